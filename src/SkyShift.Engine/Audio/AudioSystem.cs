@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace SkyShift.Engine;
+
+/// <summary>Master volume and the queue of one-shot sounds; looping sources are read from the scene by the host.</summary>
+public sealed class AudioSystem
+{
+    private readonly List<SoundPlay> _pending = [];
+    private readonly List<SoundPlay> _history = [];
+    private readonly GameClock _clock;
+    private float _masterVolume = 1f;
+
+    internal AudioSystem(GameClock clock) => _clock = clock;
+
+    /// <summary>The global volume, 0 to 1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Keeps every one-shot in <see cref="History"/> (headless runs and tests).</summary>
+    public bool RecordHistory { get; set; }
+
+    public IReadOnlyList<SoundPlay> History => _history;
+
+    public void PlayOneShot(SoundClip clip, float volume = 1f, float pitch = 1f, Vector3 position = default)
+    {
+        var play = new SoundPlay(_clock.FrameCount, clip, volume, pitch, position);
+        _pending.Add(play);
+        if (RecordHistory) _history.Add(play);
+    }
+
+    /// <summary>Hands the host the one-shots queued since it last asked.</summary>
+    public void Drain(List<SoundPlay> into)
+    {
+        into.AddRange(_pending);
+        _pending.Clear();
+    }
+
+    internal void DropPending() => _pending.Clear();
+}

@@ -1,0 +1,4 @@
+namespace SkyShift.Engine;
+
+/// <summary>A named sound. Clips are synthesised in code from their name (see <see cref="SoundSynth"/>).</summary>
+public sealed record SoundClip(string Name, float Length = 0.5f);

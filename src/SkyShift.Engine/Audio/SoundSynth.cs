@@ -1,0 +1,87 @@
+namespace SkyShift.Engine;
+
+/// <summary>
+/// Synthesises the game's sounds as 16-bit mono PCM so no recorded audio ships. Each clip name maps to a recipe; an
+/// unknown name gives a short click.
+/// </summary>
+public static class SoundSynth
+{
+    public const int SampleRate = 22050;
+
+    public static short[] Render(string name)
+    {
+        var random = new Random(name.Length * 7919 + name[0]);
+        return name switch
+        {
+            "engine" => Loop(1.0f, t => 0.35f * Saw(t * 55f) + 0.25f * Saw(t * 110.5f) + 0.1f * Sine(t * 27.5f)),
+            "gunshot" => Shot(0.18f, random, 900f),
+            "missile" => Sweep(0.9f, random, 200f, 1200f),
+            "explosion" => Boom(1.2f, random),
+            "ring" => Chime(0.8f, new[] { 880f, 1320f, 1760f }),
+            "boost" => Sweep(1.0f, random, 300f, 900f),
+            "click" => Chime(0.06f, new[] { 1500f }),
+            _ => Chime(0.06f, new[] { 1000f }),
+        };
+    }
+
+    /// <summary>A RIFF WAVE file of a clip, for hosts that load sounds from memory.</summary>
+    public static byte[] Wave(string name)
+    {
+        var samples = Render(name);
+        using var ms = new MemoryStream(44 + samples.Length * 2);
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8); w.Write(36 + samples.Length * 2); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(SampleRate); w.Write(SampleRate * 2);
+        w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(samples.Length * 2);
+        foreach (var s in samples) w.Write(s);
+        w.Flush();
+        return ms.ToArray();
+    }
+
+    private static float Sine(float phase) => MathF.Sin(phase * 2f * MathF.PI);
+    private static float Saw(float phase) => 2f * (phase - MathF.Floor(phase + 0.5f));
+
+    private static short[] Make(float seconds, Func<int, float, float> sample)
+    {
+        int n = (int)(seconds * SampleRate);
+        var data = new short[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            data[i] = (short)(Math.Clamp(sample(i, t), -1f, 1f) * short.MaxValue);
+        }
+        return data;
+    }
+
+    private static short[] Loop(float seconds, Func<float, float> wave) => Make(seconds, (_, t) => wave(t));
+
+    private static short[] Shot(float seconds, Random r, float tone) =>
+        Make(seconds, (_, t) => MathF.Exp(-t * 30f) * (0.7f * ((float)r.NextDouble() * 2 - 1) + 0.3f * Sine(t * tone)));
+
+    private static short[] Sweep(float seconds, Random r, float from, float to) =>
+        Make(seconds, (_, t) =>
+        {
+            float k = t / seconds;
+            float env = MathF.Min(1f, t * 20f) * (1f - k);
+            return env * (0.5f * Sine(t * (from + (to - from) * k)) + 0.3f * ((float)r.NextDouble() * 2 - 1));
+        });
+
+    private static short[] Boom(float seconds, Random r)
+    {
+        float low = 0f;
+        return Make(seconds, (_, t) =>
+        {
+            low += 0.05f * (((float)r.NextDouble() * 2 - 1) - low);
+            return MathF.Exp(-t * 3.5f) * (1.6f * low + 0.4f * Sine(t * 45f));
+        });
+    }
+
+    private static short[] Chime(float seconds, float[] tones) =>
+        Make(seconds, (_, t) =>
+        {
+            float s = 0f;
+            foreach (var f in tones) s += Sine(t * f);
+            return MathF.Exp(-t * 6f) * s / tones.Length * 0.8f;
+        });
+}

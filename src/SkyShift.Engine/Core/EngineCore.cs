@@ -1,0 +1,208 @@
+namespace SkyShift.Engine;
+
+/// <summary>
+/// The headless engine: clock, input, scenes, timed calls, physics, UI, audio, saved settings and platform services,
+/// and the frame that ties them together. Hosts (the window, the scenario runner, tests) call <see cref="RunFrame"/>.
+/// </summary>
+/// <remarks>
+/// One frame: services tick; pending starts; physics steps (physics-step hooks, solver, trigger and collision
+/// reports); UI events; starts of scripts that came to life meanwhile; frame hooks; due timed calls and routines;
+/// after-frame hooks; deferred destruction; a pending scene load.
+/// </remarks>
+public sealed partial class EngineCore
+{
+    [ThreadStatic] private static EngineCore? _current;
+
+    private readonly List<IEngineService> _services = [];
+    private readonly List<ScriptError> _errors = [];
+    private readonly List<RecordedEvent> _events = [];
+
+    public EngineCore(GameContent content, EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Log = new DebugLog { KeepAll = Options.Headless };
+        Clock = new GameClock();
+        Input = new InputState();
+        Audio = new AudioSystem(Clock) { RecordHistory = Options.Headless };
+        Settings = Options.Settings ?? SettingsStore.InMemory();
+        Platform = new PlatformServices(Log);
+        Random = new GameRandom(Options.Seed);
+        Scheduler = new Scheduler(Clock) { Failed = (s, op, e) => ReportError(s, op, e) };
+        Ui = new UiSystem { Failed = (c, hook, e) => ReportError(c, hook, e) };
+        Physics = new PhysicsWorld(this);
+        Resources = new ResourceLibrary();
+        Scenes = new SceneDirector(this, content.Scenes);
+        _current = this;
+        content.Install(this, Options);
+    }
+
+    /// <summary>The engine running on this thread: set while it runs a frame, for process-wide script operations.</summary>
+    public static EngineCore? Current => _current;
+
+    public EngineOptions Options { get; }
+    public GameClock Clock { get; }
+    public InputState Input { get; }
+    public AudioSystem Audio { get; }
+    public SettingsStore Settings { get; }
+    public PlatformServices Platform { get; }
+    public GameRandom Random { get; }
+    public DebugLog Log { get; }
+    public Scheduler Scheduler { get; }
+    public UiSystem Ui { get; }
+    public PhysicsWorld Physics { get; }
+    public ResourceLibrary Resources { get; }
+    public SceneDirector Scenes { get; }
+
+    public Scene Scene => Scenes.Current;
+
+    /// <summary>While set (a full-screen ad covers the game) no script runs and no game time passes.</summary>
+    public bool Suspended { get; set; }
+
+    public IReadOnlyList<ScriptError> Errors => _errors;
+
+    /// <summary>Analytics events accepted by the analytics service, in order.</summary>
+    public IReadOnlyList<RecordedEvent> Events => _events;
+
+    public void RecordEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+        _events.Add(new RecordedEvent(Clock.FrameCount, Clock.GameTime, name, parameters));
+
+    public void AddService(IEngineService service) => _services.Add(service);
+
+    public T? Service<T>() where T : class
+    {
+        foreach (var s in _services) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Loads the first scene at once (before the first frame).</summary>
+    public void Start(int buildIndex)
+    {
+        _current = this;
+        Scenes.LoadNow(buildIndex);
+    }
+
+    /// <summary>Runs one frame with the host's input and the real (unscaled) time since the previous frame.</summary>
+    public void RunFrame(InputFrame input, float unscaledDelta)
+    {
+        _current = this;
+        for (int i = 0; i < _services.Count; i++) _services[i].Tick(this, unscaledDelta);
+        if (Suspended)
+        {
+            Clock.BeginSuspendedFrame(unscaledDelta);
+            Input.Release();
+            return;
+        }
+        Clock.BeginFrame(unscaledDelta);
+        Input.BeginFrame(input);
+        var scene = Scene;
+
+        scene.RunStarts();
+        int steps = Clock.TakePhysicsSteps();
+        for (int i = 0; i < steps; i++)
+        {
+            Clock.InPhysicsStep = true;
+            try
+            {
+                CallAll(scene, ScriptHook.PhysicsStep);
+                Physics.Step(GameClock.PhysicsStep);
+            }
+            finally
+            {
+                Clock.InPhysicsStep = false;
+            }
+        }
+
+        Ui.Process(scene, Input);
+        scene.RunStarts();
+        CallAll(scene, ScriptHook.Frame);
+        Scheduler.RunDue();
+        CallAll(scene, ScriptHook.AfterFrame);
+
+        scene.FlushDestroyed();
+        Scenes.LoadPendingNow();
+    }
+
+    private void CallAll(Scene scene, ScriptHook hook)
+    {
+        var scripts = scene.Scripts;
+        int count = scripts.Count;
+        for (int i = 0; i < count && i < scripts.Count; i++)
+        {
+            var s = scripts[i];
+            if (s.IsLiveNow && s.WasStarted) Call(s, hook);
+        }
+    }
+
+    /// <summary>Calls one hook, catching and reporting what it throws.</summary>
+    internal void Call(SceneScript s, ScriptHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case ScriptHook.Created: s.OnCreated(); break;
+                case ScriptHook.Enabled: s.OnEnabled(); break;
+                case ScriptHook.Started: s.OnStarted(); break;
+                case ScriptHook.Frame: s.OnFrame(); break;
+                case ScriptHook.AfterFrame: s.OnAfterFrame(); break;
+                case ScriptHook.PhysicsStep: s.OnPhysicsStep(); break;
+                case ScriptHook.Disabled: s.OnDisabled(); break;
+                case ScriptHook.Destroyed: s.OnDestroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportError(s, hook.ToString(), e);
+        }
+    }
+
+    /// <summary>Delivers a trigger-volume report to every live script on <paramref name="receiver"/>.</summary>
+    public void DeliverVolume(SceneObject receiver, CollisionShape other, ScriptHook hook)
+    {
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not SceneScript { IsLiveNow: true } s) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case ScriptHook.VolumeEntered: s.OnVolumeEntered(other); break;
+                    case ScriptHook.VolumeStaying: s.OnVolumeStaying(other); break;
+                    case ScriptHook.VolumeExited: s.OnVolumeExited(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportError(s, hook.ToString(), e);
+            }
+        }
+    }
+
+    /// <summary>Delivers a collision report to every live script on <paramref name="receiver"/>.</summary>
+    public void DeliverCollision(SceneObject receiver, in Contact contact)
+    {
+        var components = receiver.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not SceneScript { IsLiveNow: true } s) continue;
+            try
+            {
+                s.OnCollided(contact);
+            }
+            catch (Exception e)
+            {
+                ReportError(s, nameof(ScriptHook.Collided), e);
+            }
+        }
+    }
+
+    internal void ReportError(SceneComponent where, string hook, Exception e)
+    {
+        var script = where.GetType().Name;
+        var obj = where.Owner?.Name ?? "?";
+        var error = new ScriptError(Clock.FrameCount, script, obj, hook, $"{e.GetType().Name}: {e.Message}");
+        _errors.Add(error);
+        Log.Error($"error in {script}.{hook} on '{obj}': {error.Message}");
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace SkyShift.Engine;
+
+/// <summary>
+/// What the host saw of the devices for one frame. The host (window or scenario runner) fills one and hands it to the
+/// engine; the engine keeps the previous one to tell which keys went down or up.
+/// </summary>
+public sealed class InputFrame
+{
+    public const int MaxTouches = 10;
+
+    internal readonly bool[] Keys = new bool[(int)Key.Count];
+    internal readonly float[] Axes = new float[(int)InputAxis.Count];
+    internal readonly Touch[] TouchList = new Touch[MaxTouches];
+
+    public int TouchCount { get; set; }
+
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public Vector2 Pointer { get; set; }
+
+    public bool PrimaryButton { get; set; }
+
+    /// <summary>Window size in pixels; the UI canvas is laid out from it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Device acceleration in g along the screen axes (x right, y up, z out of the screen).</summary>
+    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+
+    public Quaternion Attitude { get; set; } = Quaternion.Identity;
+
+    public bool this[Key key]
+    {
+        get => Keys[(int)key];
+        set => Keys[(int)key] = value;
+    }
+
+    public float GetAxis(InputAxis axis) => Axes[(int)axis];
+
+    public void SetAxis(InputAxis axis, float value) => Axes[(int)axis] = value;
+
+    public ReadOnlySpan<Touch> Touches => TouchList.AsSpan(0, TouchCount);
+
+    public void AddTouch(Touch touch)
+    {
+        if (TouchCount < MaxTouches) TouchList[TouchCount++] = touch;
+    }
+
+    public void ClearTransient()
+    {
+        TouchCount = 0;
+    }
+
+    public void CopyTo(InputFrame other)
+    {
+        Array.Copy(Keys, other.Keys, Keys.Length);
+        Array.Copy(Axes, other.Axes, Axes.Length);
+        Array.Copy(TouchList, other.TouchList, TouchList.Length);
+        other.TouchCount = TouchCount;
+        other.Pointer = Pointer;
+        other.PrimaryButton = PrimaryButton;
+        other.ScreenSize = ScreenSize;
+        other.Acceleration = Acceleration;
+        other.Attitude = Attitude;
+    }
+}

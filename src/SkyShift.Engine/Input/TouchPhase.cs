@@ -1,0 +1,3 @@
+namespace SkyShift.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Cancelled }

@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace SkyShift.Engine;
+
+/// <summary>Where an object is: local and world position, rotation and scale, with direction helpers.</summary>
+public sealed class Placement
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Placement(SceneObject owner) => Owner = owner;
+
+    public SceneObject Owner { get; }
+
+    /// <summary>Grows by one whenever this placement or a parent's changes; physics uses it to follow scripted moves.</summary>
+    public int Version { get; private set; }
+
+    private Placement? ParentPlacement => Owner.Parent?.Placement;
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
+
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
+
+    /// <summary>Local Euler angles in degrees, read in [0, 360).</summary>
+    public Vector3 LocalEulerAngles { get => Angles.FromRotation(_localRotation); set => LocalRotation = Angles.ToRotation(value); }
+
+    public Vector3 Position
+    {
+        get => ParentPlacement is { } p ? p.TransformPoint(_localPosition) : _localPosition;
+        set => LocalPosition = ParentPlacement is { } p ? p.InverseTransformPoint(value) : value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => ParentPlacement is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
+        set => LocalRotation = ParentPlacement is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
+    }
+
+    /// <summary>World Euler angles in degrees, read in [0, 360).</summary>
+    public Vector3 EulerAngles { get => Angles.FromRotation(Rotation); set => Rotation = Angles.ToRotation(value); }
+
+    /// <summary>Scale in world terms, ignoring skew from rotated non-uniform parents.</summary>
+    public Vector3 LossyScale => ParentPlacement is { } p ? p.LossyScale * _localScale : _localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    internal void SetPositionAndRotationKeepingScale(Vector3 position, Quaternion rotation) => SetPositionAndRotation(position, rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var s = LossyScale;
+        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        return new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Moves by <paramref name="delta"/> along the object's own axes (or the world's).</summary>
+    public void Translate(Vector3 delta, bool ownAxes = true) =>
+        Position += ownAxes ? TransformDirection(delta) : delta;
+
+    /// <summary>Turns by Euler angles in degrees about the object's own axes (or the world's).</summary>
+    public void Rotate(Vector3 eulerDegrees, bool ownAxes = true)
+    {
+        var turn = Angles.ToRotation(eulerDegrees);
+        if (ownAxes) LocalRotation = _localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    /// <summary>Turns by <paramref name="degrees"/> about <paramref name="axis"/>, given in own axes (or the world's).</summary>
+    public void Rotate(Vector3 axis, float degrees, bool ownAxes = true)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Angles.DegToRad);
+        if (ownAxes) LocalRotation = _localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    /// <summary>Swings position and orientation together about a world axis through <paramref name="point"/>.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Angles.DegToRad);
+        Position = point + Vector3.Transform(Position - point, turn);
+        Rotation = turn * Rotation;
+    }
+
+    /// <summary>Turns the forward axis toward <paramref name="point"/>, with the world vertical as up unless given.</summary>
+    public void LookAt(Vector3 point, Vector3? up = null) => Rotation = Angles.LookRotation(point - Position, up ?? Vector3.UnitY);
+
+    internal void Touch()
+    {
+        Version++;
+        foreach (var child in Owner.ChildList) child.Placement.Touch();
+    }
+
+    /// <summary>Sets the world pose without telling physics that a script moved the object.</summary>
+    internal void SetFromPhysics(Vector3 position, Quaternion rotation)
+    {
+        int v = Version;
+        Rotation = rotation;
+        Position = position;
+        PhysicsVersion = Version;
+        _ = v;
+    }
+
+    /// <summary>The version physics last wrote or read; a different <see cref="Version"/> means a script moved it.</summary>
+    internal int PhysicsVersion { get; set; } = -1;
+
+    internal void CopyFrom(Placement other)
+    {
+        _localPosition = other._localPosition;
+        _localRotation = other._localRotation;
+        _localScale = other._localScale;
+        Touch();
+    }
+
+    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+}

@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace SkyShift.Engine;
+
+/// <summary>
+/// Deep copies of an object tree: every object and component, every component's field values, with references into
+/// the copied tree remapped to the copy. Lists, arrays, dictionaries and [Serializable] records are copied too, so
+/// copies never share mutable state with their template.
+/// </summary>
+public static class TemplateCopier
+{
+    private static readonly Func<object, object> Clone =
+        (Func<object, object>)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate(typeof(Func<object, object>));
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    /// <summary>A detached copy of <paramref name="template"/> and its descendants.</summary>
+    public static SceneObject Copy(SceneObject template)
+    {
+        var map = new CopyMap();
+        var pairs = new List<(SceneComponent Original, SceneComponent Copy)>();
+        var root = CopyTree(template, map, pairs);
+        foreach (var (_, copy) in pairs) RemapFields(copy, map, depth: 0);
+        foreach (var (_, copy) in pairs) copy.AfterCopy(map);
+        return root;
+    }
+
+    private static SceneObject CopyTree(SceneObject original, CopyMap map, List<(SceneComponent, SceneComponent)> pairs)
+    {
+        var copy = new SceneObject(original.Name) { Tag = original.Tag, Layer = original.Layer };
+        copy.Placement.CopyFrom(original.Placement);
+        copy.SetActive(original.ActiveSelf);
+        map.Add(original, copy);
+        map.Add(original.Placement, copy.Placement);
+        foreach (var component in original.Components)
+        {
+            var c = (SceneComponent)Clone(component);
+            c.Owner = null!;
+            ResetEngineState(c);
+            copy.Add(c);
+            map.Add(component, c);
+            pairs.Add((component, c));
+        }
+        foreach (var child in original.Children)
+        {
+            var childCopy = CopyTree(child, map, pairs);
+            childCopy.SetParent(copy, keepWorldPose: false);
+        }
+        return copy;
+    }
+
+    private static void ResetEngineState(SceneComponent c)
+    {
+        switch (c)
+        {
+            case SceneScript s:
+                s.WasCreated = false;
+                s.WasStarted = false;
+                s.IsLiveNow = false;
+                s.StartQueued = false;
+                break;
+            case PhysicsBody b:
+                b.Native = null;
+                b.PendingForce = default;
+                b.PendingTorque = default;
+                break;
+            case CollisionShape shape:
+                shape.Native = null;
+                break;
+        }
+    }
+
+    private static void RemapFields(object target, CopyMap map, int depth)
+    {
+        foreach (var field in Fields(target.GetType()))
+        {
+            var value = field.GetValue(target);
+            if (value is null) continue;
+            var copied = CopyValue(value, map, depth);
+            if (!ReferenceEquals(copied, value)) field.SetValue(target, copied);
+        }
+    }
+
+    private static object? CopyValue(object value, CopyMap map, int depth)
+    {
+        switch (value)
+        {
+            case string or Delegate or Type or MemberInfo:
+                return value;
+            case SceneObject or SceneComponent or Placement:
+                return map.TryMap(value, out var mapped) ? mapped : value;
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                var elementType = array.GetType().GetElementType()!;
+                if (!elementType.IsValueType)
+                    for (int i = 0; i < copy.Length; i++)
+                        if (copy.GetValue(i) is { } e) copy.SetValue(CopyValue(e, map, depth + 1), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var e in list) copy.Add(e is null ? null : CopyValue(e, map, depth + 1));
+                return copy;
+            }
+            case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry e in dict) copy[e.Key] = e.Value is null ? null : CopyValue(e.Value, map, depth + 1);
+                return copy;
+            }
+        }
+        var type = value.GetType();
+        if (!type.IsValueType && type.IsDefined(typeof(SerializableAttribute), inherit: false) && depth < 8)
+        {
+            var copy = Clone(value);
+            RemapFields(copy, map, depth + 1);
+            return copy;
+        }
+        return value;
+    }
+
+    private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var x = t; x is not null && x != typeof(SceneComponent) && x != typeof(SceneScript) && x != typeof(object); x = x.BaseType)
+        {
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                // Values copy with the clone; only references need remapping or copying.
+                if (f.FieldType.IsValueType) continue;
+                fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace SkyShift.Engine;
+
+/// <summary>
+/// Lays out the scene's widgets in draw order and feeds them the pointer and keyboard shortcuts, so the window and the
+/// tests press the same buttons the same way.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly List<Widget> _drawOrder = [];
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<ButtonWidget> _keyHeld = [];
+    private ButtonWidget? _pointerButton;
+
+    /// <summary>The canvas size in reference units for a window: 720 high, as wide as the window's aspect allows.</summary>
+    public static Vector2 CanvasFor(Vector2 screen)
+    {
+        if (screen.X <= 0 || screen.Y <= 0) return new Vector2(Widget.ReferenceWidth, Widget.ReferenceHeight);
+        float scale = MathF.Min(screen.Y / Widget.ReferenceHeight, screen.X / Widget.ReferenceWidth);
+        return screen / scale;
+    }
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public static float ScaleFor(Vector2 screen) =>
+        screen.X <= 0 || screen.Y <= 0 ? 1f : MathF.Min(screen.Y / Widget.ReferenceHeight, screen.X / Widget.ReferenceWidth);
+
+    /// <summary>Shown widgets of the scene, back to front. The list is reused; do not keep it.</summary>
+    public IReadOnlyList<Widget> DrawOrder(Scene scene)
+    {
+        _drawOrder.Clear();
+        _roots.Clear();
+        foreach (var root in scene.Roots) _roots.Add(root);
+        // Stable by order: dialogs (higher order) over the play overlay.
+        for (int i = 1; i < _roots.Count; i++)
+        {
+            var r = _roots[i];
+            int o = RootOrder(r), j = i - 1;
+            while (j >= 0 && RootOrder(_roots[j]) > o) { _roots[j + 1] = _roots[j]; j--; }
+            _roots[j + 1] = r;
+        }
+        foreach (var root in _roots) Collect(root);
+        return _drawOrder;
+    }
+
+    private static int RootOrder(SceneObject root) => root.Get<Widget>()?.Order ?? 0;
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.IsActive || o.IsDestroyed) return;
+        foreach (var c in o.Components)
+            if (c is Widget { Enabled: true } w) _drawOrder.Add(w);
+        foreach (var child in o.Children) Collect(child);
+    }
+
+    /// <summary>The topmost pointer-blocking widget under a canvas point, or null.</summary>
+    public Widget? HitTest(Scene scene, Vector2 canvasPoint, Vector2 canvas)
+    {
+        var order = DrawOrder(scene);
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var w = order[i];
+            if (w is ImageWidget { BlocksPointer: true } && w.Layout(canvas).Contains(canvasPoint)) return w;
+        }
+        return null;
+    }
+
+    internal void Process(Scene scene, InputState input)
+    {
+        var canvas = CanvasFor(input.ScreenSize);
+        float scale = ScaleFor(input.ScreenSize);
+        var point = input.Pointer / scale;
+
+        var hit = HitTest(scene, point, canvas) as ButtonWidget;
+        if (hit is { Interactable: false }) hit = null;
+        foreach (var w in _drawOrder)
+            if (w is ButtonWidget b) b.IsHovered = b == hit;
+
+        if (input.PrimaryWentDown && hit is not null)
+        {
+            _pointerButton = hit;
+            hit._pointerHolds = true;
+            Safe(hit, static b => b.FirePress());
+        }
+        if (input.PrimaryWentUp && _pointerButton is { } held)
+        {
+            _pointerButton = null;
+            held._pointerHolds = false;
+            Safe(held, static b => b.FireRelease());
+            if (held == hit) Safe(held, static b => b.FireClick());
+        }
+
+        ProcessShortcuts(input);
+    }
+
+    private void ProcessShortcuts(InputState input)
+    {
+        // Releases first, even for buttons hidden since the key went down, so no pedal stays stuck.
+        for (int i = _keyHeld.Count - 1; i >= 0; i--)
+        {
+            var b = _keyHeld[i];
+            bool stillHeld = false;
+            foreach (var k in b.Shortcuts) if (input.Held(k)) stillHeld = true;
+            if (stillHeld) continue;
+            _keyHeld.RemoveAt(i);
+            b._keyHolds = 0;
+            Safe(b, static x => x.FireRelease());
+            if (b.IsShown) Safe(b, static x => x.FireClick());
+        }
+        foreach (var w in _drawOrder)
+        {
+            if (w is not ButtonWidget { Interactable: true } b || b.Shortcuts.Length == 0 || b._keyHolds > 0) continue;
+            foreach (var k in b.Shortcuts)
+            {
+                if (!input.WentDown(k)) continue;
+                b._keyHolds = 1;
+                _keyHeld.Add(b);
+                Safe(b, static x => x.FirePress());
+                break;
+            }
+        }
+    }
+
+    /// <summary>A full tap on a button: press, release and click, as a finger gives them.</summary>
+    public void Tap(ButtonWidget button)
+    {
+        button.FirePress();
+        button.FireRelease();
+        button.FireClick();
+    }
+
+    internal Action<SceneComponent, string, Exception>? Failed;
+
+    private void Safe(ButtonWidget b, Action<ButtonWidget> fire)
+    {
+        try { fire(b); }
+        catch (Exception e) { Failed?.Invoke(b, "button", e); }
+    }
+
+    internal void Reset()
+    {
+        _pointerButton = null;
+        _keyHeld.Clear();
+    }
+}

@@ -1,10 +1,31 @@
+using SkyShift.Commands;
+using SkyShift.Window;
+
 namespace SkyShift;
 
+/// <summary>
+/// skyshift                      the game in a window, at the main menu
+/// skyshift scenario FILE.json   a scene run headlessly, with a JSON report
+/// skyshift analytics            the per-level funnel of the analytics log
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("skyshift: the window host is not built yet");
-        return 1;
+        if (args.Length > 0 && args[0] == "scenario") return ScenarioCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "analytics") return AnalyticsCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        return WindowCommand.Run(args);
     }
+
+    public const string Usage = """
+        usage:
+          skyshift [--scene N|NAME] [--fullscreen] [--no-vsync] [--fps-cap N] [--data-dir DIR] [--screenshot PATH --frames N]
+          skyshift scenario FILE.json [--data-dir DIR] [--out REPORT.json]
+          skyshift analytics [--data-dir DIR]
+        """;
 }

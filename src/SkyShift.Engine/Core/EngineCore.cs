@@ -85,7 +85,7 @@ public sealed partial class EngineCore
     public void RunFrame(InputFrame input, float unscaledDelta)
     {
         _current = this;
-        for (int i = 0; i < _services.Count; i++) _services[i].Tick(this, unscaledDelta);
+        for (int i = 0; i < _services.Count; i++) _services[i].Tick(this, input, unscaledDelta);
         if (Suspended)
         {
             Clock.BeginSuspendedFrame(unscaledDelta);

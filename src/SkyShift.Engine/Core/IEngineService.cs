@@ -1,7 +1,10 @@
 namespace SkyShift.Engine;
 
-/// <summary>A platform service ticked once per frame with unscaled time, also while the game is suspended (ad networks).</summary>
+/// <summary>
+/// A platform service ticked once per frame, before any script, with the host's raw input and unscaled time; it is
+/// ticked also while the game is suspended (a full-screen ad reads its close button this way).
+/// </summary>
 public interface IEngineService
 {
-    void Tick(EngineCore core, float unscaledDelta);
+    void Tick(EngineCore core, InputFrame input, float unscaledDelta);
 }

@@ -1,16 +1,59 @@
+using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Cameras;
+using SkyShift.Game.Common;
+using SkyShift.Game.Level;
 
 namespace SkyShift.Game.Vehicles;
 
-/// <summary>The player's vehicle in its flying form: kinematic flight, rings and speed boosts.</summary>
+/// <summary>
+/// The player's vehicle in its flying form. It flies without forces: every frame the inputs become an absolute pitch,
+/// a turn rate and a bank, the vehicle moves along its own forward axis and sinks while slower than its top speed,
+/// stops in front of obstacles, and counts the rings and takes the speed boosts it flies through.
+/// </summary>
 public class EngineScript : SceneScript
 {
+    // Texts of the per-frame debug line, built once so the frame step allocates nothing.
+    private const string GroundedLine = "car is ground.? True";
+    private const string AirborneLine = "car is ground.? False";
+
+    public float health;
+#pragma warning disable CS0414, CS0169 // declared with the rest of the flight settings; no rule reads them
+    private bool useAccel = true;
+#pragma warning restore CS0414, CS0169
+    public float AirFriction = 1.0f;
+    public static float throtleValue = 1.0f;
+    public static float brakeValue;
+    public float maxSpeed = 50.0f;
+    public float currentSpeed = 50.0f;
+    public float scaleAvg = 1.0f;
+#pragma warning disable CS0414, CS0169
+    private float CaliberationX, CaliberationY;
+    private bool Caliberate = true;
+#pragma warning restore CS0414, CS0169
+    private bool isGrounded;
+    private bool isLeft;
+    private bool isRight;
+
     // The on-screen pedals, shared with the ground car input and the car gun.
     public static bool racePressed;
     public static bool reversePressed;
 
-    private bool isLeft;
-    private bool isRight;
+    /// <summary>The object whose local orientation seeds the attitude when the script starts or is enabled.</summary>
+    public SceneObject? playerCar;
+
+    private Vector3 eulars;
+    private float inputX;
+    private float inputY;
+    private float v;
+    private RayHit hit;
+    private bool ring1;
+    private bool OneTime;
+
+    /// <summary>Layers the obstacle ray sees: solid scenery and vehicles, never rings, pick-ups or the player's own sensors.</summary>
+    public int obstacleLayers = Layers.DefaultRayMask;
+
+    private PhysicsBody _body = null!;
 
     public void race_pressed() => racePressed = true;
     public void race_released() => racePressed = false;
@@ -23,4 +66,121 @@ public class EngineScript : SceneScript
 
     internal bool LeftHeld => isLeft;
     internal bool RightHeld => isRight;
+    internal bool IsGrounded => isGrounded;
+    internal bool RingLatched => ring1;
+    internal bool BoostRunning => OneTime;
+    internal Vector3 Attitude => eulars;
+    internal float InputX => inputX;
+    internal float InputY => inputY;
+    internal RayHit LastHit => hit;
+
+    protected override void OnStarted()
+    {
+        isLeft = false;
+        racePressed = false;
+        reversePressed = false;
+        throtleValue = 1.0f;
+        eulars = playerCar!.Placement.LocalEulerAngles;
+        Platform.KeepScreenAwake = true;
+    }
+
+    protected override void OnEnabled()
+    {
+        _body = Owner.Get<PhysicsBody>()!;
+        eulars = playerCar!.Placement.LocalEulerAngles;
+        isGrounded = false;
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Clock.FrameTime;
+        Log(isGrounded ? GroundedLine : AirborneLine);
+
+        if (throtleValue > 0f && currentSpeed < maxSpeed) currentSpeed += scaleAvg * (dt * throtleValue * 10f);
+        if (brakeValue > 0f)
+        {
+            currentSpeed += scaleAvg * (dt * brakeValue * -10f);
+            if (currentSpeed < 0f) currentSpeed = 0f;
+        }
+
+        if (Settings.GetString("mode", "buttons") == "tilt")
+        {
+            var a = Input.Acceleration;
+            inputX = Interpolation.Lerp(inputX, a.X, dt);
+            inputY = Interpolation.Lerp(inputY, a.Y, dt);
+        }
+        else
+        {
+            float steer = isLeft ? -1f : isRight ? 1f : 0f;
+            inputX = Interpolation.Smooth(inputX, steer, ref v, dt * 50f, dt);
+            float pitch = racePressed ? 1f : reversePressed ? -1f : 0f;
+            inputY = Interpolation.Lerp(inputY, pitch, dt);
+        }
+
+        eulars.X = inputY * 80f;
+        eulars.Y += dt * inputX * 50f;
+        if (!isGrounded) eulars.Z = inputX * -80f;
+
+        var place = Placement;
+        if (!Physics.RayCast(place.Position, place.Forward, 15f, out hit, obstacleLayers, _body))
+            currentSpeed = Interpolation.Lerp(currentSpeed, maxSpeed, dt * 3f);
+        else if (!hit.Object.CompareTag("speedUp"))
+            currentSpeed = 0f;
+
+        float sink = _body.Gravity ? 0f : 2f * (1f - currentSpeed / maxSpeed) * dt;
+        place.Translate(new Vector3(0f, -sink, currentSpeed * dt), ownAxes: true);
+        place.EulerAngles = eulars;
+    }
+
+    protected override void OnVolumeStaying(CollisionShape other)
+    {
+        var o = other.Owner;
+        if (o.CompareTag("ring1") || o.CompareTag("speedUp") || o.CompareTag("Bullet")) return;
+        isGrounded = true;
+        _body.Gravity = true;
+    }
+
+    protected override void OnVolumeExited(CollisionShape other)
+    {
+        isGrounded = false;
+        _body.Gravity = false;
+    }
+
+    protected override void OnVolumeEntered(CollisionShape other)
+    {
+        var o = other.Owner;
+        if (o.CompareTag("ring1") && !ring1)
+        {
+            ring1 = true;
+            Schedule(nameof(RingFalse), 1f);
+            Log("passed through ring");
+            GameController.no_of_cars--;
+            o.Get<CollisionBox>()!.Enabled = false;
+            Destroy(o.Parent!);
+        }
+        if (o.CompareTag("speedUp") && !OneTime)
+        {
+            OneTime = true;
+            CameraController().smoothFollowSettings.height = 5.0f;
+            maxSpeed += 40f;
+            Schedule(nameof(SlowSha), 20f);
+            Owner.Child(0).SetActive(true);
+            Destroy(o);
+        }
+    }
+
+    private void RingFalse() => ring1 = false;
+
+    private void SlowSha()
+    {
+        OneTime = false;
+        maxSpeed = 40f;
+        Owner.Child(0).SetActive(false);
+        CameraController().smoothFollowSettings.height = 3.5f;
+    }
+
+    private VehicleCameraControllerScript CameraController() =>
+        Scene.MainCamera!.Owner.Get<VehicleCameraControllerScript>()!;
+
+    private float GetValue(float value) => Input.ScreenSize.X * value / 480f;
 }

@@ -1,0 +1,148 @@
+using System.Numerics;
+using SkyShift.Engine;
+using SkyShift.Game.Common;
+
+namespace SkyShift.Game.Vehicles;
+
+/// <summary>
+/// A computer-driven flying car. It flies with the player's kinematic flight model; its inputs come from a turn
+/// decision every 6 s, a shared climb decision below a height of 40, and three obstacle rays.
+/// </summary>
+public class EnemyFlyingCarAIScript : SceneScript
+{
+    public float damage;
+#pragma warning disable CS0414, CS0169 // declared with the rest of the flight settings; no rule reads them
+    private bool useAccel = true;
+#pragma warning restore CS0414, CS0169
+    public float AirFriction = 1.0f;
+    public static float throtleValue = 1.0f;
+    public static float brakeValue;
+    public float maxSpeed = 50.0f;
+    public float currentSpeed = 50.0f;
+    public float scaleAvg = 1.0f;
+#pragma warning disable CS0414, CS0169
+    private float CaliberationX, CaliberationY;
+    private bool Caliberate = true;
+#pragma warning restore CS0414, CS0169
+    private bool isGrounded;
+    private bool isLeft;
+    private bool isRight;
+
+    // One set for all AI cars together: one car low down makes them all climb.
+    public static bool racePressed;
+    public static bool reversePressed;
+
+    /// <summary>The object whose local orientation seeds the attitude when the script starts.</summary>
+    public SceneObject? EnemyCar;
+
+    private Vector3 eulars;
+    private float inputX;
+    private float inputY;
+    private float v;
+
+    /// <summary>Layers the obstacle rays see.</summary>
+    public int obstacleLayers = Layers.DefaultRayMask;
+
+    private PhysicsBody _body = null!;
+
+    public void race_pressed() => racePressed = true;
+    public void race_released() => racePressed = false;
+    public void reverse_pressed() => reversePressed = true;
+    public void reverse_released() => reversePressed = false;
+    public void left_PlaneButton() => isLeft = true;
+    public void leftReleased_PlaneButton() => isLeft = false;
+    public void right_PlaneButton() => isRight = true;
+    public void rightReleased_PlaneButton() => isRight = false;
+
+    internal bool TurningLeft => isLeft;
+    internal bool TurningRight => isRight;
+    internal bool IsGrounded => isGrounded;
+    internal Vector3 Attitude => eulars;
+
+    protected override void OnEnabled() => _body = Owner.Get<PhysicsBody>()!;
+
+    protected override void OnStarted()
+    {
+        ScheduleRepeating(nameof(TakeTurn), 4f, 6f);
+        isLeft = false;
+        racePressed = false;
+        reversePressed = false;
+        throtleValue = 1.0f;
+        eulars = EnemyCar!.Placement.LocalEulerAngles;
+        Platform.KeepScreenAwake = true;
+    }
+
+    private void TakeTurn()
+    {
+        if (Random.Range(0, 2) == 1) isRight = true;
+        else isLeft = true;
+        if (Placement.Position.Y <= 40f) reversePressed = true;
+        Schedule(nameof(Released), 1.5f);
+    }
+
+    private void Released()
+    {
+        reversePressed = false;
+        racePressed = false;
+        isLeft = false;
+        isRight = false;
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Clock.FrameTime;
+
+        float steer = isLeft ? -1f : isRight ? 1f : 0f;
+        inputX = Interpolation.Smooth(inputX, steer, ref v, dt * 100f, dt);
+        float pitch = racePressed ? 1f : reversePressed ? -1f : 0f;
+        inputY = Interpolation.Lerp(inputY, pitch, dt);
+
+        eulars.X = inputY * 80f;
+        eulars.Y += dt * inputX * 50f;
+        if (!isGrounded) eulars.Z = inputX * -80f;
+
+        var place = Placement;
+        var from = place.Position;
+        if (!Physics.RayCast(from, place.Forward, 100f, out _, obstacleLayers, _body))
+        {
+            currentSpeed = maxSpeed;
+        }
+        else
+        {
+            if (Physics.RayCast(from, place.Right, 50f, out _, obstacleLayers, _body))
+            {
+                isLeft = true;
+                isRight = false;
+            }
+            else if (Physics.RayCast(from, -place.Right, 50f, out _, obstacleLayers, _body))
+            {
+                isLeft = false;
+                isRight = true;
+            }
+            else if (!isLeft && !isRight)
+            {
+                if (Random.Range(0, 2) == 1) isLeft = true;
+                else isRight = true;
+            }
+            currentSpeed = maxSpeed * 0.5f;
+        }
+
+        float sink = _body.Gravity ? 0f : 2f * (1f - currentSpeed / maxSpeed) * dt;
+        place.Translate(new Vector3(0f, -sink, currentSpeed * dt), ownAxes: true);
+        place.EulerAngles = eulars;
+    }
+
+    protected override void OnVolumeStaying(CollisionShape other)
+    {
+        isGrounded = true;
+        _body.Gravity = true;
+    }
+
+    protected override void OnVolumeExited(CollisionShape other)
+    {
+        isGrounded = false;
+        _body.Gravity = false;
+    }
+
+    private float GetValue(float value) => Input.ScreenSize.X * value / 480f;
+}

@@ -47,7 +47,11 @@ public partial class VehicleCameraControllerScript
     private void DoMouseOrbit()
     {
         if (target is null) return;
-        if (Scene.Index == 0) PickMenuTarget();
+        if (Scene.Index == 0)
+        {
+            PickMenuTarget();
+            if (target is null) return;
+        }
         var o = orbitSettings;
         float dt = Clock.FrameTime;
         m_orbitX += Input.Axis(InputAxis.MouseX) * o.horizontalSpeed;

@@ -21,7 +21,7 @@ internal sealed class FlightScene
         EngineScript.racePressed = false;
         EngineScript.reversePressed = false;
         var f = new FlightScene();
-        f.Host = HeadlessHost.ForScene(scene =>
+        var catalog = new SceneCatalog().Add(1, "flight test", scene =>
         {
             f.Flight = new SceneObject("flyingCar") { Tag = "Player", Layer = Layers.Vehicle };
             f.Flight.Placement.Position = start;
@@ -45,7 +45,8 @@ internal sealed class FlightScene
             f.Camera.target_2nd = f.Flight.Placement;
             extra?.Invoke(scene);
         });
-        f.Host.FrameTime = frameTime;
+        f.Host = new HeadlessHost(new GameContent(catalog), frameTime: frameTime);
+        f.Host.Start(1);
         f.Host.RunFrame();
         return f;
     }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using SkyShift.Engine;
+using SkyShift.Game.Vehicles;
+
+namespace SkyShift.Game.Tests.Vehicles;
+
+public class AirplaneTests
+{
+    private static (HeadlessHost Host, planeControl Plane, SceneObject Obj) Airplane(Action<planeControl> set)
+    {
+        planeControl.downv = false;
+        planeControl? plane = null;
+        SceneObject? obj = null;
+        var host = HeadlessHost.ForScene(scene =>
+        {
+            obj = scene.Create("airplane", new Vector3(0, 1, 0));
+            var body = obj.Add(new PhysicsBody { Mass = 1f });
+            obj.Add(new CollisionBox { Size = new Vector3(4, 1, 4), IsVolume = true });
+            plane = obj.Add(new planeControl { Obj = body });
+            set(plane);
+        });
+        host.RunFrame();
+        return (host, plane!, obj!);
+    }
+
+    [Fact]
+    public void The_seventh_press_passes_the_bound_and_the_next_frame_brings_it_back()
+    {
+        var (host, plane, _) = Airplane(p => { p.speedincrease = 5; p.Maxspeed = 30; });
+        for (int i = 0; i < 7; i++) plane.race_pressed();
+        Assert.Equal(35f, plane.speed);
+        Assert.True(planeControl.raceDown);
+        host.RunFrame();
+        Assert.Equal(30f, plane.speed);
+        plane.race_released();
+        Assert.False(planeControl.raceDown);
+    }
+
+    [Fact]
+    public void With_the_construction_bounds_the_thrust_is_pinned_to_zero()
+    {
+        var (host, plane, _) = Airplane(p => p.speedincrease = 5);
+        plane.race_pressed();
+        host.RunFrame();
+        Assert.Equal(0f, plane.speed);
+    }
+
+    [Fact]
+    public void Holding_space_steps_the_thrust_every_tenth_of_a_second_and_left_alt_steps_it_down()
+    {
+        var (host, plane, _) = Airplane(p => { p.speedincrease = 2; p.speeddecrease = 1; p.Maxspeed = 1000; p.Minspeed = -1000; });
+        host.Input[Key.Space] = true;
+        host.RunSeconds(1f);
+        Assert.InRange(plane.speed, 18f, 20f);
+        host.Input[Key.Space] = false;
+        host.Input[Key.LeftAlt] = true;
+        float before = plane.speed;
+        host.RunSeconds(0.5f);
+        Assert.InRange(before - plane.speed, 4f, 5f);
+        Assert.True(planeControl.reverseDown);
+    }
+
+    [Fact]
+    public void On_the_ground_the_left_button_turns_one_degree_per_frame_whatever_the_speed()
+    {
+        var (host, plane, obj) = Airplane(_ => { });
+        plane.left_pressed();
+        host.RunFrames(10);
+        Assert.Equal(350f, obj.Placement.EulerAngles.Y, 2);
+        plane.left_released();
+        plane.right_pressed();
+        host.RunFrames(20);
+        Assert.Equal(10f, obj.Placement.EulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void The_down_button_is_the_process_wide_flag()
+    {
+        var (_, plane, _) = Airplane(_ => { });
+        plane.down_pressed();
+        Assert.True(planeControl.downv);
+        plane.down_released();
+        Assert.False(planeControl.downv);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using SkyShift.Engine;
+
+namespace SkyShift.Kits.Steering;
+
+/// <summary>
+/// An on-screen steering wheel: the pointer (mouse or one finger) turns it by dragging around its centre, it
+/// publishes <see cref="Value"/> in [-1, 1] (positive to the right) and springs back to the centre when released.
+/// It lives on an object with an <see cref="ImageWidget"/> showing the picture "steering-wheel"; the object's local
+/// rotation about z turns the picture (counter-clockwise positive, as the canvas has y up), so the host draws it with
+/// no special code.
+/// </summary>
+public sealed class SteeringWheel : SceneScript
+{
+    public const string PictureName = "steering-wheel";
+
+    private const int NoFinger = -1;
+    private int _finger = NoFinger;
+    private bool _mouseHeld;
+    private float _lastPointerAngle;
+
+    /// <summary>How far the wheel turns to either side, in degrees; that turn is a value of ±1.</summary>
+    public float MaximumAngle { get; set; } = 200f;
+
+    /// <summary>Degrees per second the released wheel turns back toward the centre.</summary>
+    public float ReturnSpeed { get; set; } = 500f;
+
+    /// <summary>Current turn in degrees, clockwise on screen positive.</summary>
+    public float Angle { get; private set; }
+
+    /// <summary>The wheel's value in [-1, 1]: negative turns left, positive right.</summary>
+    public float Value => MaximumAngle > 0f ? Math.Clamp(Angle / MaximumAngle, -1f, 1f) : 0f;
+
+    public bool IsHeld => _finger != NoFinger || _mouseHeld;
+
+    /// <summary>A wheel widget object of <paramref name="diameter"/> canvas units at an anchor and offset.</summary>
+    public static SceneObject Create(string name, Anchor anchor, Vector2 offset, float diameter = 220f)
+    {
+        var o = new SceneObject(name) { Layer = Layers.Ui };
+        o.Placement.LocalPosition = new Vector3(offset, 0f);
+        o.Add(new ImageWidget { Anchor = anchor, Size = new Vector2(diameter, diameter), Picture = PictureName, Color = new Rgba(235, 235, 240, 220), CornerRadius = diameter / 2f });
+        o.Add(new SteeringWheel());
+        return o;
+    }
+
+    protected internal override void OnFrame()
+    {
+        var widget = Owner.Get<ImageWidget>();
+        if (widget is null) return;
+        var screen = Input.ScreenSize;
+        var canvas = UiSystem.CanvasFor(screen);
+        float scale = UiSystem.ScaleFor(screen);
+        var rect = widget.Layout(canvas);
+        var centre = rect.Center;
+        float radius = MathF.Min(rect.Width, rect.Height) / 2f;
+
+        bool dragging = false;
+        Vector2 point = default;
+        if (_finger == NoFinger && !_mouseHeld)
+            Grab(centre, radius, scale, screen);
+
+        if (_finger != NoFinger)
+        {
+            if (FingerPoint(_finger, scale, screen, out point, out bool lifted) && !lifted) dragging = true;
+            else _finger = NoFinger;
+        }
+        else if (_mouseHeld)
+        {
+            if (Input.PrimaryHeld)
+            {
+                point = Input.Pointer / scale;
+                dragging = true;
+            }
+            else _mouseHeld = false;
+        }
+
+        if (dragging)
+        {
+            float a = PointerAngle(point, centre);
+            float delta = a - _lastPointerAngle;
+            if (delta > 180f) delta -= 360f;
+            else if (delta < -180f) delta += 360f;
+            _lastPointerAngle = a;
+            Angle = Math.Clamp(Angle + delta, -MaximumAngle, MaximumAngle);
+        }
+        else if (Angle != 0f)
+        {
+            float step = ReturnSpeed * Clock.UnscaledFrameTime;
+            Angle = MathF.Abs(Angle) <= step ? 0f : Angle - MathF.Sign(Angle) * step;
+        }
+        Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Angle * Angles.DegToRad);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        _finger = NoFinger;
+        _mouseHeld = false;
+        Angle = 0f;
+    }
+
+    private void Grab(Vector2 centre, float radius, float scale, Vector2 screen)
+    {
+        foreach (var t in Input.Touches)
+        {
+            if (t.Phase != TouchPhase.Began) continue;
+            var p = FromTouch(t.Position, scale, screen);
+            if (Vector2.Distance(p, centre) > radius) continue;
+            _finger = t.FingerId;
+            _lastPointerAngle = PointerAngle(p, centre);
+            return;
+        }
+        if (Input.TouchCount == 0 && Input.PrimaryWentDown)
+        {
+            var p = Input.Pointer / scale;
+            if (Vector2.Distance(p, centre) > radius) return;
+            _mouseHeld = true;
+            _lastPointerAngle = PointerAngle(p, centre);
+        }
+    }
+
+    private bool FingerPoint(int finger, float scale, Vector2 screen, out Vector2 point, out bool lifted)
+    {
+        foreach (var t in Input.Touches)
+        {
+            if (t.FingerId != finger) continue;
+            point = FromTouch(t.Position, scale, screen);
+            lifted = t.Phase is TouchPhase.Ended or TouchPhase.Cancelled;
+            return true;
+        }
+        point = default;
+        lifted = true;
+        return false;
+    }
+
+    // Touches come with the origin bottom-left; the canvas has it top-left.
+    private static Vector2 FromTouch(Vector2 p, float scale, Vector2 screen) => new Vector2(p.X, screen.Y - p.Y) / scale;
+
+    /// <summary>Clockwise angle of the pointer around the centre, from straight up, in degrees (canvas y is down).</summary>
+    private static float PointerAngle(Vector2 p, Vector2 centre) =>
+        MathF.Atan2(p.X - centre.X, centre.Y - p.Y) * Angles.RadToDeg;
+}

@@ -63,9 +63,11 @@ public static class TemplateCopier
                 s.StartQueued = false;
                 break;
             case PhysicsBody b:
-                b.Native = null;
+                b.Record = null;
                 b.PendingForce = default;
                 b.PendingTorque = default;
+                b.PendingAcceleration = default;
+                b.PendingSpinAcceleration = default;
                 break;
             case CollisionShape shape:
                 shape.Native = null;

@@ -1,26 +1,63 @@
 using System.Numerics;
+using Jitter2;
 
 namespace SkyShift.Engine;
 
 /// <summary>
-/// The rigid-body world of the running scene: bodies, colliders, trigger volumes, contacts and ray casts.
+/// The rigid-body world of the running scene: bodies, colliders, trigger volumes, contacts and ray casts, solved by
+/// Jitter2 single-threaded in its deterministic mode. Partial files by phase: bodies (bookkeeping and pose sync),
+/// forces, stepping, reports (trigger volumes and collisions) and rays.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly EngineCore _core;
     private readonly bool[,] _layerCollides = new bool[32, 32];
+    private readonly World _world;
+    private readonly PairFilter _filter;
+    private Vector3 _gravity = new(0, -9.81f, 0);
 
     internal PhysicsWorld(EngineCore core)
     {
         _core = core;
         for (int a = 0; a < 32; a++)
             for (int b = 0; b < 32; b++) _layerCollides[a, b] = true;
+        JitterWarmUp.Once();
+        _world = CreateNativeWorld();
+        _filter = new PairFilter(this, _world.NarrowPhaseFilter);
+        _world.NarrowPhaseFilter = _filter;
+        _world.BroadPhaseFilter = _filter;
+        _rayPre = RayPreFilter;
     }
 
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    internal static World CreateNativeWorld()
+    {
+        var world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = Substeps,
+            Gravity = Jitter2.LinearMath.JVector.Zero,      // ours, applied on time
+        };
+        return world;
+    }
+
+    /// <summary>Solver substeps per 0.02 s step: stacks and wheeled bodies stay calm with two.</summary>
+    internal const int Substeps = 2;
+
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            WakeAll();
+        }
+    }
 
     /// <summary>Whether ray casts hit trigger volumes (a scene setting).</summary>
     public bool RaysHitVolumes { get; set; }
+
+    /// <summary>Number of bodies in the solver (static geometry included); for tests and diagnostics.</summary>
+    public int NativeBodyCount => _world.RigidBodies.Count;
 
     public void SetLayersCollide(int a, int b, bool collide)
     {
@@ -28,26 +65,5 @@ public sealed partial class PhysicsWorld
         _layerCollides[b, a] = collide;
     }
 
-    public bool LayersCollide(int a, int b) => _layerCollides[a, b];
-
-    /// <summary>Casts a ray; true with the nearest hit within <paramref name="maxDistance"/> on the given layers.</summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = Layers.DefaultRayMask, PhysicsBody? ignore = null)
-    {
-        hit = default;
-        return false;
-    }
-
-    internal void ApplyForce(PhysicsBody body, Vector3 force, ForceKind kind) { }
-    internal void ApplyForceAt(PhysicsBody body, Vector3 force, Vector3 point, ForceKind kind) { }
-    internal void ApplyTorque(PhysicsBody body, Vector3 torque, ForceKind kind) { }
-
-    /// <summary>One solver step of <paramref name="dt"/> seconds, then the trigger and collision reports.</summary>
-    internal void Step(float dt) { }
-
-    internal void ComponentAdded(SceneComponent component) { }
-    internal void ComponentRemoved(SceneComponent component) { }
-    internal void ShapeEnabledChanged(CollisionShape shape) { }
-    internal void ObjectActivationChanged(SceneObject obj, bool active) { }
-    internal void ObjectDestroyed(SceneObject obj) { }
-    internal void Clear() { }
+    public bool LayersCollide(int a, int b) => _layerCollides[a & 31, b & 31];
 }

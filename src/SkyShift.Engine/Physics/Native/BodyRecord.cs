@@ -1,0 +1,42 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace SkyShift.Engine;
+
+/// <summary>
+/// One native body: a <see cref="PhysicsBody"/> with the colliders that ride on it, or a single static collider
+/// (static geometry has no body of its own in the scene, but the solver needs one).
+/// </summary>
+internal sealed class BodyRecord
+{
+    public BodyRecord(SceneObject obj, PhysicsBody? body, int order)
+    {
+        Object = obj;
+        Body = body;
+        Order = order;
+    }
+
+    public SceneObject Object { get; }
+
+    /// <summary>Null for static geometry.</summary>
+    public PhysicsBody? Body { get; }
+
+    public int Order { get; }
+
+    public RigidBody? Native;
+
+    public readonly List<ShapeRecord> Shapes = [];
+
+    public bool Dirty;
+
+    public bool Removed;
+
+    public Vector3 BuiltScale;
+
+    public bool IsStatic => Body is null;
+
+    public bool IsLive => Object.IsActive && !Object.IsDestroyed && Object.Scene is not null && !Removed;
+
+    /// <summary>Awake in the solver: a moving body. Static geometry and sleeping bodies are not.</summary>
+    public bool IsAwake => Native is { IsActive: true } n && n.MotionType != MotionType.Static;
+}

@@ -1,0 +1,35 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SkyShift.Engine;
+
+/// <summary>
+/// The solver's first step costs tens of milliseconds of JIT; pay it once per process when the first world is made,
+/// not in the middle of a level.
+/// </summary>
+internal static class JitterWarmUp
+{
+    private static bool _done;
+
+    public static void Once()
+    {
+        if (_done) return;
+        _done = true;
+        using var world = PhysicsWorld.CreateNativeWorld();
+        var ground = world.CreateRigidBody();
+        ground.AddShape(new BoxShape(20f, 1f, 20f));
+        ground.MotionType = Jitter2.Dynamics.MotionType.Static;
+        var box = world.CreateRigidBody();
+        box.AddShape(new BoxShape(1f));
+        box.Position = new JVector(0, 1f, 0);
+        box.Velocity = new JVector(0, -5f, 0);
+        var ball = world.CreateRigidBody();
+        ball.AddShape(new TransformedShape(new SphereShape(0.5f), new JVector(0, 0.1f, 0)));
+        ball.Position = new JVector(2f, 1f, 0);
+        var capsule = world.CreateRigidBody();
+        capsule.AddShape(new CapsuleShape(0.3f, 1f));
+        capsule.Position = new JVector(-2f, 1f, 0);
+        for (int i = 0; i < 5; i++) world.Step(0.02f, false);
+        world.DynamicTree.RayCast(new JVector(0, 5f, 0), new JVector(0, -1f, 0), 10f, null, null, out _, out _, out _);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace SkyShift.Engine;
+
+// Ray casts against the solver's tree, filtered by layer mask, trigger setting and an ignored body.
+public sealed partial class PhysicsWorld
+{
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private int _rayMask;
+    private PhysicsBody? _rayIgnore;
+
+    /// <summary>
+    /// Casts a ray; true with the nearest hit within <paramref name="maxDistance"/> on the given layers. Trigger
+    /// volumes are hit only while <see cref="RaysHitVolumes"/> is set; colliders of <paramref name="ignore"/> never.
+    /// The hit names the collider's own object.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = Layers.DefaultRayMask, PhysicsBody? ignore = null)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
+        Prepare();
+        var dir = direction / length;
+        _rayMask = layerMask;
+        _rayIgnore = ignore;
+        bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda);
+        _rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || !_byNative.TryGetValue(shape, out var record)) return false;
+        hit = new RayHit(record.Shape.Owner, record.Shape, origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda);
+        return true;
+    }
+
+    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || !_byNative.TryGetValue(shape, out var record)) return false;
+        if ((_rayMask & (1 << (record.Layer & 31))) == 0) return false;
+        if (record.IsVolume && !RaysHitVolumes) return false;
+        if (_rayIgnore is not null && record.Owner?.Body == _rayIgnore) return false;
+        return !record.Shape.Owner.IsDestroyed;
+    }
+}

@@ -1,4 +1,6 @@
 using SkyShift.Engine;
+using SkyShift.Kits.Ads;
+using SkyShift.Kits.Analytics;
 
 namespace SkyShift.Game.Scenes;
 
@@ -9,5 +11,9 @@ public static class GameSetup
 
     private static void Install(EngineCore core, EngineOptions options)
     {
+        var analytics = new AnalyticsService(core, options.DataFolder);
+        analytics.Initialize();
+        core.AddService(analytics);
+        core.AddService(new AdNetworks(core, AdSimulation.Resolve(options, core.Log)));
     }
 }

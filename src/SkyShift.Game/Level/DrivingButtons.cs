@@ -1,0 +1,26 @@
+using SkyShift.Engine;
+using SkyShift.Game.Vehicles;
+
+namespace SkyShift.Game.Level;
+
+/// <summary>
+/// The on-screen driving buttons' target: forwards each press to the flight script of the vehicle form the level
+/// activated (the pedal flags are shared, the steering flags belong to that form), and holds the handbrake flag.
+/// </summary>
+public class DrivingButtons : SceneScript
+{
+    public GameController controller = null!;
+
+    private EngineScript? Active => controller.airPlane.Get<EngineScript>();
+
+    public void race_pressed() => Active?.race_pressed();
+    public void race_released() => Active?.race_released();
+    public void reverse_pressed() => Active?.reverse_pressed();
+    public void reverse_released() => Active?.reverse_released();
+    public void left_pressed() => Active?.left_PlaneButton();
+    public void left_released() => Active?.leftReleased_PlaneButton();
+    public void right_pressed() => Active?.right_PlaneButton();
+    public void right_released() => Active?.rightReleased_PlaneButton();
+    public void brake_pressed() => planeControl.downv = true;
+    public void brake_released() => planeControl.downv = false;
+}

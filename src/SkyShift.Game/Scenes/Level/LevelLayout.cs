@@ -1,0 +1,74 @@
+using System.Numerics;
+using SkyShift.Engine;
+using SkyShift.Game.Level;
+using SkyShift.Game.Scenes.Vehicles;
+using SkyShift.Kits.Minimap;
+
+namespace SkyShift.Game.Scenes.Level;
+
+/// <summary>
+/// Builds a level scene from the test layout: the world, the four vehicle pairs, the level controller with its UI, the
+/// minimap and the tutorial's fly hint. <c>extra</c> adds a scene's own content (free flight, cameras) on top.
+/// </summary>
+public static class LevelLayout
+{
+    public static readonly Vector3 Start = new(0f, 0.6f, 0f);
+
+    public static Action<Scene> Builder(LevelPlan plan, Action<Scene, LevelParts>? extra = null) => scene => Build(scene, plan, extra);
+
+    public static LevelParts Build(Scene scene, LevelPlan plan, Action<Scene, LevelParts>? extra = null)
+    {
+        var camera = PlayArea.Build(scene, plan);
+
+        var controllerObject = new SceneObject("GameController");
+        var c = controllerObject.Add(new GameController { levelTime = plan.LevelTime, carToBeDestroy = plan.Targets });
+        var pedals = controllerObject.Add(new DrivingButtons { controller = c });
+
+        var cars = new SceneObject[VehiclePrefabs.PairCount];
+        var flights = new SceneObject[VehiclePrefabs.PairCount];
+        for (int i = 0; i < VehiclePrefabs.PairCount; i++)
+        {
+            (cars[i], flights[i]) = VehiclePrefabs.Pair(i);
+            cars[i].Placement.Position = Start;
+            flights[i].Placement.Position = Start + new Vector3(0f, 0.627f, 0.53f);
+            scene.Add(cars[i]);
+            scene.Add(flights[i]);
+        }
+        (c.simpleCar0, c.flyingCar0, c.simpleCar1, c.flyingCar1) = (cars[0], flights[0], cars[1], flights[1]);
+        (c.simpleCar2, c.flyingCar2, c.simpleCar3, c.flyingCar3) = (cars[2], flights[2], cars[3], flights[3]);
+        // The two forms are the bodies of the pair the level start activates (same rule as the controller's).
+        int pair = scene.Core.Settings.GetInt(SavedKeys.selectedCar, 0) is var v && v is >= 1 and <= 3 ? v : 0;
+        c.playercar = cars[pair];
+        c.airPlane = flights[pair];
+
+        scene.Add(controllerObject);
+        LevelUi.Build(scene, c, pedals, plan);
+
+        var minimapObject = scene.Create("minimap");
+        c.minimap = minimapObject.Add(new MinimapOverlay { TrackedObject = c.playercar, Corner = Anchor.TopLeft, Margin = new Vector2(115, 115) });
+
+        if (plan.Name == SceneList.TutorialName) FlyHint(scene, c);
+
+        var parts = new LevelParts
+        {
+            Controller = c, Camera = camera, Cars = cars, Flights = flights, Controls = c.Controls, Overlay = c.controllerDg,
+            Plan = plan, Start = Start,
+        };
+        extra?.Invoke(scene, parts);
+        return parts;
+    }
+
+    private static void FlyHint(Scene scene, GameController c)
+    {
+        var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Right, new Vector2(150, 150), new Vector2(-100, -110), "FLY", UiKit.Blue, 36f, "switch", 75f);
+        flyButton.Owner.SetActive(false);
+        UiKit.Label("flyHint", flyButton.Owner, Anchor.Left, new Vector2(360, 40), new Vector2(-190, 0), "Tap FLY to take off", 28f, Rgba.Hex(0xffe066));
+
+        var controlsBtns = UiKit.Group("controlsBtns", c.controllerDg);
+        UiKit.Label("controlsHint", controlsBtns, Anchor.Bottom, new Vector2(640, 40), new Vector2(0, 240), "Hold GO to speed up, arrows to steer", 28f, Rgba.Hex(0xffe066));
+        controlsBtns.SetActive(false);
+
+        var hint = PlayArea.FlyTrigger(scene, flyButton.Owner, controlsBtns);
+        flyButton.OnClick(hint, nameof(flyInstructions.flyInstruction)).OnClick(c, nameof(GameController.changeMode));
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using SkyShift.Engine;
+using SkyShift.Game.Level;
+
+namespace SkyShift.Game.Scenes.Level;
+
+/// <summary>
+/// The level's user interface, the same in every level: the in-play overlay (time and targets left, pause, the
+/// car/flight switch), the driving controls (pedals, the button panel, the steering panel) and the pause, failure and
+/// completion dialogs with the rating stars. Wires everything into the controller.
+/// </summary>
+internal static class LevelUi
+{
+    private static readonly Rgba[] PictureColors = [Rgba.Hex(0x4dabf7), Rgba.Hex(0xf59f00), Rgba.Hex(0x63e6be), Rgba.Hex(0xe599f7)];
+    private static readonly string[] PauseCaptions = ["Take a breath", "The sky can wait", "Engines idling"];
+    private static readonly string[] FailCaptions = ["So close!", "Try another line", "Crashed and burned"];
+
+    public static void Build(Scene scene, GameController c, DrivingButtons pedals, LevelPlan plan)
+    {
+        var overlay = Overlay(c);
+        var controls = Controls(c, pedals, plan);
+        var pause = PauseDialog(c);
+        var fail = FailureDialog(c);
+        var done = CompletionDialog(c);
+        foreach (var root in new[] { controls, overlay, pause, fail, done }) scene.Add(root);
+    }
+
+    private static SceneObject Overlay(GameController c)
+    {
+        var root = UiKit.Group("controllerDg");
+        var board = UiKit.Image("scoreboard", root, Anchor.Top, new Vector2(320, 78), new Vector2(0, -50), UiKit.Panel.WithAlpha(200), 16f, blocks: false);
+        UiKit.Label("timeCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(-75, 18), "TIME", 18f, Rgba.Hex(0xadb5bd));
+        c.timerText = UiKit.Label("timerText", board, Anchor.Center, new Vector2(140, 40), new Vector2(-75, -12), "0", 36f);
+        UiKit.Label("targetsCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(75, 18), "TARGETS", 18f, Rgba.Hex(0xadb5bd));
+        c.noOfCarsText = UiKit.Label("noOfCarsText", board, Anchor.Center, new Vector2(140, 40), new Vector2(75, -12), "0", 36f);
+
+        UiKit.Button("pause", root, Anchor.TopRight, new Vector2(76, 76), new Vector2(-58, -58), "II", UiKit.Grey, 30f, "pause", 38f)
+            .OnClick(c, nameof(GameController.pauseButton));
+        var switchButton = UiKit.Button("Flight", root, Anchor.Right, new Vector2(150, 76), new Vector2(-100, 40), "FLY / DRIVE", UiKit.Blue, 22f, "switch");
+        switchButton.OnClick(c, nameof(GameController.changeMode));
+
+        var instruction = UiKit.Image("instruction", root, Anchor.Top, new Vector2(720, 48), new Vector2(0, -126), UiKit.Panel.WithAlpha(180), 12f, blocks: false);
+        UiKit.Label("instructionText", instruction, Anchor.Center, new Vector2(700, 40), Vector2.Zero, "Destroy every target before the time runs out", 24f);
+        c.instruction = instruction;
+        c.flight = switchButton.Owner;
+
+        var skip = UiKit.Button("levelCompBtn", root, Anchor.Top, new Vector2(200, 52), new Vector2(0, -190), "Skip level", UiKit.Grey, 22f);
+        skip.OnClick(c, nameof(GameController.loadeNextLevel));
+        c.levelCompBtn = skip.Owner;
+        c.controllerDg = root;
+        return root;
+    }
+
+    private static SceneObject Controls(GameController c, DrivingButtons pedals, LevelPlan plan)
+    {
+        var root = UiKit.Group("Controls");
+        // The pedals serve every control scheme; only the steering differs between the two panels.
+        Hold(UiKit.Button("race", root, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "GO", UiKit.Accent, 32f, "pedal-race", 66f),
+            pedals, nameof(DrivingButtons.race_pressed), nameof(DrivingButtons.race_released), Key.W, Key.Up);
+        Hold(UiKit.Button("reverse", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 84), "REV", UiKit.Grey, 24f, "pedal-reverse", 52f),
+            pedals, nameof(DrivingButtons.reverse_pressed), nameof(DrivingButtons.reverse_released), Key.S, Key.Down);
+        Hold(UiKit.Button("brake", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-100, 270), "BRAKE", UiKit.Orange, 22f, "pedal-brake", 52f),
+            pedals, nameof(DrivingButtons.brake_pressed), nameof(DrivingButtons.brake_released), Key.Space);
+
+        var buttons = UiKit.Group("buttonControls", root);
+        Hold(UiKit.Button("left", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(100, 100), "<", UiKit.Grey, 44f, "arrow-left", 58f),
+            pedals, nameof(DrivingButtons.left_pressed), nameof(DrivingButtons.left_released), Key.A, Key.Left);
+        Hold(UiKit.Button("right", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(246, 100), ">", UiKit.Grey, 44f, "arrow-right", 58f),
+            pedals, nameof(DrivingButtons.right_pressed), nameof(DrivingButtons.right_released), Key.D, Key.Right);
+
+        var steering = UiKit.Group("steeringControls", root);
+        UiKit.Image("steeringWheel", steering, Anchor.BottomLeft, new Vector2(230, 230), new Vector2(170, 150), UiKit.Grey.WithAlpha(200), 115f, "wheel");
+        UiKit.Label("steeringCaption", steering, Anchor.BottomLeft, new Vector2(230, 30), new Vector2(170, 20), "STEER", 20f);
+        steering.SetActive(false);
+        if (plan.PanelsStartHidden) buttons.SetActive(false);
+
+        c.Controls = root;
+        c.buttonControls = buttons;
+        c.steeringControls = steering;
+        return root;
+    }
+
+    private static void Hold(ButtonWidget b, DrivingButtons target, string press, string release, params Key[] keys)
+    {
+        b.OnPress(target, press).OnRelease(target, release);
+        b.Shortcuts = keys;
+    }
+
+    private static SceneObject PauseDialog(GameController c)
+    {
+        var (root, panel) = UiKit.Dialog("pauseDg", new Vector2(580, 480), "PAUSED");
+        c.icons = Pictures(panel, "pausePicture", PauseCaptions);
+        UiKit.Button("resume", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -96), "RESUME", UiKit.Accent, 30f, "play")
+            .OnClick(c, nameof(GameController.resumeButton));
+        UiKit.Button("restart", panel, Anchor.Center, new Vector2(210, 60), new Vector2(-125, -180), "RESTART", UiKit.Grey, 24f, "restart")
+            .OnClick(c, nameof(GameController.restartButton));
+        UiKit.Button("home", panel, Anchor.Center, new Vector2(210, 60), new Vector2(125, -180), "HOME", UiKit.Grey, 24f, "home")
+            .OnClick(c, nameof(GameController.homeButton));
+        root.SetActive(false);
+        c.pauseDg = root;
+        return root;
+    }
+
+    private static SceneObject FailureDialog(GameController c)
+    {
+        var (root, panel) = UiKit.Dialog("gameOverDg", new Vector2(620, 520), "LEVEL FAILED", 11);
+        c.icons2 = Pictures(panel, "failPicture", FailCaptions);
+        var reward = UiKit.Button("rewardButton", panel, Anchor.Center, new Vector2(420, 66), new Vector2(0, -86), "CONTINUE +50 s  (watch a video)", UiKit.Orange, 24f, "video");
+        reward.OnClick(c, nameof(GameController.rewardContinueButton));
+        c.rewardButton = reward.Owner;
+        UiKit.Button("restart", panel, Anchor.Center, new Vector2(220, 60), new Vector2(-130, -186), "RESTART", UiKit.Accent, 24f, "restart")
+            .OnClick(c, nameof(GameController.restartButton));
+        UiKit.Button("home", panel, Anchor.Center, new Vector2(220, 60), new Vector2(130, -186), "HOME", UiKit.Grey, 24f, "home")
+            .OnClick(c, nameof(GameController.homeButton));
+        root.SetActive(false);
+        c.gameOverDg = root;
+        return root;
+    }
+
+    private static SceneObject CompletionDialog(GameController c)
+    {
+        var (root, panel) = UiKit.Dialog("levelCompleteDg", new Vector2(640, 560), "LEVEL COMPLETE", 12);
+        UiKit.Label("rateCaption", panel, Anchor.Center, new Vector2(500, 34), new Vector2(0, 150), "Enjoying the game? Rate it", 24f, Rgba.Hex(0xced4da));
+        for (int i = 1; i <= 5; i++)
+        {
+            UiKit.Button($"star{i}", panel, Anchor.Center, new Vector2(70, 70), new Vector2((i - 3) * 84, 84), "*", Rgba.Hex(0xfab005), 36f, "star", 35f)
+                .OnClick(c, nameof(GameController.RateUs), i);
+        }
+        UiKit.Button("next", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -20), "NEXT LEVEL", UiKit.Accent, 30f, "next")
+            .OnClick(c, nameof(GameController.nextButtonMethod));
+        UiKit.Button("restart", panel, Anchor.Center, new Vector2(220, 60), new Vector2(-130, -110), "RESTART", UiKit.Grey, 24f, "restart")
+            .OnClick(c, nameof(GameController.restartButton));
+        UiKit.Button("home", panel, Anchor.Center, new Vector2(220, 60), new Vector2(130, -110), "HOME", UiKit.Grey, 24f, "home")
+            .OnClick(c, nameof(GameController.homeButton));
+        UiKit.Button("moreGames", panel, Anchor.Center, new Vector2(260, 48), new Vector2(0, -200), "More games", UiKit.Blue, 22f)
+            .OnClick(c, nameof(GameController.crossPromotion), "https://example.com/skyshift/more-games");
+        root.SetActive(false);
+        c.levelCompleteDg = root;
+        return root;
+    }
+
+    /// <summary>The dialog's pictures, all in one frame and hidden: the controller shows one at random.</summary>
+    private static SceneObject[] Pictures(SceneObject panel, string name, string[] captions)
+    {
+        var pictures = new SceneObject[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var p = UiKit.Image($"{name}{i}", panel, Anchor.Center, new Vector2(400, 150), new Vector2(0, 70), PictureColors[i % PictureColors.Length], 16f, $"{name}{i}", blocks: false);
+            UiKit.Label("caption", p, Anchor.Bottom, new Vector2(380, 34), new Vector2(0, 24), captions[i], 24f, Rgba.Hex(0x1b2838));
+            p.SetActive(false);
+            pictures[i] = p;
+        }
+        return pictures;
+    }
+}

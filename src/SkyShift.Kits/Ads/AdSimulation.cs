@@ -1,0 +1,98 @@
+using System.Text.Json;
+using SkyShift.Engine;
+
+namespace SkyShift.Kits.Ads;
+
+/// <summary>
+/// How the simulated networks behave: fill of banners and interstitials, video readiness and result, load latency and
+/// how long a full-screen ad stays up by itself (null: until its close button is pressed). Read from ads.json in the
+/// data folder, then from a scenario's "ads" block, which wins.
+/// </summary>
+public sealed record AdSimulation
+{
+    public const string FileName = "ads.json";
+
+    public bool BannerFill { get; init; } = true;
+    public bool InterstitialFill { get; init; } = true;
+    public bool VideoReady { get; init; } = true;
+    public VideoShowResult VideoResult { get; init; } = VideoShowResult.Finished;
+
+    /// <summary>Seconds of real time from a load or an initialisation to its answer.</summary>
+    public float Latency { get; init; } = 0.5f;
+
+    /// <summary>Seconds of real time after which a full-screen ad closes by itself; null keeps it up until closed.</summary>
+    public float? AutoClose { get; init; }
+
+    /// <summary>Headless runs close full-screen ads at the next frame, so no run waits for a press that never comes.</summary>
+    public static AdSimulation Defaults(bool headless) => new() { AutoClose = headless ? 0f : null };
+
+    /// <summary>The defaults, then the data folder's ads.json (a broken file is reported and skipped), then the "ads" block.</summary>
+    public static AdSimulation Resolve(EngineOptions options, DebugLog log)
+    {
+        var sim = Defaults(options.Headless);
+        if (options.DataFolder is { } folder)
+        {
+            var path = Path.Combine(folder, FileName);
+            if (File.Exists(path))
+            {
+                try
+                {
+                    using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                    sim = sim.With(doc.RootElement);
+                }
+                catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+                {
+                    log.Write($"warning: {FileName} ignored: {e.Message}");
+                }
+            }
+        }
+        if (options.Extras.TryGetValue("ads", out var block)) sim = sim.With(block);
+        return sim;
+    }
+
+    /// <summary>This simulation with the keys of <paramref name="block"/> applied; throws on a key or value it does not know.</summary>
+    public AdSimulation With(JsonElement block)
+    {
+        if (block.ValueKind != JsonValueKind.Object) throw new FormatException("the ads block must be a JSON object");
+        var sim = this;
+        foreach (var p in block.EnumerateObject())
+        {
+            sim = p.Name switch
+            {
+                "banner" => sim with { BannerFill = Choice(p, "fill", "no-fill") },
+                "interstitial" => sim with { InterstitialFill = Choice(p, "fill", "no-fill") },
+                "video" => sim with { VideoReady = Choice(p, "ready", "not-ready") },
+                "videoResult" => sim with { VideoResult = Result(p) },
+                "latency" => sim with { Latency = Seconds(p) ?? throw new FormatException("ads.latency must be a number of seconds") },
+                "autoClose" => sim with { AutoClose = Seconds(p) },
+                _ => throw new FormatException($"ads.{p.Name} is not a setting (banner, interstitial, video, videoResult, latency, autoClose)"),
+            };
+        }
+        return sim;
+    }
+
+    private static bool Choice(JsonProperty p, string yes, string no)
+    {
+        var v = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null;
+        if (v == yes) return true;
+        if (v == no) return false;
+        throw new FormatException($"ads.{p.Name} must be \"{yes}\" or \"{no}\"");
+    }
+
+    private static VideoShowResult Result(JsonProperty p) =>
+        (p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null) switch
+        {
+            "finished" => VideoShowResult.Finished,
+            "skipped" => VideoShowResult.Skipped,
+            "failed" => VideoShowResult.Failed,
+            _ => throw new FormatException("ads.videoResult must be \"finished\", \"skipped\" or \"failed\""),
+        };
+
+    private static float? Seconds(JsonProperty p)
+    {
+        if (p.Value.ValueKind == JsonValueKind.Null) return null;
+        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out var s) || !float.IsFinite(s) || s < 0)
+            throw new FormatException($"ads.{p.Name} must be a number of seconds, 0 or more");
+        return s;
+    }
+}

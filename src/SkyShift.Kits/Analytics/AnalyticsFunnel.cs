@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace SkyShift.Kits.Analytics;
+
+/// <summary>
+/// The per-level funnel of the analytics log: level events ("LevelStatus" Start / Failed / Completed) and button
+/// events ("ButtonPressed", and the rating's "Button_Pressed") counted by their "LevelNo".
+/// </summary>
+public sealed class AnalyticsFunnel
+{
+    private readonly Dictionary<string, LevelFunnelRow> _rows = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> _buttons = new(StringComparer.Ordinal);
+
+    public int Events { get; private set; }
+
+    /// <summary>Lines that were not an event (broken by a crash mid-write, or edited by hand).</summary>
+    public int SkippedLines { get; private set; }
+
+    public IReadOnlyCollection<string> ButtonNames => _buttons;
+
+    /// <summary>Levels in natural order ("Level 2" before "Level 10").</summary>
+    public IReadOnlyList<LevelFunnelRow> Rows
+    {
+        get
+        {
+            var list = new List<LevelFunnelRow>(_rows.Values);
+            list.Sort(static (a, b) => NaturalCompare(a.Level, b.Level));
+            return list;
+        }
+    }
+
+    /// <summary>Reads the rotated file, then the current one, from a data folder.</summary>
+    public static AnalyticsFunnel FromFolder(string folder)
+    {
+        var funnel = new AnalyticsFunnel();
+        foreach (var name in new[] { AnalyticsService.RotatedFileName, AnalyticsService.FileName })
+        {
+            var path = Path.Combine(folder, name);
+            if (!File.Exists(path)) continue;
+            foreach (var line in File.ReadLines(path)) funnel.AddLine(line);
+        }
+        return funnel;
+    }
+
+    public void AddLine(string line)
+    {
+        if (string.IsNullOrWhiteSpace(line)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("name", out var nameEl) || nameEl.ValueKind != JsonValueKind.String
+                || !root.TryGetProperty("params", out var ps) || ps.ValueKind != JsonValueKind.Object)
+            {
+                SkippedLines++;
+                return;
+            }
+            var parameters = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var p in ps.EnumerateObject())
+                if (p.Value.ValueKind == JsonValueKind.String) parameters[p.Name] = p.Value.GetString()!;
+            Events++;
+            Add(parameters);
+        }
+        catch (JsonException)
+        {
+            SkippedLines++;
+        }
+    }
+
+    private void Add(Dictionary<string, string> parameters)
+    {
+        if (!parameters.TryGetValue("LevelNo", out var level)) return;
+        var row = Row(level);
+        if (parameters.TryGetValue("LevelStatus", out var status))
+        {
+            switch (status)
+            {
+                case "Start": row.Starts++; break;
+                case "Failed": row.Failures++; break;
+                case "Completed": row.Completions++; break;
+            }
+        }
+        if (parameters.TryGetValue("ButtonPressed", out var button)) Count(row, button);
+        if (parameters.TryGetValue("Button_Pressed", out var rating)) Count(row, rating);
+    }
+
+    private void Count(LevelFunnelRow row, string button)
+    {
+        _buttons.Add(button);
+        row.Buttons[button] = row.Buttons.GetValueOrDefault(button) + 1;
+    }
+
+    private LevelFunnelRow Row(string level)
+    {
+        if (!_rows.TryGetValue(level, out var row)) _rows[level] = row = new LevelFunnelRow(level);
+        return row;
+    }
+
+    /// <summary>The funnel as an aligned text table: text columns left-aligned, numbers right-aligned.</summary>
+    public string ToTable()
+    {
+        var header = new List<string> { "level", "starts", "failures", "completions", "rate" };
+        header.AddRange(_buttons);
+        var lines = new List<string[]> { header.ToArray() };
+        foreach (var r in Rows)
+        {
+            var cells = new List<string>
+            {
+                r.Level, Num(r.Starts), Num(r.Failures), Num(r.Completions),
+                r.CompletionRate is { } rate ? (rate * 100).ToString("0.0", CultureInfo.InvariantCulture) + "%" : "-",
+            };
+            foreach (var b in _buttons) cells.Add(Num(r.Buttons.GetValueOrDefault(b)));
+            lines.Add(cells.ToArray());
+        }
+        var widths = new int[header.Count];
+        foreach (var l in lines)
+            for (int i = 0; i < l.Length; i++) widths[i] = Math.Max(widths[i], l[i].Length);
+        var sb = new StringBuilder();
+        foreach (var l in lines)
+        {
+            for (int i = 0; i < l.Length; i++)
+            {
+                if (i > 0) sb.Append("  ");
+                sb.Append(i == 0 ? l[i].PadRight(widths[i]) : l[i].PadLeft(widths[i]));
+            }
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Compares texts with runs of digits taken as numbers.</summary>
+    public static int NaturalCompare(string a, string b)
+    {
+        int i = 0, j = 0;
+        while (i < a.Length && j < b.Length)
+        {
+            if (char.IsAsciiDigit(a[i]) && char.IsAsciiDigit(b[j]))
+            {
+                int si = i, sj = j;
+                while (i < a.Length && char.IsAsciiDigit(a[i])) i++;
+                while (j < b.Length && char.IsAsciiDigit(b[j])) j++;
+                var na = a[si..i].TrimStart('0');
+                var nb = b[sj..j].TrimStart('0');
+                if (na.Length != nb.Length) return na.Length.CompareTo(nb.Length);
+                int c = string.CompareOrdinal(na, nb);
+                if (c != 0) return c;
+                continue;
+            }
+            if (a[i] != b[j]) return a[i].CompareTo(b[j]);
+            i++;
+            j++;
+        }
+        return (a.Length - i).CompareTo(b.Length - j);
+    }
+}

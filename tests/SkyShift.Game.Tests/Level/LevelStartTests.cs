@@ -80,6 +80,8 @@ public class LevelStartTests
         Assert.False(run.Shown("gameOverDg") || run.Shown("levelCompleteDg") || run.Shown("pauseDg") || run.Shown("rewardButton"));
         Assert.True(run.Shown("controllerDg"));
         Assert.Equal(buildIndex != 1, run.Controller.IsScheduled("dec"));
+        run.Seconds(1);
+        Assert.Empty(run.Core.Errors);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes.Vehicles;
+using SkyShift.Game.Vehicles;
 using SkyShift.Kits.Minimap;
 
 namespace SkyShift.Game.Scenes.Level;
@@ -31,6 +32,8 @@ public static class LevelLayout
             (cars[i], flights[i]) = VehiclePrefabs.Pair(i);
             cars[i].Placement.Position = Start;
             flights[i].Placement.Position = Start + new Vector3(0f, 0.627f, 0.53f);
+            // The flying car takes its attitude from the car body when it takes off.
+            if (flights[i].Get<EngineScript>() is { } flying) flying.playerCar = cars[i];
             scene.Add(cars[i]);
             scene.Add(flights[i]);
         }

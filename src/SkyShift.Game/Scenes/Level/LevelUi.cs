@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Level;
+using SkyShift.Kits.Steering;
 
 namespace SkyShift.Game.Scenes.Level;
 
@@ -69,7 +70,7 @@ internal static class LevelUi
             pedals, nameof(DrivingButtons.right_pressed), nameof(DrivingButtons.right_released), Key.D, Key.Right);
 
         var steering = UiKit.Group("steeringControls", root);
-        UiKit.Image("steeringWheel", steering, Anchor.BottomLeft, new Vector2(230, 230), new Vector2(170, 150), UiKit.Grey.WithAlpha(200), 115f, "wheel");
+        SteeringWheel.Create("steeringWheel", Anchor.BottomLeft, new Vector2(170, 150), 230f).SetParent(steering, keepWorldPose: false);
         UiKit.Label("steeringCaption", steering, Anchor.BottomLeft, new Vector2(230, 30), new Vector2(170, 20), "STEER", 20f);
         steering.SetActive(false);
         if (plan.PanelsStartHidden) buttons.SetActive(false);

@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld
 
     internal void ComponentAdded(SceneComponent component)
     {
+        if (component is IBeforeSolve) _beforeSolve.Add(component);
         switch (component)
         {
             case PhysicsBody body:
@@ -43,6 +44,7 @@ public sealed partial class PhysicsWorld
 
     internal void ComponentRemoved(SceneComponent component)
     {
+        if (component is IBeforeSolve) _beforeSolve.Remove(component);
         switch (component)
         {
             case PhysicsBody { Record: { } record } body:
@@ -86,6 +88,7 @@ public sealed partial class PhysicsWorld
         _records.Clear();
         _dirty.Clear();
         _byNative.Clear();
+        _beforeSolve.Clear();
         ClearReports();
     }
 

@@ -10,13 +10,18 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private int _rayMask;
     private PhysicsBody? _rayIgnore;
+    private bool _rayVolumes;
 
     /// <summary>
     /// Casts a ray; true with the nearest hit within <paramref name="maxDistance"/> on the given layers. Trigger
     /// volumes are hit only while <see cref="RaysHitVolumes"/> is set; colliders of <paramref name="ignore"/> never.
     /// The hit names the collider's own object.
     /// </summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = Layers.DefaultRayMask, PhysicsBody? ignore = null)
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = Layers.DefaultRayMask, PhysicsBody? ignore = null) =>
+        RayCast(origin, direction, maxDistance, out hit, layerMask, ignore, RaysHitVolumes);
+
+    /// <summary>As <see cref="RayCast(Vector3, Vector3, float, out RayHit, int, PhysicsBody?)"/>, saying itself whether volumes count (wheels never want them).</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask, PhysicsBody? ignore, bool hitVolumes)
     {
         hit = default;
         float length = direction.Length();
@@ -25,6 +30,7 @@ public sealed partial class PhysicsWorld
         var dir = direction / length;
         _rayMask = layerMask;
         _rayIgnore = ignore;
+        _rayVolumes = hitVolumes;
         bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda);
         _rayIgnore = null;
         if (!found || proxy is not RigidBodyShape shape || !_byNative.TryGetValue(shape, out var record)) return false;
@@ -36,7 +42,7 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape || !_byNative.TryGetValue(shape, out var record)) return false;
         if ((_rayMask & (1 << (record.Layer & 31))) == 0) return false;
-        if (record.IsVolume && !RaysHitVolumes) return false;
+        if (record.IsVolume && !_rayVolumes) return false;
         if (_rayIgnore is not null && record.Owner?.Body == _rayIgnore) return false;
         return !record.Shape.Owner.IsDestroyed;
     }

@@ -4,11 +4,31 @@ namespace SkyShift.Engine;
 // poses back, then report trigger volumes and collisions.
 public sealed partial class PhysicsWorld
 {
+    private readonly List<SceneComponent> _beforeSolve = [];
+
+    private void RunBeforeSolve(float dt)
+    {
+        for (int i = 0; i < _beforeSolve.Count; i++)
+        {
+            var c = _beforeSolve[i];
+            if (!c.IsLive) continue;
+            try
+            {
+                ((IBeforeSolve)c).BeforeSolve(dt);
+            }
+            catch (Exception e)
+            {
+                _core.ReportError(c, nameof(IBeforeSolve.BeforeSolve), e);
+            }
+        }
+    }
+
     /// <summary>One solver step of <paramref name="dt"/> seconds, then the trigger and collision reports.</summary>
     internal void Step(float dt)
     {
         if (dt <= 0f || !float.IsFinite(dt)) return;
         Prepare();
+        RunBeforeSolve(dt);
         ApplyPendingForces(dt);
         BeginReports();
         _world.Step(dt, false);

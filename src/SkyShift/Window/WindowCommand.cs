@@ -5,7 +5,27 @@ public static class WindowCommand
 {
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("skyshift: the window host is not built yet");
-        return 1;
+        var options = WindowOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"skyshift: {error}");
+            Console.Error.WriteLine(Program.Usage);
+            return 2;
+        }
+        // Opening a window without a display server crashes inside the native library, so ask first.
+        if (!DisplayProbe.HasDisplay(out var why))
+        {
+            Console.Error.WriteLine($"skyshift: cannot open a window: {why}");
+            return 3;
+        }
+        try
+        {
+            return options.EmptyWindow ? EmptyWindow.Run(options) : new GameWindow(options).Run();
+        }
+        catch (DllNotFoundException e)
+        {
+            Console.Error.WriteLine($"skyshift: the native graphics library could not be loaded: {e.Message}");
+            return 4;
+        }
     }
 }

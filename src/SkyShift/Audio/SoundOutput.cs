@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+using SkyShift.Engine;
+
+namespace SkyShift.Audio;
+
+/// <summary>
+/// Plays what the scene asks for through raylib audio: the one-shots drained from the engine each frame (a few
+/// aliases per clip so shots overlap) and the scene's sound sources (looping ones held playing while wanted, others
+/// started when they begin playing), all under the engine's master volume. Without a sound device it stays silent.
+/// </summary>
+public sealed class SoundOutput : IDisposable
+{
+    private const int VoicesPerClip = 4;
+
+    private readonly Dictionary<string, Voices> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<SoundSource, SourceVoice> _sources = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SoundPlay> _drained = [];
+    private readonly List<SoundSource> _gone = [];
+    private readonly bool _ready;
+    private long _frame;
+
+    public SoundOutput(bool enabled)
+    {
+        if (!enabled) return;
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+    }
+
+    public bool Ready => _ready;
+
+    public int OneShotsPlayed { get; private set; }
+
+    public int SourcesPlaying { get; private set; }
+
+    public void Update(EngineCore core, Vector3 listener)
+    {
+        _frame++;
+        _drained.Clear();
+        core.Audio.Drain(_drained);
+        if (!_ready) return;
+        float master = core.Audio.MasterVolume;
+        foreach (var play in _drained)
+        {
+            var voice = VoicesFor(play.Clip.Name).Next();
+            Raylib.SetSoundVolume(voice, Math.Clamp(play.Volume, 0f, 1f) * master);
+            Raylib.SetSoundPitch(voice, Pitch(play.Pitch));
+            Raylib.PlaySound(voice);
+            OneShotsPlayed++;
+        }
+        UpdateSources(core.Scene, master, listener);
+    }
+
+    private void UpdateSources(Scene scene, float master, Vector3 listener)
+    {
+        var objects = scene.Objects;
+        int playing = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsActive || o.IsDestroyed) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not SoundSource { Enabled: true, Clip: { } clip } source) continue;
+                if (!_sources.TryGetValue(source, out var voice) || voice.ClipName != clip.Name)
+                {
+                    if (voice is not null) Raylib.UnloadSoundAlias(voice.Sound);
+                    voice = new SourceVoice(clip.Name, Raylib.LoadSoundAlias(VoicesFor(clip.Name).Base));
+                    _sources[source] = voice;
+                }
+                voice.SeenFrame = _frame;
+                bool wasPlaying = voice.Wanted;
+                voice.Wanted = source.IsPlaying;
+                if (!source.IsPlaying)
+                {
+                    if (wasPlaying) Raylib.StopSound(voice.Sound);
+                    continue;
+                }
+                float distance = Vector3.Distance(source.Placement.Position, listener);
+                float rolloff = 1f / (1f + MathF.Max(0f, distance - 10f) / 40f);
+                Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f) * master * rolloff);
+                Raylib.SetSoundPitch(voice.Sound, Pitch(source.Pitch));
+                bool restart = source.Loop ? !Raylib.IsSoundPlaying(voice.Sound) : !wasPlaying;
+                if (restart) Raylib.PlaySound(voice.Sound);
+                playing++;
+            }
+        }
+        _gone.Clear();
+        foreach (var (source, voice) in _sources)
+            if (voice.SeenFrame != _frame) _gone.Add(source);
+        foreach (var source in _gone)
+        {
+            var voice = _sources[source];
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+            _sources.Remove(source);
+        }
+        SourcesPlaying = playing;
+    }
+
+    private static float Pitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0.1f, 4f) : 1f;
+
+    private Voices VoicesFor(string name)
+    {
+        if (_clips.TryGetValue(name, out var voices)) return voices;
+        var bytes = SoundSynth.Wave(name);
+        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        voices = new Voices(sound);
+        _clips[name] = voices;
+        return voices;
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        foreach (var v in _sources.Values) Raylib.UnloadSoundAlias(v.Sound);
+        foreach (var v in _clips.Values) v.Unload();
+        _sources.Clear();
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private sealed class Voices
+    {
+        private readonly Sound[] _aliases = new Sound[VoicesPerClip];
+        private int _next;
+
+        public Voices(Sound sound)
+        {
+            Base = sound;
+            _aliases[0] = sound;
+            for (int i = 1; i < VoicesPerClip; i++) _aliases[i] = Raylib.LoadSoundAlias(sound);
+        }
+
+        public Sound Base { get; }
+
+        public Sound Next()
+        {
+            var s = _aliases[_next];
+            _next = (_next + 1) % VoicesPerClip;
+            return s;
+        }
+
+        public void Unload()
+        {
+            for (int i = 1; i < VoicesPerClip; i++) Raylib.UnloadSoundAlias(_aliases[i]);
+            Raylib.UnloadSound(Base);
+        }
+    }
+
+    private sealed class SourceVoice(string clipName, Sound sound)
+    {
+        public string ClipName { get; } = clipName;
+        public Sound Sound { get; } = sound;
+        public bool Wanted { get; set; }
+        public long SeenFrame { get; set; }
+    }
+}

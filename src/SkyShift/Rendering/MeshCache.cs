@@ -1,0 +1,66 @@
+using SkyShift.Engine;
+using Raylib_cs;
+
+namespace SkyShift.Rendering;
+
+/// <summary>Procedural meshes built and uploaded once per primitive and size (terrains once per height field).</summary>
+public sealed unsafe class MeshCache : IDisposable
+{
+    private readonly Dictionary<MeshKey, GpuMesh[]> _shapes = [];
+    private readonly Dictionary<HeightField, GpuMesh[]> _terrains = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _shapes.Count + _terrains.Count;
+
+    public GpuMesh[] For(MeshShape shape)
+    {
+        if (shape.Primitive == Primitive.HeightField)
+        {
+            if (shape.Heights is not { } field) return [];
+            if (!_terrains.TryGetValue(field, out var chunks))
+            {
+                var built = MeshBuilder.Terrain(field);
+                chunks = new GpuMesh[built.Count];
+                for (int i = 0; i < built.Count; i++) chunks[i] = Upload(built[i]);
+                _terrains[field] = chunks;
+            }
+            return chunks;
+        }
+        var key = MeshKey.For(shape.Primitive, shape.Size);
+        if (!_shapes.TryGetValue(key, out var meshes))
+        {
+            meshes = [Upload(MeshBuilder.Build(key.Primitive, key.Size))];
+            _shapes[key] = meshes;
+        }
+        return meshes;
+    }
+
+    public static GpuMesh Upload(MeshData data)
+    {
+        var mesh = new Mesh
+        {
+            VertexCount = data.VertexCount,
+            TriangleCount = data.Indices.Count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(data.VertexCount * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(data.VertexCount * 3 * sizeof(float))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(data.Indices.Count, 1) * sizeof(ushort))),
+        };
+        for (int i = 0; i < data.VertexCount; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            mesh.Vertices[3 * i] = p.X; mesh.Vertices[3 * i + 1] = p.Y; mesh.Vertices[3 * i + 2] = p.Z;
+            mesh.Normals[3 * i] = n.X; mesh.Normals[3 * i + 1] = n.Y; mesh.Normals[3 * i + 2] = n.Z;
+        }
+        for (int i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return new GpuMesh(mesh, data.Center, data.Radius);
+    }
+
+    public void Dispose()
+    {
+        foreach (var list in _shapes.Values) foreach (var m in list) Raylib.UnloadMesh(m.Mesh);
+        foreach (var list in _terrains.Values) foreach (var m in list) Raylib.UnloadMesh(m.Mesh);
+        _shapes.Clear();
+        _terrains.Clear();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+using SkyShift.Engine;
+
+namespace SkyShift.Rendering;
+
+/// <summary>
+/// Draws the world as the main camera sees it: sky, lit meshes, then transparent meshes and particles.
+/// The world is y up, +z forward, +x right (left-handed) while GL is right-handed, so the view mirrors x; that turns
+/// every triangle's winding around, hence front faces are culled instead of back faces.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
+    private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private readonly MeshCache _meshes = new();
+    private readonly LitShader _lit = new();
+    private readonly SkyDome _sky = new();
+    private readonly ParticleRenderer _particles = new();
+    private readonly List<TransparentDraw> _transparent = [];
+    private Scene? _lastScene;
+
+    public DrawStats Stats { get; } = new();
+
+    public bool ShaderOk => _lit.Ok;
+
+    public int CachedMeshes => _meshes.Count;
+
+    /// <summary>Steps particles by the scaled frame time and draws the scene's world into the current frame.</summary>
+    public void Draw(Scene scene, Vector2 screen, float gameDelta, long frame)
+    {
+        if (!ReferenceEquals(scene, _lastScene))
+        {
+            _particles.Clear();
+            _lastScene = scene;
+        }
+        var camera = scene.MainCamera;
+        Raylib.ClearBackground(Colors.From(scene.Look.SkyHorizon));
+        TrackEmitters(scene, frame);
+        _particles.Step(gameDelta, frame);
+        if (camera is null || screen.X <= 0 || screen.Y <= 0) return;
+        Stats.HasCamera = true;
+
+        var pose = camera.Placement;
+        var eye = pose.Position;
+        var view = Matrix4x4.CreateLookAt(eye, eye + pose.Forward, pose.Up) * Matrix4x4.CreateScale(-1, 1, 1);
+        float near = MathF.Max(camera.Near, 0.01f), far = MathF.Max(camera.Far, near + 1f);
+        var projection = Perspective(camera.FieldOfView, screen.X / screen.Y, near, far);
+        var frustum = ViewFrustum.From(view * projection);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+
+        _sky.Draw(scene.Look, eye, near);
+        FindLight(scene, out var lightDir, out var lightColor);
+        _lit.SetScene(scene.Look, lightDir, lightColor, eye);
+
+        Rlgl.SetCullFace(0);
+        _transparent.Clear();
+        DrawOpaque(scene, eye, frustum);
+        DrawTransparent();
+        _particles.Draw(pose.Right, pose.Up);
+        Stats.Particles = _particles.LiveParticles;
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    private void TrackEmitters(Scene scene, long frame)
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsActive || o.IsDestroyed) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is ParticleEmitter e) _particles.Track(e, frame);
+        }
+    }
+
+    private static void FindLight(Scene scene, out Vector3 direction, out Vector3 color)
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsActive || o.IsDestroyed) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not LightSource { Enabled: true } light) continue;
+                direction = light.Placement.Forward;
+                color = Colors.ToVector(light.Color) * light.Intensity;
+                return;
+            }
+        }
+        direction = DefaultLight;
+        color = Vector3.One;
+    }
+
+    private void DrawOpaque(Scene scene, Vector3 eye, in ViewFrustum frustum)
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsActive || o.IsDestroyed) continue;
+            var components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not MeshShape { Enabled: true } shape || shape.Color.A == 0) continue;
+                var world = shape.WorldMatrix();
+                float scale = MaxScale(world);
+                var meshes = _meshes.For(shape);
+                for (int m = 0; m < meshes.Length; m++)
+                {
+                    var gpu = meshes[m];
+                    var center = Vector3.Transform(gpu.Center, world);
+                    float radius = gpu.Radius * scale;
+                    float distance = Vector3.Distance(center, eye);
+                    if (distance - radius > shape.DrawDistance || !frustum.Sees(center, radius))
+                    {
+                        Stats.Culled++;
+                        continue;
+                    }
+                    if (shape.Color.A < 255)
+                    {
+                        _transparent.Add(new TransparentDraw(gpu, world, shape.Color, shape.Emissive, distance));
+                        continue;
+                    }
+                    DrawMesh(gpu, world, shape.Color, shape.Emissive);
+                }
+            }
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(FarthestFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var t in _transparent) DrawMesh(t.Mesh, t.World, t.Color, t.Emissive);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(GpuMesh gpu, Matrix4x4 world, Rgba color, float emissive)
+    {
+        _lit.SetSurface(color, emissive);
+        Raylib.DrawMesh(gpu.Mesh, _lit.Material, Matrix4x4.Transpose(world));
+        Stats.Meshes++;
+        Stats.Vertices += gpu.VertexCount;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <summary>A GL perspective (clip depth -w..w) in row-vector form; <paramref name="fovDegrees"/> is vertical.</summary>
+    public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+
+    private readonly record struct TransparentDraw(GpuMesh Mesh, Matrix4x4 World, Rgba Color, float Emissive, float Distance);
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+using SkyShift.Engine;
+
+namespace SkyShift.Rendering;
+
+/// <summary>
+/// Text in the shipped font: loaded at a few sizes and drawn from the smallest atlas at least as large as asked, so
+/// small and large labels both stay crisp. Lines are wrapped to the widget's width, and layouts are cached per
+/// (text, size, width) so an unchanged label costs no allocation per frame.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    public const float Spacing = 0f;
+    private const int MaxCachedLayouts = 2048;
+    private static readonly int[] AtlasSizes = [20, 40, 80];
+
+    private readonly Font[] _fonts;
+    private readonly bool _ownFonts;
+    private readonly Dictionary<LayoutKey, TextLine[]> _layouts = [];
+    private readonly List<TextLine> _scratch = [];
+
+    public TextRenderer(string fontPath)
+    {
+        _fonts = new Font[AtlasSizes.Length];
+        _ownFonts = File.Exists(fontPath);
+        var codepoints = Codepoints();
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (!_ownFonts) { _fonts[i] = Raylib.GetFontDefault(); continue; }
+            _fonts[i] = Raylib.LoadFontEx(fontPath, AtlasSizes[i], codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    /// <summary>False when the font file was missing and raylib's built-in font is used instead.</summary>
+    public bool HasOwnFont => _ownFonts;
+
+    public Font FontFor(float pixelSize)
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+            if (_fonts[i].BaseSize >= pixelSize) return _fonts[i];
+        return _fonts[^1];
+    }
+
+    /// <summary>Draws <paramref name="text"/> wrapped inside <paramref name="box"/>, centred vertically.</summary>
+    public void Draw(string text, Rectangle box, float pixelSize, TextAlign align, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize < 1f || color.A == 0) return;
+        var font = FontFor(pixelSize);
+        var lines = Layout(text, font, pixelSize, box.Width);
+        float lineHeight = pixelSize * 1.15f;
+        float y = box.Y + (box.Height - lineHeight * lines.Length) / 2 + (lineHeight - pixelSize) / 2;
+        foreach (var line in lines)
+        {
+            float x = align switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.X + box.Width - line.Width,
+                _ => box.X + (box.Width - line.Width) / 2,
+            };
+            DrawRun(font, text, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, color);
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Draws one line from its top-left corner (the overlay's text).</summary>
+    public void DrawLine(string text, Vector2 topLeft, float pixelSize, Color color)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var font = FontFor(pixelSize);
+        DrawRun(font, text, new TextLine(0, text.Length, 0), topLeft, pixelSize, color);
+    }
+
+    public float Measure(string text, float pixelSize) => Width(FontFor(pixelSize), text, 0, text.Length, pixelSize);
+
+    private static void DrawRun(Font font, string text, TextLine line, Vector2 at, float size, Color color)
+    {
+        float scale = size / font.BaseSize;
+        float x = at.X;
+        int end = line.Start + line.Length;
+        for (int i = line.Start; i < end; i++)
+        {
+            int cp = CodepointAt(text, ref i);
+            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, at.Y), size, color);
+            x += Advance(font, cp) * scale + Spacing;
+        }
+    }
+
+    private TextLine[] Layout(string text, Font font, float size, float maxWidth)
+    {
+        var key = new LayoutKey(text, (int)MathF.Round(size * 4), (int)maxWidth);
+        if (_layouts.TryGetValue(key, out var cached)) return cached;
+        if (_layouts.Count >= MaxCachedLayouts) _layouts.Clear();
+        _scratch.Clear();
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n') continue;
+            Wrap(text, start, i - start, font, size, maxWidth);
+            start = i + 1;
+        }
+        var lines = _scratch.ToArray();
+        _layouts[key] = lines;
+        return lines;
+    }
+
+    /// <summary>Breaks one paragraph at spaces so no line is wider than the box (a single long word overflows).</summary>
+    private void Wrap(string text, int start, int length, Font font, float size, float maxWidth)
+    {
+        int end = start + length;
+        int lineStart = start;
+        int lastBreak = -1;
+        for (int i = start; i <= end; i++)
+        {
+            bool atEnd = i == end;
+            if (!atEnd && text[i] != ' ') continue;
+            float w = Width(font, text, lineStart, i - lineStart, size);
+            if (w > maxWidth && lastBreak > lineStart)
+            {
+                _scratch.Add(new TextLine(lineStart, lastBreak - lineStart, Width(font, text, lineStart, lastBreak - lineStart, size)));
+                lineStart = lastBreak + 1;
+                w = Width(font, text, lineStart, i - lineStart, size);
+            }
+            lastBreak = i;
+            if (atEnd) _scratch.Add(new TextLine(lineStart, i - lineStart, w));
+        }
+    }
+
+    private static float Width(Font font, string text, int start, int length, float size)
+    {
+        float scale = size / font.BaseSize, w = 0;
+        int n = 0;
+        for (int i = start; i < start + length; i++)
+        {
+            int cp = CodepointAt(text, ref i);
+            w += Advance(font, cp) * scale;
+            n++;
+        }
+        return w + Math.Max(n - 1, 0) * Spacing;
+    }
+
+    private static unsafe float Advance(Font font, int codepoint)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
+
+    private static int CodepointAt(string text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+        return c;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the symbols game texts tend to use (stars, arrows, dashes, quotes).</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
+            0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x23F8]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (!_ownFonts) return;
+        foreach (var f in _fonts) Raylib.UnloadFont(f);
+    }
+
+    private readonly record struct LayoutKey(string Text, int QuarterPixels, int Width);
+}

@@ -1,0 +1,36 @@
+using Raylib_cs;
+
+namespace SkyShift.Window;
+
+/// <summary>A bare raylib window that clears and presents: the baseline the benchmark compares the game with.</summary>
+public static class EmptyWindow
+{
+    public static int Run(WindowOptions options)
+    {
+        var bench = new FrameTimes(Math.Max(options.BenchFrames, 1));
+        double firstFrameMs = 0;
+        Raylib.SetConfigFlags(options.BenchFrames > 0 || !options.Vsync ? 0 : ConfigFlags.VSyncHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, GameWindow.Title);
+        if (!Raylib.IsWindowReady()) return 4;
+        try
+        {
+            long frame = 0;
+            while (!Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.DarkBlue);
+                Raylib.EndDrawing();
+                if (++frame == 1) firstFrameMs = FrameTimes.SinceProcessStart();
+                bench.Mark();
+                if (bench.Done || (options.Frames > 0 && frame >= options.Frames)) break;
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        if (options.BenchFrames > 0) Console.WriteLine(bench.Json("empty", "", firstFrameMs, 0, 0));
+        return 0;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text.Json;
+using SkyShift.Engine;
+using SkyShift.Rendering;
+
+namespace SkyShift.Window;
+
+/// <summary>
+/// A JSON account of a window run for automation: the scene, the frames, what the last frame drew, the scenes loaded
+/// and the log. Written beside a --screenshot as NAME.json and to --report on exit.
+/// </summary>
+public static class RunReport
+{
+    public static void Write(string path, EngineCore core, DrawStats stats, long frames, bool shaderOk, bool ownFont, bool audio, IReadOnlyList<string> log)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var stream = File.Create(full);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteNumber("scene", core.Scene.Index);
+        w.WriteString("sceneName", core.Scene.Name);
+        w.WriteNumber("frames", frames);
+        w.WriteBoolean("hasCamera", stats.HasCamera);
+        w.WriteNumber("meshes", stats.Meshes);
+        w.WriteNumber("culled", stats.Culled);
+        w.WriteNumber("vertices", stats.Vertices);
+        w.WriteNumber("particles", stats.Particles);
+        w.WriteNumber("widgets", stats.Widgets);
+        w.WriteNumber("labels", stats.Labels);
+        w.WriteNumber("buttons", stats.Buttons);
+        w.WriteNumber("pictures", stats.Pictures);
+        w.WriteBoolean("litShader", shaderOk);
+        w.WriteBoolean("shippedFont", ownFont);
+        w.WriteBoolean("audio", audio);
+        w.WriteBoolean("quitRequested", core.Platform.QuitRequested);
+        w.WriteNumber("scriptErrors", core.Errors.Count);
+        w.WriteStartArray("scenesLoaded");
+        foreach (var load in core.Scenes.History) w.WriteNumberValue(load.Index);
+        w.WriteEndArray();
+        w.WriteStartArray("log");
+        foreach (var line in log) w.WriteStringValue(line);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+}

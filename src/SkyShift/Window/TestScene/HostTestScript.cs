@@ -1,0 +1,60 @@
+using SkyShift.Engine;
+
+namespace SkyShift.Window.TestScene;
+
+/// <summary>
+/// Makes the host's own test scene react to input so end-to-end tests can see it: it logs keys, the touch and the
+/// hold-button, spins the ring, and quits when its button is clicked.
+/// </summary>
+public sealed class HostTestScript : SceneScript
+{
+    private static readonly Key[] Watched = [Key.G, Key.C, Key.L, Key.Q, Key.Return, Key.Escape, Key.Space, Key.LeftControl];
+
+    public SceneObject? Ring;
+    public LabelWidget? Status;
+    private int _keys, _clicks, _holds;
+    private int _shownKeys = -1, _shownClicks = -1, _shownHolds = -1;
+
+    protected internal override void OnFrame()
+    {
+        foreach (var k in Watched)
+            if (Input.WentDown(k))
+            {
+                _keys++;
+                Log($"hosttest: key {k} went down");
+            }
+        foreach (var t in Input.Touches)
+            if (t.Phase is TouchPhase.Began or TouchPhase.Ended) Log($"hosttest: touch {t.FingerId} {t.Phase}");
+        if (Input.Axis(InputAxis.Horizontal) != 0 && Clock.FrameCount % 30 == 0)
+            Log($"hosttest: horizontal {Input.Axis(InputAxis.Horizontal):0.00}");
+        Ring?.Placement.Rotate(new System.Numerics.Vector3(0, 0, 90f * Clock.FrameTime));
+        if (Status is not null && (_keys != _shownKeys || _clicks != _shownClicks || _holds != _shownHolds))
+        {
+            (_shownKeys, _shownClicks, _shownHolds) = (_keys, _clicks, _holds);
+            Status.Text = $"keys {_keys}   clicks {_clicks}   holds {_holds}";
+        }
+    }
+
+    public void QuitClicked()
+    {
+        _clicks++;
+        Log("hosttest: quit clicked");
+        Audio.PlayOneShot(new SoundClip("click"));
+        Platform.Quit();
+    }
+
+    public void RacePressed()
+    {
+        _holds++;
+        Log("hosttest: race pressed");
+    }
+
+    public void RaceReleased() => Log("hosttest: race released");
+
+    public void BoomClicked()
+    {
+        _clicks++;
+        Log("hosttest: boom clicked");
+        Audio.PlayOneShot(new SoundClip("explosion"));
+    }
+}

@@ -118,7 +118,11 @@ public sealed class GameWindow
             if (last && _options.ScreenshotPath is { } shot) SaveShot(shot, core, renderer, text, sound, frame, sidecar: true);
             if (screenshotKey) SaveShot(ScreenCapture.NextPath(dataFolder), core, renderer, text, sound, frame, sidecar: false);
             Raylib.EndDrawing();
-            if (frame == 1) firstFrameMs = FrameTimes.SinceProcessStart();
+            if (frame == 1)
+            {
+                firstFrameMs = FrameTimes.SinceProcessStart();
+                Keep("window: first frame presented");
+            }
             sound.Update(core, listener);
             bench?.Mark();
             if (last || bench is { Done: true }) break;

@@ -1,0 +1,88 @@
+using System.Globalization;
+using SkyShift.Game.Scenes;
+using SkyShift.Host.Tests.Support;
+
+namespace SkyShift.Host.Tests.Smoke;
+
+/// <summary>Starts the window at every scene under a virtual X server, renders frames and looks at the screenshot.</summary>
+public sealed class SceneScreenshotTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("skyshift-smoke-").FullName;
+
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var e in GameSetup.Content().Scenes.Entries) data.Add(e.Index.ToString(CultureInfo.InvariantCulture));
+        data.Add("hosttest");
+        return data;
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(Scenes))]
+    public void Every_scene_renders_frames_and_saves_a_screenshot_that_shows_what_it_drew(string scene)
+    {
+        var (png, summary) = Shoot(scene, frames: 20);
+
+        Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (png.Width, png.Height));
+        Assert.Equal(20, summary.Int("frames"));
+        Assert.True(summary.Bool("litShader"), "the lighting shader fell back to the unlit default");
+        Assert.True(summary.Bool("shippedFont"), "the shipped font was not found beside the executable");
+        Assert.True(summary.Int("scriptErrors") == 0, summary.Text);
+        if (summary.Int("meshes") > 0 || summary.Int("widgets") > 0)
+            Assert.True(png.DistinctColors(0, 0, png.Width, png.Height) > 32, $"the frame looks blank\n{summary.Text}");
+    }
+
+    [WindowFact]
+    public void Host_scene_shows_plus_x_on_the_right_lit_shapes_and_the_widgets()
+    {
+        var (png, summary) = Shoot("hosttest", frames: 30);
+        int half = png.Width / 2;
+        static bool Red((byte R, byte G, byte B, byte A) p) => p.R > 150 && p.G < 90 && p.B < 80;
+        static bool Blue((byte R, byte G, byte B, byte A) p) => p.B > 150 && p.R < 90 && p.G < 140;
+
+        // The red tower stands at +x and the blue ball at -x: a missing mirror would swap them.
+        Assert.True(png.Count(half, 150, half, 400, Red) > 2000, "the red tower (+x) is not on the right");
+        Assert.True(png.Count(0, 150, half, 400, Red) < 200, "red shows on the left: x is mirrored");
+        Assert.True(png.Count(0, 250, half, 250, Blue) > 2000, "the blue ball (-x) is not on the left");
+        // Lit, not flat: the ball shows a range of shades from its light to its dark side.
+        Assert.True(png.DistinctColors(330, 300, 110, 100) > 40, "the ball is flat-coloured: lighting is missing");
+
+        Assert.True(summary.Bool("hasCamera"));
+        Assert.True(summary.Int("meshes") >= 9, summary.Text);
+        Assert.True(summary.Int("particles") > 0, summary.Text);
+        Assert.True(summary.Int("labels") >= 3 && summary.Int("buttons") == 4 && summary.Int("pictures") >= 27, summary.Text);
+        // The quit button (bottom right, 180x64, red; lighter if an earlier test left the pointer over it) and the
+        // title text in the top-left panel.
+        static bool ButtonRed((byte R, byte G, byte B, byte A) p) => p.R > 170 && p.R - p.G > 80 && p.R - p.B > 80;
+        Assert.True(png.Count(1090, 636, 160, 48, ButtonRed) > 160 * 48 / 2, "the quit button is not drawn");
+        Assert.True(png.Count(20, 20, 300, 80, p => p.R > 230 && p.G > 230 && p.B > 230) > 150, "the panel's title text is not drawn");
+    }
+
+    [WindowFact]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes()
+    {
+        using var run = GameRun.Start(Display(), "--scene", "no-such-scene", "--data-dir", _dir, "--no-sound");
+        Assert.Equal(2, run.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains("no scene 'no-such-scene'", run.Stderr);
+        Assert.Contains("0 \"", run.Stderr);
+    }
+
+    private (PngImage Png, RunSummary Summary) Shoot(string scene, int frames)
+    {
+        var shot = Path.Combine(_dir, $"scene-{scene}.png");
+        using var run = GameRun.Start(Display(), "--scene", scene, "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--data-dir", Path.Combine(_dir, "data"), "--no-sound");
+        int code = run.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, $"exit code {code}\nstderr:\n{run.Stderr}");
+        Assert.True(File.Exists(shot), $"no screenshot\nstderr:\n{run.Stderr}");
+        return (PngImage.Load(shot), RunSummary.Load(Path.ChangeExtension(shot, ".json")));
+    }
+
+    private static string Display() =>
+        VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("the virtual X server (Xvfb) did not start");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+}

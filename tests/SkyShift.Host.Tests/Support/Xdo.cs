@@ -1,0 +1,30 @@
+using System.Diagnostics;
+
+namespace SkyShift.Host.Tests.Support;
+
+/// <summary>
+/// Input injected with xdotool. Keys and buttons are held for a few frames (down, pause, up) because the game polls
+/// the devices once per frame and a bare click can fall between two polls.
+/// </summary>
+public static class Xdo
+{
+    public static string? Executable => VirtualDisplay.Find("xdotool");
+
+    public static void Key(string display, string key, double holdSeconds = 0.12) =>
+        Run(display, "keydown", key, "sleep", Seconds(holdSeconds), "keyup", key, "sleep", "0.1");
+
+    public static void Click(string display, int x, int y, double holdSeconds = 0.12) =>
+        Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.1", "mousedown", "1", "sleep", Seconds(holdSeconds), "mouseup", "1", "sleep", "0.1");
+
+    private static string Seconds(double s) => s.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void Run(string display, params string[] args)
+    {
+        var start = new ProcessStartInfo(Executable ?? throw new InvalidOperationException("xdotool is not installed")) { UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        if (!p.WaitForExit(10_000)) p.Kill();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed with {p.ExitCode}");
+    }
+}

@@ -1,11 +1,36 @@
+using SkyShift.Engine;
+using SkyShift.Kits.Analytics;
+
 namespace SkyShift.Commands;
 
 /// <summary>skyshift analytics [--data-dir DIR]: the per-level funnel of the analytics log.</summary>
 public static class AnalyticsCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        Console.Error.WriteLine("skyshift analytics: not built yet");
-        return 2;
+        string? dataDir = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--data-dir" && i + 1 < args.Length) dataDir = args[++i];
+            else
+            {
+                errors.WriteLine($"skyshift analytics: unknown argument '{args[i]}'");
+                errors.WriteLine("usage: skyshift analytics [--data-dir DIR]");
+                return 2;
+            }
+        }
+        var folder = DataFolder.Resolve(dataDir);
+        var funnel = AnalyticsFunnel.FromFolder(folder);
+        if (funnel.Events == 0)
+        {
+            output.WriteLine($"no analytics events in {Path.Combine(folder, AnalyticsService.FileName)}");
+            return 0;
+        }
+        output.Write(funnel.ToTable());
+        output.WriteLine($"{funnel.Events} events from {folder}");
+        if (funnel.SkippedLines > 0) output.WriteLine($"{funnel.SkippedLines} unreadable lines skipped");
+        return 0;
     }
 }

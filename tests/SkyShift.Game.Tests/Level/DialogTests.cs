@@ -108,7 +108,7 @@ public class DialogTests
     public void Restart_shows_the_interstitial_before_its_event_and_next_after(string button, int loads, string eventValue, bool adFirst)
     {
         var run = LevelRun.FromMenu(4);
-        Assert.True(Ads.AdsScript.IsInterstitialLoaded);
+        Assert.True(SkyShift.Game.Ads.AdsScript.IsInterstitialLoaded);
         if (button == "restart")
         {
             GameController.isGameOver = true;

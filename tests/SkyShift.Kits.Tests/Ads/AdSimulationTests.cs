@@ -1,0 +1,69 @@
+using System.Text.Json;
+using SkyShift.Engine;
+using SkyShift.Kits.Ads;
+
+namespace SkyShift.Kits.Tests.Ads;
+
+public class AdSimulationTests
+{
+    private static AdSimulation Parse(string json, bool headless = true) =>
+        AdSimulation.Defaults(headless).With(JsonDocument.Parse(json).RootElement);
+
+    [Fact]
+    public void A_scenario_block_sets_every_behaviour()
+    {
+        var sim = Parse("""{"banner": "no-fill", "interstitial": "no-fill", "video": "not-ready", "videoResult": "skipped", "latency": 1.5, "autoClose": null}""");
+
+        Assert.Equal(new AdSimulation
+        {
+            BannerFill = false, InterstitialFill = false, VideoReady = false, VideoResult = VideoShowResult.Skipped, Latency = 1.5f, AutoClose = null,
+        }, sim);
+    }
+
+    [Theory]
+    [InlineData(true, "{}", 0f)]
+    [InlineData(false, "{}", null)]
+    [InlineData(true, """{"autoClose": 2}""", 2f)]
+    [InlineData(true, """{"autoClose": null}""", null)]
+    public void Auto_close_defaults_to_the_next_frame_headless_and_to_never_in_a_window(bool headless, string json, float? autoClose) =>
+        Assert.Equal(autoClose, Parse(json, headless).AutoClose);
+
+    [Theory]
+    [InlineData("""{"banner": "maybe"}""")]
+    [InlineData("""{"videoResult": "done"}""")]
+    [InlineData("""{"latency": -1}""")]
+    [InlineData("""{"latency": null}""")]
+    [InlineData("""{"autoclose": 1}""")]
+    [InlineData("""[1]""")]
+    public void Unknown_keys_and_values_are_refused_with_the_key_named(string json)
+    {
+        var e = Assert.Throws<FormatException>(() => Parse(json));
+        Assert.Contains("ads", e.Message);
+    }
+
+    [Fact]
+    public void The_data_folders_file_applies_first_and_the_scenario_block_wins()
+    {
+        var folder = Directory.CreateTempSubdirectory("skyshift-ads-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, AdSimulation.FileName), """{"banner": "no-fill", "latency": 3}""");
+            var block = JsonDocument.Parse("""{"latency": 0.25}""").RootElement;
+            var options = new EngineOptions { Headless = true, DataFolder = folder, Extras = new Dictionary<string, JsonElement> { ["ads"] = block } };
+            var log = new DebugLog { KeepAll = true };
+
+            var sim = AdSimulation.Resolve(options, log);
+            Assert.False(sim.BannerFill);
+            Assert.Equal(0.25f, sim.Latency);
+
+            File.WriteAllText(Path.Combine(folder, AdSimulation.FileName), "{ broken");
+            var defaults = AdSimulation.Resolve(new EngineOptions { Headless = true, DataFolder = folder }, log);
+            Assert.Equal(AdSimulation.Defaults(true), defaults);
+            Assert.Contains(log.All, l => l.StartsWith("warning: ads.json ignored", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

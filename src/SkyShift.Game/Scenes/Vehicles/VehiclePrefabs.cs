@@ -15,25 +15,62 @@ public static class VehiclePrefabs
     /// <summary>The car body and the flight body of vehicle <paramref name="index"/> (0 to 3), detached and inactive.</summary>
     public static (SceneObject Car, SceneObject Flight) Pair(int index)
     {
-        var colour = index switch { 1 => Rgba.Hex(0x2f7de1), 2 => Rgba.Hex(0x3fb950), 3 => Rgba.Hex(0xf0b429), _ => Rgba.Hex(0xd64545) };
-
-        var car = new SceneObject($"simpleCar{index}") { Tag = "Player", Layer = Layers.Vehicle };
-        car.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(2f, 1f, 4f), Color = colour });
-        car.Add(new PhysicsBody { Mass = 1200f });
-        car.Add(new CollisionBox { Size = new Vector3(2f, 1f, 4f) });
+        var style = VehicleStyle.Player[Math.Clamp(index, 0, PairCount - 1)];
+        var car = Car($"simpleCar{index}", style);
+        var flight = Flight($"flyingCar{index}", style);
         car.SetActive(false);
-
-        var flight = new SceneObject($"flyingCar{index}") { Tag = "Player", Layer = Layers.Vehicle };
-        flight.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(2.2f, 0.8f, 4f), Color = colour.Scaled(1.2f) });
-        flight.Add(new PhysicsBody { Mass = 800f, Gravity = false });
-        flight.Add(new CollisionBox { Size = new Vector3(2.2f, 1f, 4f), IsVolume = true });
-        flight.Add<EngineScript>();
-        var flame = new SceneObject("boostFlame");
-        flame.Add(new ParticleEmitter { Rate = 60f, Color = new Rgba(255, 180, 60, 230), EndColor = new Rgba(255, 60, 20, 0), Lifetime = 0.4f, Size = 0.6f, EndSize = 0.1f, Speed = 6f });
-        flame.Placement.LocalPosition = new Vector3(0, 0, -2.2f);
-        flame.SetActive(false);
-        flame.SetParent(flight, keepWorldPose: false);
         flight.SetActive(false);
         return (car, flight);
+    }
+
+    /// <summary>The car form: a body on four steering, rolling wheels.</summary>
+    public static SceneObject Car(string name, VehicleStyle style)
+    {
+        var car = new SceneObject(name) { Tag = "Player", Layer = Layers.Vehicle };
+        car.Add(new PhysicsBody { Mass = 1200f, StayAwake = true, AngularDamping = 0.2f });
+        car.Add(new CollisionBox { Size = style.BodySize + new Vector3(0, style.CabinSize.Y, 0), Center = new Vector3(0, style.CabinSize.Y / 2f, 0) });
+        VehicleModel.Shell(car, style);
+        VehicleModel.Wheels(car, style);
+        return car;
+    }
+
+    /// <summary>
+    /// The flying form: the boost flame first, the ground sensor, a solid hull to land on, and thrusters or rotors.
+    /// </summary>
+    public static SceneObject Flight(string name, VehicleStyle style)
+    {
+        var flight = new SceneObject(name) { Tag = "Player", Layer = Layers.Vehicle };
+        var b = style.BodySize;
+
+        var flame = new SceneObject("boostFlame");
+        flame.Placement.LocalPosition = new Vector3(0, 0.05f, -b.Z / 2f - 0.7f);
+        flame.Add(new ParticleEmitter { Rate = 70f, Color = new Rgba(255, 190, 70, 230), EndColor = new Rgba(255, 60, 20, 0), Lifetime = 0.45f, Size = 0.8f, EndSize = 0.15f, Speed = 9f, Spread = 12f });
+        VehicleModel.Part(flame, "flameCore", Primitive.Cone, new Vector3(0.7f, 1.6f, 0.7f), VehicleStyle.Flame, new Vector3(0, 0, -0.5f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f), emissive: 1f);
+        flame.SetActive(false);
+        flame.SetParent(flight, keepWorldPose: false);
+
+        // Physics moves it only while grounded (gravity on); damping drains what contacts leave behind.
+        flight.Add(new PhysicsBody { Mass = 800f, Gravity = false, StayAwake = true, LinearDamping = 0.9f, AngularDamping = 0.95f });
+        flight.Add(new CollisionBox { Size = new Vector3(b.X, b.Y + style.CabinSize.Y, b.Z) });
+        var sensor = new SceneObject("groundSensor") { Layer = Layers.PlayerSensor };
+        sensor.Add(new CollisionBox { IsVolume = true, Size = new Vector3(b.X + 0.3f, b.Y + style.CabinSize.Y + 0.9f, b.Z + 0.3f), Center = new Vector3(0, -0.25f, 0) });
+        sensor.SetParent(flight, keepWorldPose: false);
+
+        var script = flight.Add(new EngineScript { health = 100f });
+        script.playerCar = flight;
+
+        VehicleModel.Shell(flight, style);
+        VehicleModel.HoverPads(flight, style);
+        if (style.Rotors)
+        {
+            var blades = VehicleModel.Rotors(flight, style);
+            flight.Add(new generalCar { wheelTransform = blades, direction = generalCar.directions.up, wheelRotationSpeed = 1440f });
+        }
+        else
+        {
+            VehicleModel.Thrusters(flight, style);
+        }
+        return flight;
     }
 }

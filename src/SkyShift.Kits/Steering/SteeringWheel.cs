@@ -6,18 +6,22 @@ namespace SkyShift.Kits.Steering;
 /// <summary>
 /// An on-screen steering wheel: the pointer (mouse or one finger) turns it by dragging around its centre, it
 /// publishes <see cref="Value"/> in [-1, 1] (positive to the right) and springs back to the centre when released.
-/// It lives on an object with an <see cref="ImageWidget"/> showing the picture "steering-wheel"; the object's local
-/// rotation about z turns the picture (counter-clockwise positive, as the canvas has y up), so the host draws it with
-/// no special code.
+/// It lives on an object with an <see cref="ImageWidget"/> showing the rim (the picture "ring"); three marker widgets
+/// on child objects ride round the rim with the turn, the top one coloured, so any host that draws widgets shows the
+/// wheel turning. The object's local rotation about z is also set (counter-clockwise positive, as the canvas has y up)
+/// for hosts that turn pictures.
 /// </summary>
 public sealed class SteeringWheel : SceneScript
 {
-    public const string PictureName = "steering-wheel";
+    public const string PictureName = "ring";
+    public const string MarkerName = "wheelMarker";
+    public const int MarkerCount = 3;
 
     private const int NoFinger = -1;
     private int _finger = NoFinger;
     private bool _mouseHeld;
     private float _lastPointerAngle;
+    private readonly SceneObject?[] _markers = new SceneObject?[MarkerCount];
 
     /// <summary>How far the wheel turns to either side, in degrees; that turn is a value of ±1.</summary>
     public float MaximumAngle { get; set; } = 200f;
@@ -39,8 +43,42 @@ public sealed class SteeringWheel : SceneScript
         var o = new SceneObject(name) { Layer = Layers.Ui };
         o.Placement.LocalPosition = new Vector3(offset, 0f);
         o.Add(new ImageWidget { Anchor = anchor, Size = new Vector2(diameter, diameter), Picture = PictureName, Color = new Rgba(235, 235, 240, 220), CornerRadius = diameter / 2f });
+        var hub = new SceneObject("wheelHub") { Layer = Layers.Ui };
+        hub.Add(new ImageWidget { Size = new Vector2(diameter * 0.3f, diameter * 0.3f), Picture = "circle", Color = new Rgba(200, 200, 210, 220), BlocksPointer = false, CornerRadius = diameter * 0.15f });
+        hub.SetParent(o, keepWorldPose: false);
+        for (int i = 0; i < MarkerCount; i++)
+        {
+            var marker = new SceneObject(MarkerName + i) { Layer = Layers.Ui };
+            var colour = i == 0 ? new Rgba(255, 146, 43, 255) : new Rgba(200, 200, 210, 230);
+            float size = diameter * (i == 0 ? 0.17f : 0.12f);
+            marker.Add(new ImageWidget { Size = new Vector2(size, size), Picture = "circle", Color = colour, BlocksPointer = false, CornerRadius = size / 2f });
+            marker.SetParent(o, keepWorldPose: false);
+        }
         o.Add(new SteeringWheel());
+        PlaceMarkers(o, 0f);
         return o;
+    }
+
+    /// <summary>Puts the rim markers at the wheel's turn: the first at the top when straight, the others a third round.</summary>
+    private static void PlaceMarkers(SceneObject wheel, float angle, SceneObject?[]? cache = null)
+    {
+        var widget = wheel.Get<ImageWidget>();
+        if (widget is null) return;
+        float r = MathF.Min(widget.Size.X, widget.Size.Y) * 0.4f;
+        for (int i = 0; i < MarkerCount; i++)
+        {
+            var marker = cache?[i];
+            if (marker is null)
+            {
+                foreach (var child in wheel.Children)
+                    if (child.Name.Length == MarkerName.Length + 1 && child.Name.StartsWith(MarkerName, StringComparison.Ordinal) && child.Name[^1] - '0' == i) marker = child;
+                if (cache is not null) cache[i] = marker;
+            }
+            if (marker is null) continue;
+            // Canvas local positions have y up; the turn is clockwise on screen.
+            float a = (angle + i * 120f) * Angles.DegToRad;
+            marker.Placement.LocalPosition = new Vector3(MathF.Sin(a) * r, MathF.Cos(a) * r, 0f);
+        }
     }
 
     protected internal override void OnFrame()
@@ -89,6 +127,7 @@ public sealed class SteeringWheel : SceneScript
             Angle = MathF.Abs(Angle) <= step ? 0f : Angle - MathF.Sign(Angle) * step;
         }
         Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Angle * Angles.DegToRad);
+        PlaceMarkers(Owner, Angle, _markers);
     }
 
     protected internal override void OnDisabled()

@@ -43,6 +43,10 @@ public class SteeringWheelTests
         // The picture turns with it: clockwise on screen is negative about the canvas z axis.
         var turned = Vector3.Transform(Vector3.UnitY, wheel.Placement.LocalRotation);
         Assert.True(turned.X > 0.99f);
+        // The top marker rides round to the right of the rim, where any host draws it.
+        var marker = wheel.Owner.Children.Single(c => c.Name == SteeringWheel.MarkerName + "0");
+        Assert.Equal(88f, marker.Placement.LocalPosition.X, 1);
+        Assert.Equal(0f, marker.Placement.LocalPosition.Y, 1);
 
         Drag(host, Right, Bottom, Left, Top);
         Assert.Equal(1f, wheel.Value);

@@ -70,3 +70,51 @@ public class AiFlyingCarTests
         Assert.Equal(30f, car.Placement.Position.Z, 1);
     }
 }
+
+public class AiFlyingCarWallTests
+{
+    private static (HeadlessHost, EnemyFlyingCarAIScript) Scene(bool rightObstacle, int seed)
+    {
+        EnemyFlyingCarAIScript? ai = null;
+        var host = HeadlessHost.ForScene(scene =>
+        {
+            var wall = scene.Create("wall", new Vector3(0, 300, 80));
+            wall.Add(new CollisionBox { Size = new Vector3(60, 60, 2) });
+            if (rightObstacle)
+            {
+                var post = scene.Create("post", new Vector3(30, 300, 0));
+                post.Add(new CollisionBox { Size = new Vector3(2, 60, 6) });
+            }
+            (_, ai) = AiFlyingCarTests.AddCar(scene, "ai", new Vector3(0, 300, 0));
+        }, seed);
+        host.RunFrame();
+        return (host, ai!);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_wall_ahead_with_nothing_beside_picks_a_side_halves_the_speed_and_keeps_turning_until_the_release(int seed)
+    {
+        var (host, ai) = Scene(rightObstacle: false, seed);
+        Assert.Equal(25f, ai.currentSpeed);
+        Assert.True(ai.TurningLeft ^ ai.TurningRight);
+        bool left = ai.TurningLeft;
+        host.RunSeconds(3f);
+        Assert.Equal(left, ai.TurningLeft);
+        Assert.Equal(50f, ai.currentSpeed);   // turned away: the way ahead is clear again
+        host.RunSeconds(2.6f);                // Released at 5.5 s
+        Assert.False(ai.TurningLeft || ai.TurningRight);
+    }
+
+    [Fact]
+    public void A_wall_ahead_and_an_obstacle_on_the_right_turns_it_left()
+    {
+        var (host, ai) = Scene(rightObstacle: true, seed: 1);
+        Assert.True(ai.TurningLeft);
+        Assert.False(ai.TurningRight);
+        host.RunSeconds(1f);
+        Assert.True(ai.Attitude.Y < 0f, "heading turns left");
+    }
+}

@@ -83,3 +83,29 @@ public class AirplaneTests
         Assert.False(planeControl.downv);
     }
 }
+
+public class AirplaneLiftTests
+{
+    [Theory]
+    [InlineData(19, 5f)]    // below take-off: the small lift
+    [InlineData(20, 0f)]    // exactly at take-off: no lift at all
+    [InlineData(21, 10f)]   // above: the full lift
+    public void Lift_depends_on_the_thrust_against_take_off(int thrust, float upwardForce)
+    {
+        planeControl? plane = null;
+        PhysicsBody? body = null;
+        var host = HeadlessHost.ForScene(scene =>
+        {
+            var obj = scene.Create("airplane", new Vector3(0, 100, 0));
+            body = obj.Add(new PhysicsBody { Mass = 1f, Gravity = false, AngularDamping = 0f });
+            obj.Add(new CollisionBox { Size = new Vector3(2, 1, 4), IsVolume = true });
+            plane = obj.Add(new planeControl { Obj = body, Maxspeed = thrust, Minspeed = thrust, speed = thrust, takeoffspeed = 20, lift = 10, minlift = 5 });
+        });
+        host.FrameTime = GameClock.PhysicsStep;
+        host.RunSeconds(1f);
+        Assert.Equal(thrust, plane!.speed);
+        Assert.Equal(upwardForce, body!.Velocity.Y, 0);
+        if (upwardForce == 0f) Assert.Equal(0f, body.Velocity.Y, 4);
+        Assert.True(body.Velocity.Z > 15f, "the thrust pushes it forward");
+    }
+}

@@ -12,9 +12,7 @@ public class FreeFlightWorldTests
     {
         var host = HeadlessHost.ForScene(scene =>
         {
-            FreeFlightWorld.Build(scene);
-            var cam = scene.Create("camera", new Vector3(0, 10, -60));
-            cam.Add(new CameraView());
+            FreeFlightWorld.Build(scene, Vector3.Zero);
         });
         host.RunSeconds(3f);
         Assert.Empty(host.Core.Errors);
@@ -35,8 +33,9 @@ public class FreeFlightWorldTests
     [Fact]
     public void Everything_built_on_the_ground_stands_in_the_flat_valley()
     {
-        Assert.True(FreeFlightTerrain.InValley(FreeFlightWorld.Start.X, FreeFlightWorld.Start.Z));
-        foreach (var at in new[] { FreeFlightAirplane.Strip, FreeFlightDepot.Yard, FreeFlightWorld.Start })
+        var start = SkyShift.Game.Scenes.Level.LevelLayout.Start;
+        Assert.True(FreeFlightTerrain.InValley(start.X, start.Z));
+        foreach (var at in new[] { FreeFlightAirplane.Strip, FreeFlightDepot.Yard, start })
             Assert.Equal(0f, FreeFlightTerrain.Height(at.X, at.Z), 3);
         Assert.True(FreeFlightTerrain.Height(FreeFlightTerrain.LakeCentre.X, FreeFlightTerrain.LakeCentre.Y) < FreeFlightTerrain.WaterLevel);
         Assert.True(FreeFlightTerrain.Height(900f, 900f) > 80f, "mountains at the rim");

@@ -10,12 +10,10 @@ namespace SkyShift.Game.Scenes.FreeFlight;
 /// </summary>
 public static class FreeFlightWorld
 {
-    /// <summary>Where the player's vehicle should start: on the main road south of the town, facing north.</summary>
-    public static readonly Vector3 Start = new(0f, 0f, -40f);
-
     public const int RingCount = 12;
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the world around <paramref name="start"/> (on the main road south of the town, facing north); returns the camera.</summary>
+    public static SceneObject Build(Scene scene, Vector3 start)
     {
         scene.Look.FogStart = 400f;
         scene.Look.FogEnd = 1400f;
@@ -25,15 +23,19 @@ public static class FreeFlightWorld
 
         FreeFlightTerrain.Add(scene);
         FreeFlightTown.Add(scene);
-        AddCourse(scene);
+        AddCourse(scene, start);
         AddRaiders(scene);
         FreeFlightAirplane.Add(scene);
         FreeFlightDepot.Add(scene);
         FreeFlightTraffic.Add(scene);
+
+        var camera = scene.Create("camera", start + new Vector3(0, 5, -10));
+        camera.Add(new CameraView { Far = 2400f });
+        return camera;
     }
 
     /// <summary>Rings round the town on an ellipse, rising and falling, with speed-ups between some of them.</summary>
-    private static void AddCourse(Scene scene)
+    private static void AddCourse(Scene scene, Vector3 start)
     {
         var centre = new Vector3(0f, 0f, 200f);
         for (int i = 0; i < RingCount; i++)
@@ -51,8 +53,8 @@ public static class FreeFlightWorld
             }
         }
         // One straight ahead of the start, low over the road, so a first take-off finds a ring at once.
-        scene.Add(FreeFlightPrefabs.Ring("ringStart", Start + new Vector3(0, 14f, 120f), 0f));
-        scene.Add(FreeFlightPrefabs.SpeedUp("speedUpStart", Start + new Vector3(0, 18f, 60f)));
+        scene.Add(FreeFlightPrefabs.Ring("ringStart", start + new Vector3(0, 14f, 120f), 0f));
+        scene.Add(FreeFlightPrefabs.SpeedUp("speedUpStart", start + new Vector3(0, 18f, 60f)));
     }
 
     private static void AddRaiders(Scene scene)

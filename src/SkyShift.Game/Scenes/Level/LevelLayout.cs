@@ -1,6 +1,8 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Cameras;
 using SkyShift.Game.Level;
+using SkyShift.Game.Scenes.FreeFlight;
 using SkyShift.Game.Scenes.Vehicles;
 using SkyShift.Game.Vehicles;
 using SkyShift.Kits.Minimap;
@@ -19,7 +21,7 @@ public static class LevelLayout
 
     public static LevelParts Build(Scene scene, LevelPlan plan, Action<Scene, LevelParts>? extra = null)
     {
-        var camera = PlayArea.Build(scene, plan);
+        var camera = plan.IsFreeFlight ? FreeFlightWorld.Build(scene, Start) : PlayArea.Build(scene, plan);
 
         var controllerObject = new SceneObject("GameController");
         var c = controllerObject.Add(new GameController { levelTime = plan.LevelTime, carToBeDestroy = plan.Targets });
@@ -43,6 +45,12 @@ public static class LevelLayout
         int pair = scene.Core.Settings.GetInt(SavedKeys.selectedCar, 0) is var v && v is >= 1 and <= 3 ? v : 0;
         c.playercar = cars[pair];
         c.airPlane = flights[pair];
+
+        // The camera trails whichever form is active: the switch deactivates one and activates the other.
+        camera.Add(new VehicleCameraControllerScript
+        {
+            target = c.playercar.Placement, target1 = c.playercar.Placement, target_2nd = c.airPlane.Placement,
+        });
 
         scene.Add(controllerObject);
         LevelUi.Build(scene, c, pedals, plan);

@@ -5,13 +5,22 @@ namespace SkyShift.Game.Level;
 
 /// <summary>
 /// The on-screen driving buttons' target: forwards each press to the flight script of the vehicle form the level
-/// activated (the pedal flags are shared, the steering flags belong to that form), and holds the handbrake flag.
+/// activated (the pedal flags are shared, the steering flags belong to that form), holds the handbrake flag, and shows
+/// the flight-only buttons while the vehicle flies.
 /// </summary>
 public class DrivingButtons : SceneScript
 {
     public GameController controller = null!;
 
+    /// <summary>Buttons for the flying form only (climb stands where the car's race pedal is hidden in flight).</summary>
+    public SceneObject? flightControls;
+
     private EngineScript? Active => controller.airPlane.Get<EngineScript>();
+
+    protected override void OnFrame()
+    {
+        if (flightControls is { } f && f.ActiveSelf == GameController.isCar) f.SetActive(!GameController.isCar);
+    }
 
     public void race_pressed() => Active?.race_pressed();
     public void race_released() => Active?.race_released();

@@ -21,14 +21,22 @@ public sealed class AnalyticsFunnel
     public IReadOnlyCollection<string> ButtonNames => _buttons;
 
     /// <summary>Levels in natural order ("Level 2" before "Level 10").</summary>
-    public IReadOnlyList<LevelFunnelRow> Rows
+    public IReadOnlyList<LevelFunnelRow> Rows => Ordered(null);
+
+    /// <summary>
+    /// Levels by <paramref name="rank"/> (the game's build index of a level name, null for a name it does not know),
+    /// known ones first; ties and unknown names in natural order.
+    /// </summary>
+    public IReadOnlyList<LevelFunnelRow> Ordered(Func<string, int?>? rank)
     {
-        get
+        var list = new List<LevelFunnelRow>(_rows.Values);
+        list.Sort((a, b) =>
         {
-            var list = new List<LevelFunnelRow>(_rows.Values);
-            list.Sort(static (a, b) => NaturalCompare(a.Level, b.Level));
-            return list;
-        }
+            int? ra = rank?.Invoke(a.Level), rb = rank?.Invoke(b.Level);
+            if (ra != rb) return ra is null ? 1 : rb is null ? -1 : ra.Value.CompareTo(rb.Value);
+            return NaturalCompare(a.Level, b.Level);
+        });
+        return list;
     }
 
     /// <summary>Reads the rotated file, then the current one, from a data folder.</summary>
@@ -99,12 +107,12 @@ public sealed class AnalyticsFunnel
     }
 
     /// <summary>The funnel as an aligned text table: text columns left-aligned, numbers right-aligned.</summary>
-    public string ToTable()
+    public string ToTable(Func<string, int?>? rank = null)
     {
         var header = new List<string> { "level", "starts", "failures", "completions", "rate" };
         header.AddRange(_buttons);
         var lines = new List<string[]> { header.ToArray() };
-        foreach (var r in Rows)
+        foreach (var r in Ordered(rank))
         {
             var cells = new List<string>
             {

@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Game.Scenes;
 using SkyShift.Kits.Analytics;
 
 namespace SkyShift.Commands;
@@ -28,7 +29,8 @@ public static class AnalyticsCommand
             output.WriteLine($"no analytics events in {Path.Combine(folder, AnalyticsService.FileName)}");
             return 0;
         }
-        output.Write(funnel.ToTable());
+        var catalog = SceneList.Build();
+        output.Write(funnel.ToTable(name => catalog.ByName(name)?.Index));
         output.WriteLine($"{funnel.Events} events from {folder}");
         if (funnel.SkippedLines > 0) output.WriteLine($"{funnel.SkippedLines} unreadable lines skipped");
         return 0;

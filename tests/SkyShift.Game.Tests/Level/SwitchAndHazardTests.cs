@@ -22,6 +22,7 @@ public class SwitchAndHazardTests
         Assert.True(flight.IsActive);
         Assert.False(car.IsActive);
         Assert.False(run.Shown("race") || run.Shown("brake"));
+        Assert.True(run.Object("flightControls").ActiveSelf);
         AssertNear(start + new Vector3(0, 0.627f, 0.53f), flight.Placement.Position);
         Assert.True(MathF.Abs(Quaternion.Dot(rotation, flight.Placement.Rotation)) > 0.99999f);
         Assert.Same(flight, run.Controller.minimap.TrackedObject);
@@ -31,6 +32,7 @@ public class SwitchAndHazardTests
         Assert.True(car.IsActive);
         Assert.False(flight.IsActive);
         Assert.True(run.Object("race").ActiveSelf && run.Object("brake").ActiveSelf);
+        Assert.False(run.Object("flightControls").ActiveSelf);
         AssertNear(start + new Vector3(0, 0, -0.02f), car.Placement.Position);
         // The flying car steers itself every frame, so the car lands with the flight body's rotation of that moment.
         Assert.True(MathF.Abs(Quaternion.Dot(flight.Placement.Rotation, car.Placement.Rotation)) > 0.99999f);

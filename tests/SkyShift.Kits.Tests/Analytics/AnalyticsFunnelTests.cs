@@ -39,6 +39,18 @@ public class AnalyticsFunnelTests
             """.Replace("\r", ""), funnel.ToTable());
     }
 
+    [Fact]
+    public void Levels_the_game_knows_come_first_in_its_order()
+    {
+        var funnel = new AnalyticsFunnel();
+        foreach (var level in new[] { "Level 2", "zeta", "new Level 1 tutorial 1", "Alpha" })
+            funnel.AddLine(Line("GamePlay", "LevelNo", level, "LevelStatus", "Start"));
+
+        var rank = new Dictionary<string, int> { ["new Level 1 tutorial 1"] = 2, ["Level 2"] = 3 };
+        Assert.Equal(new[] { "new Level 1 tutorial 1", "Level 2", "Alpha", "zeta" },
+            funnel.Ordered(n => rank.TryGetValue(n, out var i) ? i : null).Select(r => r.Level));
+    }
+
     [Theory]
     [InlineData("Level 2", "Level 10", -1)]
     [InlineData("Level 10", "Level 10", 0)]

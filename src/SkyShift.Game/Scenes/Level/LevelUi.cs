@@ -63,6 +63,12 @@ internal static class LevelUi
         Hold(UiKit.Button("brake", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-100, 270), "BRAKE", UiKit.Orange, 22f, "pedal-brake", 52f),
             pedals, nameof(DrivingButtons.brake_pressed), nameof(DrivingButtons.brake_released), Key.Space);
 
+        var flying = UiKit.Group("flightControls", root);
+        Hold(UiKit.Button("climb", flying, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "UP", UiKit.Blue, 32f, "pedal-race", 66f),
+            pedals, nameof(DrivingButtons.race_pressed), nameof(DrivingButtons.race_released), Key.W, Key.Up);
+        flying.SetActive(false);
+        pedals.flightControls = flying;
+
         var buttons = UiKit.Group("buttonControls", root);
         Hold(UiKit.Button("left", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(100, 100), "<", UiKit.Grey, 44f, "arrow-left", 58f),
             pedals, nameof(DrivingButtons.left_pressed), nameof(DrivingButtons.left_released), Key.A, Key.Left);

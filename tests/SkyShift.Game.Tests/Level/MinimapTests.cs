@@ -9,9 +9,9 @@ public class MinimapTests
     [Fact]
     public void Radar_turns_with_the_tracked_object_and_pins_far_objects_to_its_rim()
     {
-        var run = LevelRun.At(1);
-        foreach (var t in new List<SceneObject>(run.Scene.Objects.Where(o => o.CompareTag("target")))) t.SetActive(false);
+        var run = LevelRun.At(4);
         var map = run.Controller.minimap;
+        foreach (var o in run.Scene.Objects.Where(o => map.Tags.Any(o.CompareTag)).ToList()) o.SetActive(false);
         var car = run.Controller.playercar;
         var ahead = run.Scene.Create("ahead", car.Placement.Position + new Vector3(0, 0, 30));
         ahead.Tag = "target";

@@ -71,7 +71,7 @@ public static class LevelLayout
 
     private static void FlyHint(Scene scene, GameController c)
     {
-        var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Right, new Vector2(150, 150), new Vector2(-100, -110), "FLY", UiKit.Blue, 36f, "switch", 75f);
+        var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Right, new Vector2(150, 150), new Vector2(-100, -110), "FLY", UiKit.Blue, 36f, null, 75f);
         flyButton.Owner.SetActive(false);
         UiKit.Label("flyHint", flyButton.Owner, Anchor.Left, new Vector2(360, 40), new Vector2(-190, 0), "Tap FLY to take off", 28f, Rgba.Hex(0xffe066));
 

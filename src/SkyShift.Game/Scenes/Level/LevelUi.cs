@@ -12,6 +12,8 @@ namespace SkyShift.Game.Scenes.Level;
 /// </summary>
 internal static class LevelUi
 {
+    // Buttons showing one of the host's pictures draw it in their colour instead of a filled face.
+    private static readonly Rgba Light = new(236, 238, 242, 230);
     private static readonly Rgba[] PictureColors = [Rgba.Hex(0x4dabf7), Rgba.Hex(0xf59f00), Rgba.Hex(0x63e6be), Rgba.Hex(0xe599f7)];
     private static readonly string[] PauseCaptions = ["Take a breath", "The sky can wait", "Engines idling"];
     private static readonly string[] FailCaptions = ["So close!", "Try another line", "Crashed and burned"];
@@ -35,9 +37,9 @@ internal static class LevelUi
         UiKit.Label("targetsCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(75, 18), "TARGETS", 18f, Rgba.Hex(0xadb5bd));
         c.noOfCarsText = UiKit.Label("noOfCarsText", board, Anchor.Center, new Vector2(140, 40), new Vector2(75, -12), "0", 36f);
 
-        UiKit.Button("pause", root, Anchor.TopRight, new Vector2(76, 76), new Vector2(-58, -58), "II", UiKit.Grey, 30f, "pause", 38f)
+        UiKit.Button("pause", root, Anchor.TopRight, new Vector2(76, 76), new Vector2(-58, -58), "", Light, 30f, "pause", 38f)
             .OnClick(c, nameof(GameController.pauseButton));
-        var switchButton = UiKit.Button("Flight", root, Anchor.Right, new Vector2(150, 76), new Vector2(-100, 40), "FLY / DRIVE", UiKit.Blue, 22f, "switch");
+        var switchButton = UiKit.Button("Flight", root, Anchor.Right, new Vector2(150, 76), new Vector2(-100, 40), "FLY / DRIVE", UiKit.Blue, 22f);
         switchButton.OnClick(c, nameof(GameController.changeMode));
 
         var instruction = UiKit.Image("instruction", root, Anchor.Top, new Vector2(720, 48), new Vector2(0, -126), UiKit.Panel.WithAlpha(180), 12f, blocks: false);
@@ -56,23 +58,23 @@ internal static class LevelUi
     {
         var root = UiKit.Group("Controls");
         // The pedals serve every control scheme; only the steering differs between the two panels.
-        Hold(UiKit.Button("race", root, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "GO", UiKit.Accent, 32f, "pedal-race", 66f),
+        Hold(UiKit.Button("race", root, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "GO", UiKit.Accent, 32f, null, 66f),
             pedals, nameof(DrivingButtons.race_pressed), nameof(DrivingButtons.race_released), Key.W, Key.Up);
-        Hold(UiKit.Button("reverse", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 84), "REV", UiKit.Grey, 24f, "pedal-reverse", 52f),
+        Hold(UiKit.Button("reverse", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 84), "REV", UiKit.Grey, 24f, null, 52f),
             pedals, nameof(DrivingButtons.reverse_pressed), nameof(DrivingButtons.reverse_released), Key.S, Key.Down);
-        Hold(UiKit.Button("brake", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-100, 270), "BRAKE", UiKit.Orange, 22f, "pedal-brake", 52f),
+        Hold(UiKit.Button("brake", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-100, 270), "BRAKE", UiKit.Orange, 22f, null, 52f),
             pedals, nameof(DrivingButtons.brake_pressed), nameof(DrivingButtons.brake_released), Key.Space);
 
         var flying = UiKit.Group("flightControls", root);
-        Hold(UiKit.Button("climb", flying, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "UP", UiKit.Blue, 32f, "pedal-race", 66f),
+        Hold(UiKit.Button("climb", flying, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "UP", UiKit.Blue, 32f, null, 66f),
             pedals, nameof(DrivingButtons.race_pressed), nameof(DrivingButtons.race_released), Key.W, Key.Up);
         flying.SetActive(false);
         pedals.flightControls = flying;
 
         var buttons = UiKit.Group("buttonControls", root);
-        Hold(UiKit.Button("left", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(100, 100), "<", UiKit.Grey, 44f, "arrow-left", 58f),
+        Hold(UiKit.Button("left", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(100, 100), "", Light, 44f, "arrow-left", 58f),
             pedals, nameof(DrivingButtons.left_pressed), nameof(DrivingButtons.left_released), Key.A, Key.Left);
-        Hold(UiKit.Button("right", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(246, 100), ">", UiKit.Grey, 44f, "arrow-right", 58f),
+        Hold(UiKit.Button("right", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(246, 100), "", Light, 44f, "arrow-right", 58f),
             pedals, nameof(DrivingButtons.right_pressed), nameof(DrivingButtons.right_released), Key.D, Key.Right);
 
         var steering = UiKit.Group("steeringControls", root);
@@ -97,11 +99,11 @@ internal static class LevelUi
     {
         var (root, panel) = UiKit.Dialog("pauseDg", new Vector2(580, 480), "PAUSED");
         c.icons = Pictures(panel, "pausePicture", PauseCaptions);
-        UiKit.Button("resume", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -96), "RESUME", UiKit.Accent, 30f, "play")
+        UiKit.Button("resume", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -96), "RESUME", UiKit.Accent, 30f)
             .OnClick(c, nameof(GameController.resumeButton));
-        UiKit.Button("restart", panel, Anchor.Center, new Vector2(210, 60), new Vector2(-125, -180), "RESTART", UiKit.Grey, 24f, "restart")
+        UiKit.Button("restart", panel, Anchor.Center, new Vector2(210, 60), new Vector2(-125, -180), "RESTART", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.restartButton));
-        UiKit.Button("home", panel, Anchor.Center, new Vector2(210, 60), new Vector2(125, -180), "HOME", UiKit.Grey, 24f, "home")
+        UiKit.Button("home", panel, Anchor.Center, new Vector2(210, 60), new Vector2(125, -180), "HOME", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.homeButton));
         root.SetActive(false);
         c.pauseDg = root;
@@ -112,12 +114,12 @@ internal static class LevelUi
     {
         var (root, panel) = UiKit.Dialog("gameOverDg", new Vector2(620, 520), "LEVEL FAILED", 11);
         c.icons2 = Pictures(panel, "failPicture", FailCaptions);
-        var reward = UiKit.Button("rewardButton", panel, Anchor.Center, new Vector2(420, 66), new Vector2(0, -86), "CONTINUE +50 s  (watch a video)", UiKit.Orange, 24f, "video");
+        var reward = UiKit.Button("rewardButton", panel, Anchor.Center, new Vector2(420, 66), new Vector2(0, -86), "CONTINUE +50 s  (watch a video)", UiKit.Orange, 24f);
         reward.OnClick(c, nameof(GameController.rewardContinueButton));
         c.rewardButton = reward.Owner;
-        UiKit.Button("restart", panel, Anchor.Center, new Vector2(220, 60), new Vector2(-130, -186), "RESTART", UiKit.Accent, 24f, "restart")
+        UiKit.Button("restart", panel, Anchor.Center, new Vector2(220, 60), new Vector2(-130, -186), "RESTART", UiKit.Accent, 24f)
             .OnClick(c, nameof(GameController.restartButton));
-        UiKit.Button("home", panel, Anchor.Center, new Vector2(220, 60), new Vector2(130, -186), "HOME", UiKit.Grey, 24f, "home")
+        UiKit.Button("home", panel, Anchor.Center, new Vector2(220, 60), new Vector2(130, -186), "HOME", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.homeButton));
         root.SetActive(false);
         c.gameOverDg = root;
@@ -130,14 +132,14 @@ internal static class LevelUi
         UiKit.Label("rateCaption", panel, Anchor.Center, new Vector2(500, 34), new Vector2(0, 150), "Enjoying the game? Rate it", 24f, Rgba.Hex(0xced4da));
         for (int i = 1; i <= 5; i++)
         {
-            UiKit.Button($"star{i}", panel, Anchor.Center, new Vector2(70, 70), new Vector2((i - 3) * 84, 84), "*", Rgba.Hex(0xfab005), 36f, "star", 35f)
+            UiKit.Button($"star{i}", panel, Anchor.Center, new Vector2(70, 70), new Vector2((i - 3) * 84, 84), "", Rgba.Hex(0xfab005), 36f, "star", 35f)
                 .OnClick(c, nameof(GameController.RateUs), i);
         }
-        UiKit.Button("next", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -20), "NEXT LEVEL", UiKit.Accent, 30f, "next")
+        UiKit.Button("next", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -20), "NEXT LEVEL", UiKit.Accent, 30f)
             .OnClick(c, nameof(GameController.nextButtonMethod));
-        UiKit.Button("restart", panel, Anchor.Center, new Vector2(220, 60), new Vector2(-130, -110), "RESTART", UiKit.Grey, 24f, "restart")
+        UiKit.Button("restart", panel, Anchor.Center, new Vector2(220, 60), new Vector2(-130, -110), "RESTART", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.restartButton));
-        UiKit.Button("home", panel, Anchor.Center, new Vector2(220, 60), new Vector2(130, -110), "HOME", UiKit.Grey, 24f, "home")
+        UiKit.Button("home", panel, Anchor.Center, new Vector2(220, 60), new Vector2(130, -110), "HOME", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.homeButton));
         UiKit.Button("moreGames", panel, Anchor.Center, new Vector2(260, 48), new Vector2(0, -200), "More games", UiKit.Blue, 22f)
             .OnClick(c, nameof(GameController.crossPromotion), "https://example.com/skyshift/more-games");
@@ -149,10 +151,12 @@ internal static class LevelUi
     /// <summary>The dialog's pictures, all in one frame and hidden: the controller shows one at random.</summary>
     private static SceneObject[] Pictures(SceneObject panel, string name, string[] captions)
     {
+        // An empty frame stays behind the pictures: the back key pauses without picking one.
+        UiKit.Image($"{name}Frame", panel, Anchor.Center, new Vector2(400, 150), new Vector2(0, 70), Rgba.Hex(0x0f1923, 200), 16f, blocks: false);
         var pictures = new SceneObject[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
-            var p = UiKit.Image($"{name}{i}", panel, Anchor.Center, new Vector2(400, 150), new Vector2(0, 70), PictureColors[i % PictureColors.Length], 16f, $"{name}{i}", blocks: false);
+            var p = UiKit.Image($"{name}{i}", panel, Anchor.Center, new Vector2(400, 150), new Vector2(0, 70), PictureColors[i % PictureColors.Length], 16f, blocks: false);
             UiKit.Label("caption", p, Anchor.Bottom, new Vector2(380, 34), new Vector2(0, 24), captions[i], 24f, Rgba.Hex(0x1b2838));
             p.SetActive(false);
             pictures[i] = p;

@@ -24,7 +24,7 @@ public static class MenuScene
         scene.Add(root);
         UiKit.Label("title", root, Anchor.Top, new Vector2(800, 110), new Vector2(0, -140), "SKYSHIFT", 96f);
         UiKit.Label("subtitle", root, Anchor.Top, new Vector2(800, 40), new Vector2(0, -220), "drive it, fly it", 30f, Rgba.Hex(0xdee2e6));
-        UiKit.Button("play", root, Anchor.Center, new Vector2(320, 80), new Vector2(0, 0), "PLAY", UiKit.Accent, 40f, "play")
+        UiKit.Button("play", root, Anchor.Center, new Vector2(320, 80), new Vector2(0, 0), "PLAY", UiKit.Accent, 40f)
             .OnClick(menu, nameof(MenuPlaceholder.playLevel), SceneList.FirstCareerIndex);
         UiKit.Button("freeFlight", root, Anchor.Center, new Vector2(320, 70), new Vector2(0, -100), "FREE FLIGHT", UiKit.Blue, 32f)
             .OnClick(menu, nameof(MenuPlaceholder.playLevel), SceneList.FreeFlightIndex);

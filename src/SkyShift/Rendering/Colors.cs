@@ -11,12 +11,5 @@ public static class Colors
 
     public static Vector3 ToVector(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    /// <summary>Blends each channel toward white (positive) or black (negative) by <paramref name="amount"/>.</summary>
-    public static Color Shade(Rgba c, float amount)
-    {
-        float target = amount >= 0 ? 255f : 0f, k = MathF.Abs(amount);
-        return new Color((byte)(c.R + (target - c.R) * k), (byte)(c.G + (target - c.G) * k), (byte)(c.B + (target - c.B) * k), c.A);
-    }
-
     public static Color WithAlpha(Color c, float alphaScale) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alphaScale, 0f, 255f));
 }

@@ -7,7 +7,7 @@ namespace SkyShift.Rendering;
 /// The procedural pictures an image widget can name, drawn from shapes in the widget's colour and fitted to the
 /// largest centred square of its rectangle: "star", "star-outline", "arrow-left", "arrow-right", "arrow-up",
 /// "arrow-down", "play", "pause", "home", "restart", "sound-on", "sound-off", "lock", "check", "cross", "gear",
-/// "circle", "ring", "heart", "menu", "clock", "target", "camera", "car", "plane", "missile", "trophy".
+/// "circle", "ring", "heart", "menu", "clock", "target", "camera", "car", "plane", "missile", "trophy", "steering-wheel".
 /// An unknown name draws a plain rounded rectangle, so the widget still shows.
 /// </summary>
 public static class PictureRenderer
@@ -16,8 +16,10 @@ public static class PictureRenderer
     [
         "star", "star-outline", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "play", "pause", "home", "restart",
         "sound-on", "sound-off", "lock", "check", "cross", "gear", "circle", "ring", "heart", "menu", "clock", "target",
-        "camera", "car", "plane", "missile", "trophy",
+        "camera", "car", "plane", "missile", "trophy", "steering-wheel",
     ];
+
+    public static bool Knows(string name) => Array.IndexOf(Names, name) >= 0;
 
     /// <summary>Draws the picture; false when the name is unknown (the caller draws a plain rectangle).</summary>
     public static bool Draw(string name, Rectangle r, Color c)
@@ -132,6 +134,12 @@ public static class PictureRenderer
                 Bar(o + P(-0.4f, 0.5f, k), P(0.8f, 0.2f, k), c);
                 Raylib.DrawRing(o + P(-0.5f, -0.2f, k), k * 0.12f, k * 0.12f + line, 90, 270, 8, c);
                 Raylib.DrawRing(o + P(0.5f, -0.2f, k), k * 0.12f, k * 0.12f + line, -90, 90, 8, c);
+                return true;
+            case "steering-wheel":
+                Raylib.DrawRing(o, k * 0.78f, k * 0.96f, 0, 360, 40, c);
+                Raylib.DrawCircleV(o, k * 0.2f, c);
+                Raylib.DrawLineEx(o + P(-0.8f, 0, k), o + P(0.8f, 0, k), k * 0.14f, c);
+                Raylib.DrawLineEx(o, o + P(0, 0.8f, k), k * 0.14f, c);
                 return true;
             default:
                 return false;

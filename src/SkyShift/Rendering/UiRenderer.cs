@@ -43,11 +43,11 @@ public sealed class UiRenderer
     private void DrawButton(ButtonWidget b, Rectangle px, float scale, DrawStats stats)
     {
         var color = b.Color;
-        float textAlpha = 1f;
+        var ink = Colors.From(b.TextColor);
         if (!b.Interactable)
         {
             color = color with { A = (byte)(color.A / 2) };
-            textAlpha = 0.5f;
+            ink = Colors.WithAlpha(ink, 0.5f);
         }
         var face = px;
         if (b.IsPressed && b.Interactable)
@@ -61,9 +61,21 @@ public sealed class UiRenderer
         {
             color = Lighter(color, 0.18f);
         }
-        DrawImage(b, color, face, scale, stats);
-        if (b.Text.Length > 0)
-            _text.Draw(b.Text, face, b.FontSize * scale, TextAlign.Center, Colors.WithAlpha(Colors.From(b.TextColor), textAlpha));
+        DrawPanel(b, Colors.From(color), face, scale);
+        var textBox = face;
+        if (b.Picture is { } name && PictureRenderer.Knows(name))
+        {
+            // A picture stands in for a symbol-length caption ("II", "<"); beside a real caption it is an icon on the left.
+            bool replacesText = b.Text.Length <= 2;
+            float side = replacesText ? MathF.Min(face.Width, face.Height) * 0.56f : face.Height * 0.5f;
+            float x = replacesText ? face.X + (face.Width - side) / 2 : face.X + face.Height * 0.3f;
+            PictureRenderer.Draw(name, new Rectangle(x, face.Y + (face.Height - side) / 2, side, side), ink);
+            stats.Pictures++;
+            if (replacesText) textBox = default;
+            else textBox = new Rectangle(x + side, face.Y, face.X + face.Width - (x + side) - face.Height * 0.15f, face.Height);
+        }
+        if (b.Text.Length > 0 && textBox.Width > 0)
+            _text.Draw(b.Text, textBox, b.FontSize * scale, TextAlign.Center, ink);
         stats.Buttons++;
     }
 
@@ -71,25 +83,38 @@ public sealed class UiRenderer
     {
         if (px.Width <= 0 || px.Height <= 0) return;
         var c = Colors.From(color);
-        float radius = MathF.Max(img.CornerRadius, 0) * scale;
-        float roundness = Math.Clamp(2 * radius / MathF.Min(px.Width, px.Height), 0f, 1f);
-        bool drawn = false;
-        if (img.Picture is { } name && c.A > 0)
+        if (img.Picture is { } name && c.A > 0 && PictureRenderer.Draw(name, px, c))
         {
-            drawn = PictureRenderer.Draw(name, px, c);
-            if (drawn) stats.Pictures++;
+            // A known picture is the image itself, tinted by its colour; only the outline frames it.
+            stats.Pictures++;
+            DrawOutline(img, px, scale);
+            return;
         }
-        if (!drawn && c.A > 0)
+        DrawPanel(img, c, px, scale);
+    }
+
+    /// <summary>The rounded rectangle and its outline.</summary>
+    private static void DrawPanel(ImageWidget img, Color c, Rectangle px, float scale)
+    {
+        if (px.Width <= 0 || px.Height <= 0) return;
+        float roundness = Roundness(img, px, scale);
+        if (c.A > 0)
         {
             if (roundness > 0) Raylib.DrawRectangleRounded(px, roundness, CornerSegments, c);
             else Raylib.DrawRectangleRec(px, c);
         }
-        if (img.OutlineColor.A > 0)
-        {
-            float thickness = MathF.Max(1f, 2f * scale);
-            Raylib.DrawRectangleRoundedLinesEx(px, roundness, CornerSegments, thickness, Colors.From(img.OutlineColor));
-        }
+        DrawOutline(img, px, scale);
     }
+
+    private static void DrawOutline(ImageWidget img, Rectangle px, float scale)
+    {
+        if (img.OutlineColor.A == 0) return;
+        float thickness = MathF.Max(1f, 2f * scale);
+        Raylib.DrawRectangleRoundedLinesEx(px, Roundness(img, px, scale), CornerSegments, thickness, Colors.From(img.OutlineColor));
+    }
+
+    private static float Roundness(ImageWidget img, Rectangle px, float scale) =>
+        Math.Clamp(2 * MathF.Max(img.CornerRadius, 0) * scale / MathF.Min(px.Width, px.Height), 0f, 1f);
 
     private static Rgba Lighter(Rgba c, float k) => new(Up(c.R, k), Up(c.G, k), Up(c.B, k), c.A);
 

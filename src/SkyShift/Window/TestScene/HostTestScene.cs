@@ -93,12 +93,16 @@ public static class HostTestScene
 
         var boom = scene.Create("boom");
         boom.Placement.LocalPosition = new Vector3(310, 60, 0);
-        boom.Add(new ButtonWidget { Anchor = Anchor.BottomLeft, Size = new Vector2(180, 64), Text = "Boom", Color = new Rgba(70, 90, 200), Interactable = true })
+        boom.Add(new ButtonWidget { Anchor = Anchor.BottomLeft, Size = new Vector2(180, 64), Text = "Boom", Color = new Rgba(70, 90, 200), Picture = "target" })
             .OnClick(script, nameof(HostTestScript.BoomClicked));
 
         var off = scene.Create("disabled");
         off.Placement.LocalPosition = new Vector3(510, 60, 0);
         off.Add(new ButtonWidget { Anchor = Anchor.BottomLeft, Size = new Vector2(180, 64), Text = "Disabled", Color = new Rgba(120, 120, 120), Interactable = false });
+
+        var pause = scene.Create("pause");
+        pause.Placement.LocalPosition = new Vector3(-60, -250, 0);
+        pause.Add(new ButtonWidget { Anchor = Anchor.TopRight, Size = new Vector2(76, 76), Text = "II", Picture = "pause", Color = new Rgba(60, 70, 90), CornerRadius = 38 });
 
         var names = PictureRenderer.Names;
         for (int i = 0; i < names.Length; i++)

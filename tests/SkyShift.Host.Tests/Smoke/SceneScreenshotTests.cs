@@ -50,7 +50,7 @@ public sealed class SceneScreenshotTests : IDisposable
         Assert.True(summary.Bool("hasCamera"));
         Assert.True(summary.Int("meshes") >= 9, summary.Text);
         Assert.True(summary.Int("particles") > 0, summary.Text);
-        Assert.True(summary.Int("labels") >= 3 && summary.Int("buttons") == 4 && summary.Int("pictures") >= 27, summary.Text);
+        Assert.True(summary.Int("labels") >= 3 && summary.Int("buttons") == 5 && summary.Int("pictures") >= 28, summary.Text);
         // The quit button (bottom right, 180x64, red; lighter if an earlier test left the pointer over it) and the
         // title text in the top-left panel.
         static bool ButtonRed((byte R, byte G, byte B, byte A) p) => p.R > 170 && p.R - p.G > 80 && p.R - p.B > 80;

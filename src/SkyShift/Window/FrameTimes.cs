@@ -11,6 +11,7 @@ public sealed class FrameTimes
     private readonly double[] _ms;
     private int _seen, _count;
     private long _last;
+    private long _allocatedAtStart = -1, _allocatedAtEnd;
 
     public FrameTimes(int frames) => _ms = new double[frames];
 
@@ -21,7 +22,11 @@ public sealed class FrameTimes
     {
         long now = Stopwatch.GetTimestamp();
         if (_last != 0 && _seen++ >= WarmupFrames && _count < _ms.Length)
+        {
+            if (_allocatedAtStart < 0) _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _ms[_count++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
         _last = now;
     }
 
@@ -30,8 +35,9 @@ public sealed class FrameTimes
         var sorted = _ms.AsSpan(0, _count).ToArray();
         Array.Sort(sorted);
         double mean = _count > 0 ? sorted.Average() : 0;
+        double allocated = _count > 1 ? (_allocatedAtEnd - _allocatedAtStart) / (double)(_count - 1) : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"mode\":\"{mode}\",\"scene\":\"{scene}\",\"frames\":{_count},\"fps\":{(mean > 0 ? 1000 / mean : 0):0.0},\"meanMs\":{mean:0.000},\"p50Ms\":{Pct(sorted, 0.5):0.000},\"p95Ms\":{Pct(sorted, 0.95):0.000},\"p99Ms\":{Pct(sorted, 0.99):0.000},\"firstFrameMs\":{firstFrameMs:0.0},\"meshes\":{meshes},\"vertices\":{vertices}}}");
+            $"{{\"mode\":\"{mode}\",\"scene\":\"{scene}\",\"frames\":{_count},\"fps\":{(mean > 0 ? 1000 / mean : 0):0.0},\"meanMs\":{mean:0.000},\"p50Ms\":{Pct(sorted, 0.5):0.000},\"p95Ms\":{Pct(sorted, 0.95):0.000},\"p99Ms\":{Pct(sorted, 0.99):0.000},\"firstFrameMs\":{firstFrameMs:0.0},\"allocatedBytesPerFrame\":{allocated:0},\"meshes\":{meshes},\"vertices\":{vertices}}}");
     }
 
     private static double Pct(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];

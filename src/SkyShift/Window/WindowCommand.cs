@@ -12,6 +12,12 @@ public static class WindowCommand
             Console.Error.WriteLine(Program.Usage);
             return 2;
         }
+        if (options.ListScenes)
+        {
+            foreach (var e in Game.Scenes.GameSetup.Content().Scenes.Entries) Console.WriteLine($"{e.Index}\t{e.Name}");
+            Console.WriteLine($"{TestScene.HostTestScene.Index}\t{TestScene.HostTestScene.Name}");
+            return 0;
+        }
         // Opening a window without a display server crashes inside the native library, so ask first.
         if (!DisplayProbe.HasDisplay(out var why))
         {

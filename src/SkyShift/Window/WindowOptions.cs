@@ -21,6 +21,8 @@ public sealed class WindowOptions
     /// <summary>Opens a bare raylib window with no engine: the baseline for the benchmark.</summary>
     public bool EmptyWindow { get; private set; }
     public bool Sound { get; private set; } = true;
+    /// <summary>Prints the scenes (build index, tab, name) and exits; needs no display.</summary>
+    public bool ListScenes { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
@@ -46,6 +48,7 @@ public sealed class WindowOptions
                 case "--bench": if (!Number(args, ref i, 1, out var bench, ref error)) return null; o.BenchFrames = bench; break;
                 case "--empty-window": o.EmptyWindow = true; break;
                 case "--no-sound": o.Sound = false; break;
+                case "--list-scenes": o.ListScenes = true; break;
                 case "--size":
                     if (!Text(args, ref i, out var size, ref error)) return null;
                     var parts = size!.Split('x');

@@ -25,6 +25,7 @@ public static class Program
     public const string Usage = """
         usage:
           skyshift [--scene N|NAME] [--fullscreen] [--no-vsync] [--fps-cap N] [--data-dir DIR] [--screenshot PATH --frames N]
+                   [--report FILE.json] [--no-sound] [--size WxH] [--bench FRAMES] [--empty-window] [--list-scenes]
           skyshift scenario FILE.json [--data-dir DIR] [--out REPORT.json]
           skyshift analytics [--data-dir DIR]
         """;

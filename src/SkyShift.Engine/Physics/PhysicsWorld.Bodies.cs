@@ -386,15 +386,17 @@ public sealed partial class PhysicsWorld
     private static bool ChildShapesMoved(BodyRecord record)
     {
         var bodyObject = record.Object;
-        FramePose(record, out var framePos, out var frameRot);
-        var invRot = Quaternion.Inverse(frameRot);
-        foreach (var s in record.Shapes)
+        var shapes = record.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
         {
+            var s = shapes[i];
             var obj = s.Shape.Owner;
             if (obj == bodyObject || !s.IsLive) continue;
             var p = obj.Placement;
             if (p.Version == s.SeenVersion) continue;
             s.SeenVersion = p.Version;
+            FramePose(record, out var framePos, out var frameRot);
+            var invRot = Quaternion.Inverse(frameRot);
             var offset = Vector3.Transform(p.TransformPoint(s.Shape.Center) - framePos, invRot);
             var turn = Quaternion.Normalize(invRot * p.Rotation);
             if (Vector3.DistanceSquared(offset, s.LocalOffset) > 1e-8f || MathF.Abs(Quaternion.Dot(turn, s.LocalTurn)) < 0.999999f || p.LossyScale != s.BuiltScale)

@@ -9,14 +9,10 @@ namespace SkyShift.Engine;
 // that are both at rest (asleep or static) are not re-tested by the solver and are carried over as they were.
 public sealed partial class PhysicsWorld
 {
-    private List<ShapePair> _overlaps = [];
-    private List<ShapePair> _lastOverlaps = [];
-    private HashSet<long> _overlapKeys = [];
-    private HashSet<long> _lastOverlapKeys = [];
-    private List<ShapePair> _contacts = [];
-    private List<ShapePair> _lastContacts = [];
-    private HashSet<long> _contactKeys = [];
-    private HashSet<long> _lastContactKeys = [];
+    // Fresh: found by the solver this step. Now: fresh plus carried-over resting pairs, sorted. Last: the previous
+    // step's "now". Sorted by key (creation order of the colliders) so reports come in a fixed order.
+    private PairSet _freshOverlaps = new(), _nowOverlaps = new(), _lastOverlaps = new();
+    private PairSet _freshContacts = new(), _nowContacts = new(), _lastContacts = new();
 
     private static readonly Comparison<ShapePair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
@@ -38,15 +34,15 @@ public sealed partial class PhysicsWorld
     {
         if (a == b) return;
         long key = ShapePair.MakeKey(a.Id, b.Id);
-        if (!_overlapKeys.Add(key)) return;
-        _overlaps.Add(a.Id < b.Id ? new ShapePair(a, b, key) : new ShapePair(b, a, key));
+        if (_freshOverlaps.Contains(key)) return;
+        _freshOverlaps.TryAdd(a.Id < b.Id ? new ShapePair(a, b, key) : new ShapePair(b, a, key));
     }
 
     internal void RecordContact(ShapeRecord a, RigidBodyShape na, ShapeRecord b, RigidBodyShape nb, in Jitter2.LinearMath.JVector pointA, in Jitter2.LinearMath.JVector pointB, in Jitter2.LinearMath.JVector normal)
     {
         if (a == b) return;
         long key = ShapePair.MakeKey(a.Id, b.Id);
-        if (!_contactKeys.Add(key)) return;
+        if (_freshContacts.Contains(key)) return;
         var point = (pointA.ToV() + pointB.ToV()) * 0.5f;
         var n = normal.ToV();
         var relative = PointVelocity(na, point) - PointVelocity(nb, point);
@@ -55,7 +51,7 @@ public sealed partial class PhysicsWorld
         pair.Point = point;
         pair.Normal = aFirst ? n : -n;
         pair.RelativeVelocity = aFirst ? relative : -relative;
-        _contacts.Add(pair);
+        _freshContacts.TryAdd(pair);
     }
 
     private static Vector3 PointVelocity(RigidBodyShape shape, Vector3 point)
@@ -67,36 +63,40 @@ public sealed partial class PhysicsWorld
 
     private void BeginReports()
     {
-        _overlaps.Clear();
-        _overlapKeys.Clear();
-        _contacts.Clear();
-        _contactKeys.Clear();
+        _freshOverlaps.Clear();
+        _freshContacts.Clear();
     }
 
     private void ClearReports()
     {
-        BeginReports();
-        _lastOverlaps.Clear();
-        _lastOverlapKeys.Clear();
-        _lastContacts.Clear();
-        _lastContactKeys.Clear();
+        foreach (var set in new[] { _freshOverlaps, _nowOverlaps, _lastOverlaps, _freshContacts, _nowContacts, _lastContacts }) set.Clear();
     }
 
     private static bool AtRest(ShapeRecord s) => s.Owner is { } o && !o.IsAwake;
 
     private static bool StillInWorld(ShapeRecord s) => s.Owner is { Native: not null } && s.Natives.Count > 0 && s.IsLive;
 
-    private void CarryRestingPairs(List<ShapePair> last, List<ShapePair> now, HashSet<long> nowKeys)
+    /// <summary>
+    /// Builds this step's sorted pairs: the fresh ones (sorted; usually few) merged with last step's pairs that the
+    /// solver did not re-test because both sides rest (or whose contact the solver still holds).
+    /// </summary>
+    private void Settle(PairSet fresh, PairSet last, PairSet now, bool contacts)
     {
-        for (int i = 0; i < last.Count; i++)
+        if (fresh.Count > 1) fresh.List.Sort(ByKey);
+        now.Clear();
+        var freshList = fresh.List;
+        int f = 0;
+        var lastList = last.List;
+        for (int i = 0; i < lastList.Count; i++)
         {
-            var p = last[i];
-            if (nowKeys.Contains(p.Key)) continue;
+            var p = lastList[i];
+            if (fresh.Contains(p.Key)) continue;
             if (!StillInWorld(p.A) || !StillInWorld(p.B)) continue;
-            if (!(AtRest(p.A) && AtRest(p.B)) && !ArbiterHolds(p)) continue;
-            nowKeys.Add(p.Key);
-            now.Add(p);
+            if (!(AtRest(p.A) && AtRest(p.B)) && !(contacts && ArbiterHolds(p))) continue;
+            while (f < freshList.Count && freshList[f].Key < p.Key) now.TryAdd(freshList[f++]);
+            now.TryAdd(p);
         }
+        while (f < freshList.Count) now.TryAdd(freshList[f++]);
     }
 
     /// <summary>A solid contact the solver still keeps (its manifold outlives a step without a fresh detection).</summary>
@@ -109,37 +109,38 @@ public sealed partial class PhysicsWorld
 
     private void Report()
     {
-        CarryRestingPairs(_lastOverlaps, _overlaps, _overlapKeys);
-        CarryRestingPairs(_lastContacts, _contacts, _contactKeys);
-        if (_overlaps.Count > 1) _overlaps.Sort(ByKey);
-        if (_contacts.Count > 1) _contacts.Sort(ByKey);
+        Settle(_freshOverlaps, _lastOverlaps, _nowOverlaps, contacts: false);
+        Settle(_freshContacts, _lastContacts, _nowContacts, contacts: true);
+        var previousOverlaps = _lastOverlaps;
+        var previousContacts = _lastContacts;
+        var overlaps = _nowOverlaps;
+        var contactsNow = _nowContacts;
+        // Rotate first: scripts called below may ray cast, step nothing, or change the scene; they never see these lists.
+        (_lastOverlaps, _nowOverlaps) = (overlaps, previousOverlaps);
+        (_lastContacts, _nowContacts) = (contactsNow, previousContacts);
+        BeginReports();
 
-        // Swap first: scripts called below may ray cast or change the scene, never touching these lists.
-        (_lastOverlaps, _overlaps) = (_overlaps, _lastOverlaps);
-        (_lastOverlapKeys, _overlapKeys) = (_overlapKeys, _lastOverlapKeys);
-        (_lastContacts, _contacts) = (_contacts, _lastContacts);
-        (_lastContactKeys, _contactKeys) = (_contactKeys, _lastContactKeys);
-        // Now _last* hold this step, _overlaps/_contacts the previous one.
-
-        for (int i = 0; i < _overlaps.Count; i++)
+        var before = previousOverlaps.List;
+        for (int i = 0; i < before.Count; i++)
         {
-            var p = _overlaps[i];
-            if (!_lastOverlapKeys.Contains(p.Key)) DeliverVolumePair(p, ScriptHook.VolumeExited);
+            var p = before[i];
+            if (!overlaps.Contains(p.Key)) DeliverVolumePair(p, ScriptHook.VolumeExited);
         }
-        for (int i = 0; i < _lastOverlaps.Count; i++)
+        var now = overlaps.List;
+        for (int i = 0; i < now.Count; i++)
         {
-            var p = _lastOverlaps[i];
+            var p = now[i];
             if (p.A.Shape.Owner.IsDestroyed || p.B.Shape.Owner.IsDestroyed) continue;
-            DeliverVolumePair(p, _overlapKeys.Contains(p.Key) ? ScriptHook.VolumeStaying : ScriptHook.VolumeEntered);
+            DeliverVolumePair(p, previousOverlaps.Contains(p.Key) ? ScriptHook.VolumeStaying : ScriptHook.VolumeEntered);
         }
-        for (int i = 0; i < _lastContacts.Count; i++)
+        var touching = contactsNow.List;
+        for (int i = 0; i < touching.Count; i++)
         {
-            var p = _lastContacts[i];
-            if (_contactKeys.Contains(p.Key)) continue;
+            var p = touching[i];
+            if (previousContacts.Contains(p.Key)) continue;
             if (p.A.Shape.Owner.IsDestroyed || p.B.Shape.Owner.IsDestroyed) continue;
             DeliverContactPair(p);
         }
-        BeginReports();
     }
 
     private static SceneObject ReportObject(ShapeRecord s) => s.Owner?.Body?.Owner ?? s.Shape.BodyObject ?? s.Shape.Owner;

@@ -30,7 +30,8 @@ public sealed class UiSystem
     {
         _drawOrder.Clear();
         _roots.Clear();
-        foreach (var root in scene.Roots) _roots.Add(root);
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) _roots.Add(roots[i]);
         // Stable by order: dialogs (higher order) over the play overlay.
         for (int i = 1; i < _roots.Count; i++)
         {
@@ -48,9 +49,12 @@ public sealed class UiSystem
     private void Collect(SceneObject o)
     {
         if (!o.IsActive || o.IsDestroyed) return;
-        foreach (var c in o.Components)
-            if (c is Widget { Enabled: true } w) _drawOrder.Add(w);
-        foreach (var child in o.Children) Collect(child);
+        // Indexed, not foreach: these are read-only list interfaces, whose enumerators would box every frame.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget { Enabled: true } w) _drawOrder.Add(w);
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     /// <summary>The topmost pointer-blocking widget under a canvas point, or null.</summary>

@@ -1,0 +1,26 @@
+namespace SkyShift.Engine;
+
+/// <summary>Collider pairs of one step, in a list (report order) with their keys for lookups; reused every step.</summary>
+internal sealed class PairSet
+{
+    public readonly List<ShapePair> List = [];
+    public readonly HashSet<long> Keys = [];
+
+    public int Count => List.Count;
+
+    public bool Contains(long key) => Keys.Contains(key);
+
+    /// <summary>Adds unless the pair is already in (a pair meets on several triangles or points in one step).</summary>
+    public bool TryAdd(in ShapePair pair)
+    {
+        if (!Keys.Add(pair.Key)) return false;
+        List.Add(pair);
+        return true;
+    }
+
+    public void Clear()
+    {
+        List.Clear();
+        Keys.Clear();
+    }
+}

@@ -1,12 +1,17 @@
 using SkyShift.Engine;
 using SkyShift.Game.Vehicles;
+using SkyShift.Kits.Vehicles;
 
 namespace SkyShift.Game.Scenes.FreeFlight;
 
-/// <summary>On a wheel of the minimal car: tells the car while the wheel's sensor touches anything.</summary>
+/// <summary>On a wheel of the minimal car: tells the car every physics step the wheel stands on something.</summary>
 public class WheelContact : SceneScript
 {
     public PlayerCar11? car;
+    public Wheel? wheel;
 
-    protected override void OnVolumeStaying(CollisionShape other) => car!.HasContact();
+    protected override void OnPhysicsStep()
+    {
+        if (wheel!.IsGrounded) car!.HasContact();
+    }
 }

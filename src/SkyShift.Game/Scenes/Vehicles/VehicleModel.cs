@@ -83,27 +83,34 @@ public static class VehicleModel
         }
     }
 
+    /// <summary>A tyre with its rim and a spoke, its axle along x, at the parent's origin.</summary>
+    public static SceneObject Tyre(SceneObject parent, VehicleStyle s, bool left)
+    {
+        float d = s.WheelRadius * 2f;
+        var tyre = Part(parent, "tyre", Primitive.Cylinder, new Vector3(d, s.WheelWidth, d), VehicleStyle.Tyre, Vector3.Zero, AxleAlongX);
+        float outward = left ? -1f : 1f;
+        Part(tyre, "rim", Primitive.Cylinder, new Vector3(d * 0.55f, 0.04f, d * 0.55f), VehicleStyle.Rim, new Vector3(outward * s.WheelWidth / 2f, 0, 0), AxleAlongX);
+        // A spoke shows the wheel turning.
+        Part(tyre, "spoke", Primitive.Box, new Vector3(0.05f, d * 0.5f, 0.1f), s.Trim, new Vector3(outward * (s.WheelWidth / 2f + 0.03f), 0, 0));
+        return tyre;
+    }
+
     /// <summary>
-    /// The four wheels: a pivot object per wheel (front pivots steer about their y axis) holding a spinning tyre with
-    /// a rim, so steering and rolling never fight over one rotation. Returns the tyres.
+    /// Four tyres on pivots (front pivots can steer about their y axis while the tyre spins about its x axis, so
+    /// steering and rolling never fight over one rotation), for vehicles without the wheel platform. Returns the tyres.
     /// </summary>
-    public static SceneObject[] Wheels(SceneObject root, VehicleStyle s, string prefix = "wheel")
+    public static SceneObject[] Wheels(SceneObject root, VehicleStyle s)
     {
         var tyres = new SceneObject[4];
-        string[] names = ["FL", "FR", "RL", "RR"];
         for (int i = 0; i < 4; i++)
         {
-            var pivot = Empty(root, prefix + names[i], WheelPosition(s, i));
-            float d = s.WheelRadius * 2f;
-            var tyre = Part(pivot, "tyre", Primitive.Cylinder, new Vector3(d, s.WheelWidth, d), VehicleStyle.Tyre, Vector3.Zero, AxleAlongX);
-            float outward = i % 2 == 0 ? -1f : 1f;
-            Part(tyre, "rim", Primitive.Cylinder, new Vector3(d * 0.55f, 0.04f, d * 0.55f), VehicleStyle.Rim, new Vector3(outward * s.WheelWidth / 2f, 0, 0), AxleAlongX);
-            // A spoke shows the wheel turning.
-            Part(tyre, "spoke", Primitive.Box, new Vector3(0.05f, d * 0.5f, 0.1f), s.Trim, new Vector3(outward * (s.WheelWidth / 2f + 0.03f), 0, 0));
-            tyres[i] = tyre;
+            var pivot = Empty(root, "tyrePivot" + WheelNames[i], WheelPosition(s, i));
+            tyres[i] = Tyre(pivot, s, i % 2 == 0);
         }
         return tyres;
     }
+
+    public static readonly string[] WheelNames = ["FL", "FR", "RL", "RR"];
 
     /// <summary>Thrusters at the back with glowing nozzles, and small wings.</summary>
     public static void Thrusters(SceneObject root, VehicleStyle s)

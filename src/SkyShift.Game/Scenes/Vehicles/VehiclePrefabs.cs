@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Vehicles;
+using SkyShift.Kits.Vehicles;
 
 namespace SkyShift.Game.Scenes.Vehicles;
 
@@ -23,16 +24,30 @@ public static class VehiclePrefabs
         return (car, flight);
     }
 
-    /// <summary>The car form: a body on four steering, rolling wheels.</summary>
-    public static SceneObject Car(string name, VehicleStyle style)
+    /// <summary>
+    /// The car form: a body on the wheel platform (four wheels at the model's wheel positions, the front ones
+    /// steering), driven by <see cref="VehicleStandardInput"/>; the tyres follow the wheels' poses.
+    /// </summary>
+    public static SceneObject Car(string name, VehicleStyle style, float mass = 1200f)
     {
         var car = new SceneObject(name) { Tag = "Player", Layer = Layers.Vehicle };
-        car.Add(new PhysicsBody { Mass = 1200f, StayAwake = true, AngularDamping = 0.2f });
+        car.Add(new PhysicsBody { Mass = mass });
         car.Add(new CollisionBox { Size = style.BodySize + new Vector3(0, style.CabinSize.Y, 0), Center = new Vector3(0, style.CabinSize.Y / 2f, 0) });
         VehicleModel.Shell(car, style);
-        VehicleModel.Wheels(car, style);
+        var front = VehicleModel.WheelPosition(style, 1);
+        // The platform's springs sag 0.1 of their 0.3 travel at rest: mount the wheels 0.2 above where they should sit.
+        CarRig.Attach(car, mass, wheelBase: 2f * front.Z, track: 2f * front.X, wheelRadius: style.WheelRadius, mountHeight: front.Y + RestExtension);
+        var wheels = new List<Wheel>();
+        car.GetAllInChildren(wheels, includeInactive: true);
+        foreach (var wheel in wheels)
+            VehicleModel.Tyre(wheel.Owner, style, left: wheel.Owner.Placement.LocalPosition.X < 0f);
+        car.Add(new WheelVisuals { wheels = wheels.ToArray() });
+        car.Add(new VehicleStandardInput());
         return car;
     }
+
+    /// <summary>How far below its mount a platform wheel rests under the car's weight.</summary>
+    public const float RestExtension = 0.2f;
 
     /// <summary>
     /// The flying form: the boost flame first, the ground sensor, a solid hull to land on, and thrusters or rotors.

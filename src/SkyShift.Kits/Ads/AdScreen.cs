@@ -50,7 +50,7 @@ internal sealed class AdScreen
                 Color = Rgba.Hex(0xf4f4f4), OutlineColor = Rgba.Hex(0x9aa0a6), CornerRadius = 0f, Order = BannerOrder,
             });
             var text = new SceneObject("ad banner text");
-            text.Add(new LabelWidget { Anchor = Anchor.Center, Size = new Vector2(600, 40), Text = "Ad  ·  " + banner.AdUnitId, FontSize = 22, Color = Rgba.Hex(0x3c4043) });
+            text.Add(new LabelWidget { Anchor = Anchor.Center, Size = new Vector2(600, 40), Text = "Advertisement", FontSize = 22, Color = Rgba.Hex(0x3c4043) });
             text.SetParent(strip, keepWorldPose: false);
             scene.Add(strip);
             scene.KeepAcrossLoads(strip);

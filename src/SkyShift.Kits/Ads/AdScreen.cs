@@ -88,12 +88,14 @@ internal sealed class AdScreen
         root.Add(new ImageWidget { Anchor = Anchor.Stretch, Size = Vector2.Zero, Color = Rgba.Hex(0x101418), CornerRadius = 0f, Order = FullScreenOrder });
         Label(root, title, new Vector3(0, 40, 0), 56);
         Label(root, testMode ? "test ad" : "advertisement", new Vector3(0, -30, 0), 26);
-        var close = new SceneObject("ad close");
+        var closer = root.Add(new AdCloser { Screen = this });
+        var close = new SceneObject("adClose");
         CloseButton = close.Add(new ButtonWidget
         {
             Anchor = Anchor.TopRight, Size = new Vector2(64, 64), Text = "X", FontSize = 32,
             Color = Rgba.Hex(0x3c4043), CornerRadius = 32f,
         });
+        CloseButton.OnClick(closer, nameof(AdCloser.closeAd));
         close.Placement.LocalPosition = new Vector3(-52, -52, 0);
         close.SetParent(root, keepWorldPose: false);
         if (Scene is { } scene)

@@ -99,6 +99,27 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void A_scripted_tap_on_the_close_button_closes_the_ad_as_a_finger_would()
+    {
+        var host = new AdHost(new AdSimulation { Latency = 0f, AutoClose = null });
+        var ad = host.Ads.Banners.CreateInterstitial("unit");
+        bool closed = false;
+        ad.OnAdClosed += (_, _) => closed = true;
+        ad.LoadAd(new AdRequest());
+        host.Host.RunFrame();
+        ad.Show();
+        host.Host.RunFrames(5);
+
+        var button = host.Core.Scene.FindIncludingInactive("adClose")!.Get<ButtonWidget>()!;
+        host.Core.Ui.Tap(button);
+        host.Host.RunFrame();
+
+        Assert.False(host.Ads.IsFullScreenShowing);
+        Assert.False(host.Core.Suspended);
+        Assert.True(closed);
+    }
+
+    [Fact]
     public void Full_screen_ad_shown_before_a_scene_load_stays_up_over_the_next_scene()
     {
         var host = new AdHost(new AdSimulation { Latency = 0f, AutoClose = 0.5f });

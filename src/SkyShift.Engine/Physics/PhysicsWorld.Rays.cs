@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Casts a ray; true with the nearest hit within <paramref name="maxDistance"/> on the given layers. Trigger
     /// volumes are hit only while <see cref="RaysHitVolumes"/> is set; colliders of <paramref name="ignore"/> never.
-    /// The hit names the collider's own object.
+    /// The hit names the collider's own object. A ray that starts inside a collider hits it at distance 0.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask = Layers.DefaultRayMask, PhysicsBody? ignore = null) =>
         RayCast(origin, direction, maxDistance, out hit, layerMask, ignore, RaysHitVolumes);
@@ -34,7 +34,10 @@ public sealed partial class PhysicsWorld
         bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda);
         _rayIgnore = null;
         if (!found || proxy is not RigidBodyShape shape || !_byNative.TryGetValue(shape, out var record)) return false;
-        hit = new RayHit(record.Shape.Owner, record.Shape, origin + dir * lambda, Vector3.Normalize(normal.ToV()), lambda);
+        // A ray that starts inside a collider hits it at distance 0, where the solver gives no normal: face the ray.
+        var n = normal.ToV();
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
+        hit = new RayHit(record.Shape.Owner, record.Shape, origin + dir * lambda, n, lambda);
         return true;
     }
 

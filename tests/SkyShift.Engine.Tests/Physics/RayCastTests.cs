@@ -81,4 +81,15 @@ public class RayCastTests
         Assert.Equal("floor", hit.Object.Name);
         Assert.Equal(3f, hit.Distance, 2);
     }
+
+    [Fact]
+    public void Ray_starting_inside_a_collider_hits_it_at_once_with_a_usable_normal()
+    {
+        var host = Host(s => Floor(s));
+        host.RunFrame();
+        Assert.True(host.Scene.Physics.RayCast(new Vector3(0, -0.2f, 0), -Vector3.UnitY, 5f, out var hit));
+        Assert.Equal("floor", hit.Object.Name);
+        Assert.Equal(0f, hit.Distance);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+    }
 }

@@ -39,7 +39,8 @@ public sealed class GameWindow
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
 
-        var flags = ConfigFlags.ResizableWindow;
+        // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.Vsync && _options.BenchFrames == 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

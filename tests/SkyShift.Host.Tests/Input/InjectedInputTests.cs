@@ -13,13 +13,18 @@ public sealed class InjectedInputTests : IDisposable
         Assert.True(Xdo.Executable is not null, "xdotool is not installed (Debian package xdotool)");
         var display = VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("the virtual X server (Xvfb) did not start");
         var report = Path.Combine(_dir, "report.json");
-        using var run = GameRun.Start(display, "--scene", "hosttest", "--report", report, "--data-dir", Path.Combine(_dir, "data"), "--no-sound");
+        var data = Path.Combine(_dir, "data");
+        // Sound stays on: without a sound device the window must carry on silently.
+        using var run = GameRun.Start(display, home: _dir, "--scene", "hosttest", "--report", report, "--data-dir", data);
         Assert.True(run.WaitForOutput("window: first frame presented", TimeSpan.FromSeconds(30)), run.Stderr);
 
         Xdo.Key(display, "g");
         Xdo.Key(display, "Escape");                 // the back key: a key for the scene, not a way out
         Xdo.Key(display, "w", holdSeconds: 0.3);    // the race button's shortcut: press, then release
         Xdo.Click(display, 310, 660);               // "Boom", bottom left
+        Xdo.Drag(display, 640, 400, 740, 350);      // over the world: 100 px right, 50 px up
+        Xdo.Key(display, "F3");                     // the developer overlay...
+        Xdo.Key(display, "F12");                    // ...in a screenshot, saved to the data folder (HOME has no pictures folder)
         Assert.False(run.HasExited, $"the window closed before the quit button was clicked\n{run.Stderr}");
         Xdo.Click(display, 1170, 660);              // "Quit", bottom right
 
@@ -29,7 +34,10 @@ public sealed class InjectedInputTests : IDisposable
         string[] expected =
         [
             "hosttest: key G went down", "hosttest: key Escape went down", "hosttest: race pressed", "hosttest: race released",
-            "hosttest: touch 0 Began", "hosttest: boom clicked", "hosttest: touch 0 Ended", "hosttest: quit clicked",
+            // Touches count from the bottom-left; the tilt is the pointer's offset from the centre, x right, y up.
+            "hosttest: touch 0 Began at 310,60 tilt -0.52 -0.83", "hosttest: boom clicked", "hosttest: touch 0 Ended",
+            "hosttest: touch 0 Began at 640,320 tilt 0.00 -0.11", "hosttest: touch 0 Ended after a drag of 10.0 5.0",
+            "hosttest: quit clicked",
         ];
         int at = -1;
         foreach (var line in expected)
@@ -39,11 +47,16 @@ public sealed class InjectedInputTests : IDisposable
             at = found;
         }
         Assert.True(summary.Bool("quitRequested"));
+
+        var shot = Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "skyshift-*.png"));
+        var png = PngImage.Load(shot);
+        // The overlay darkens the top-left corner behind its lines of text (the fps line is yellow).
+        Assert.True(png.Count(8, 8, 700, 60, p => p.R > 200 && p.G > 200 && p.B < 80) > 50, "no overlay text in the F12 screenshot");
     }
 
     private static int IndexOf(IReadOnlyList<string> log, string line, int from)
     {
-        for (int i = from; i < log.Count; i++) if (log[i] == line) return i;
+        for (int i = from; i < log.Count; i++) if (log[i].StartsWith(line, StringComparison.Ordinal)) return i;
         return -1;
     }
 

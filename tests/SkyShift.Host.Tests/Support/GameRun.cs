@@ -27,7 +27,10 @@ public sealed class GameRun : IDisposable
     public static string Dll => Path.GetFullPath(Path.Combine(BinaryFolder, "skyshift.dll"));
 
     /// <summary>Starts skyshift with <paramref name="args"/>; <paramref name="display"/> null runs it with no display at all.</summary>
-    public static GameRun Start(string? display, params string[] args)
+    public static GameRun Start(string? display, params string[] args) => Start(display, home: null, args);
+
+    /// <summary>As <see cref="Start(string?, string[])"/>, with HOME (and so the user's folders) moved to <paramref name="home"/>.</summary>
+    public static GameRun Start(string? display, string? home, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -41,6 +44,12 @@ public sealed class GameRun : IDisposable
         start.ArgumentList.Add(Dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (home is not null)
+        {
+            start.Environment["HOME"] = home;
+            start.Environment.Remove("XDG_CONFIG_HOME");
+            start.Environment.Remove("XDG_PICTURES_DIR");
+        }
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         var process = Process.Start(start) ?? throw new InvalidOperationException("skyshift did not start");

@@ -16,6 +16,12 @@ public static class Xdo
     public static void Click(string display, int x, int y, double holdSeconds = 0.12) =>
         Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.1", "mousedown", "1", "sleep", Seconds(holdSeconds), "mouseup", "1", "sleep", "0.1");
 
+    /// <summary>Holds the button at one point and lets go at another, through a midpoint.</summary>
+    public static void Drag(string display, int x0, int y0, int x1, int y1) =>
+        Run(display, "mousemove", x0.ToString(), y0.ToString(), "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
+            "mousemove", ((x0 + x1) / 2).ToString(), ((y0 + y1) / 2).ToString(), "sleep", "0.1",
+            "mousemove", x1.ToString(), y1.ToString(), "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
+
     private static string Seconds(double s) => s.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
     private static void Run(string display, params string[] args)

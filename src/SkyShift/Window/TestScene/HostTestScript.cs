@@ -13,6 +13,7 @@ public sealed class HostTestScript : SceneScript
     public SceneObject? Ring;
     public LabelWidget? Status;
     private int _keys, _clicks, _holds;
+    private float _dragX, _dragY;
     private int _shownKeys = -1, _shownClicks = -1, _shownHolds = -1;
 
     protected internal override void OnFrame()
@@ -23,8 +24,24 @@ public sealed class HostTestScript : SceneScript
                 _keys++;
                 Log($"hosttest: key {k} went down");
             }
+        if (Input.PrimaryHeld)
+        {
+            _dragX += Input.Axis(InputAxis.MouseX);
+            _dragY += Input.Axis(InputAxis.MouseY);
+        }
         foreach (var t in Input.Touches)
-            if (t.Phase is TouchPhase.Began or TouchPhase.Ended) Log($"hosttest: touch {t.FingerId} {t.Phase}");
+        {
+            if (t.Phase == TouchPhase.Began)
+            {
+                var tilt = Input.Acceleration;
+                Log($"hosttest: touch {t.FingerId} Began at {t.Position.X:0},{t.Position.Y:0} tilt {tilt.X:0.00} {tilt.Y:0.00}");
+            }
+            else if (t.Phase == TouchPhase.Ended)
+            {
+                Log($"hosttest: touch {t.FingerId} Ended after a drag of {_dragX:0.0} {_dragY:0.0}");
+                _dragX = _dragY = 0;
+            }
+        }
         if (Input.Axis(InputAxis.Horizontal) != 0 && Clock.FrameCount % 30 == 0)
             Log($"hosttest: horizontal {Input.Axis(InputAxis.Horizontal):0.00}");
         Ring?.Placement.Rotate(new System.Numerics.Vector3(0, 0, 90f * Clock.FrameTime));

@@ -139,5 +139,6 @@ public partial class GameController : SceneScript
         levelCompleteDg.SetActive(true);
     }
 
-    public void loadeNextLevel() => Scenes.Load(Scene.Index + 1);
+    // Like Next: past the last career level lies the menu, not a missing scene.
+    public void loadeNextLevel() => Scenes.Load(Scene.Index >= SceneList.LastCareerIndex ? SceneList.MenuIndex : Scene.Index + 1);
 }

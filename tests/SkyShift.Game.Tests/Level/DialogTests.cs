@@ -162,6 +162,19 @@ public class DialogTests
         Assert.DoesNotContain(run.Core.Log.All, l => l.Contains("no scene has build index", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(4, 5)]
+    [InlineData(21, 0)]
+    public void The_skip_button_operation_goes_on_like_next_without_an_event(int from, int to)
+    {
+        var run = LevelRun.At(from);
+        run.Controller.loadeNextLevel();
+        run.Host.RunFrames(2);
+
+        Assert.Equal(to, run.Core.Scenes.CurrentIndex);
+        Assert.Empty(run.ButtonEvents("Next"));
+    }
+
     [Fact]
     public void Home_sends_its_event_and_loads_the_menu()
     {

@@ -65,13 +65,14 @@ public static class FreeFlightAirplane
         return control;
     }
 
-    /// <summary>Six hold-buttons in the top-left corner, bound to the airplane's press and release operations.</summary>
+    /// <summary>Six hold-buttons near the top-right corner, bound to the airplane's press and release operations.</summary>
     private static void Panel(Scene scene, planeControl plane)
     {
         var panel = scene.Create("airplaneControls");
         panel.Layer = Layers.Ui;
-        panel.Add(new ImageWidget { Anchor = Anchor.TopLeft, Size = new Vector2(250, 190), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        panel.Placement.LocalPosition = new Vector3(140, -160, 0);
+        // Top right, between the scoreboard and the pause button: the minimap holds the top-left corner.
+        panel.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(250, 190), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
+        panel.Placement.LocalPosition = new Vector3(-290, -105, 0);
         Label(panel, "AIRPLANE", new Vector2(0, 78));
         Hold(panel, "planeThrustUp", "THR+", new Vector2(-80, 36), plane, nameof(planeControl.race_pressed), nameof(planeControl.race_released));
         Hold(panel, "planeThrustDown", "THR-", new Vector2(-80, -36), plane, nameof(planeControl.brake_pressed), nameof(planeControl.brake_released));

@@ -108,15 +108,15 @@ public static class FreeFlightDepot
     {
         var doors = scene.Create("busDoors");
         doors.Layer = Layers.Ui;
-        doors.Add(new ImageWidget { Anchor = Anchor.TopLeft, Size = new Vector2(250, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        doors.Placement.LocalPosition = new Vector3(140, -300, 0);
+        doors.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(250, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
+        doors.Placement.LocalPosition = new Vector3(-290, -240, 0);
         Button(doors, "busOpen", "OPEN", new Vector2(-62, 0)).OnClick(bus, nameof(Buscontrol.OpenDoor));
         Button(doors, "busClose", "CLOSE", new Vector2(62, 0)).OnClick(bus, nameof(Buscontrol.CloseDoor));
 
         var drive = scene.Create("busControls");
         drive.Layer = Layers.Ui;
-        drive.Add(new ImageWidget { Anchor = Anchor.TopLeft, Size = new Vector2(250, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        drive.Placement.LocalPosition = new Vector3(140, -366, 0);
+        drive.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(250, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
+        drive.Placement.LocalPosition = new Vector3(-290, -306, 0);
         Button(drive, "busRace", "BUS", new Vector2(-80, 0)).OnPress(bus, nameof(Buscontrol.RaceBtnDown)).OnRelease(bus, nameof(Buscontrol.RaceBtnUp));
         var brake = Button(drive, "busBrake", "STOP", new Vector2(0, 0));
         brake.OnPress(bus, nameof(Buscontrol.BrakeBtnDown)).OnRelease(bus, nameof(Buscontrol.BrakeBtnUp));

@@ -76,7 +76,7 @@ public static class FreeFlightTown
         for (float y = -size.Y / 2f + 4f; y < size.Y / 2f - 2f; y += 6f)
         {
             var band = new SceneObject("windows");
-            band.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(size.X * 1.01f, 1.6f, size.Z * 1.01f), Color = Rgba.Hex(0x3b4a5a) });
+            band.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(size.X * 1.01f, 1.6f, size.Z * 1.01f), Color = color.Scaled(0.55f) });
             band.Placement.LocalPosition = new Vector3(0, y, 0);
             band.SetParent(o, keepWorldPose: false);
         }

@@ -6,7 +6,7 @@ namespace SkyShift.Game.Scenes;
 /// <summary>Small builders for the widgets of the game's screens, laid out in the 1280x720 canvas (x right, y up).</summary>
 internal static class UiKit
 {
-    public static readonly Rgba Panel = Rgba.Hex(0x1b2838, 235);
+    public static readonly Rgba Panel = Rgba.Hex(0x1b2838, 248);
     public static readonly Rgba Dim = new(0, 0, 0, 150);
     public static readonly Rgba Accent = Rgba.Hex(0x2f9e44);
     public static readonly Rgba Blue = Rgba.Hex(0x1971c2);

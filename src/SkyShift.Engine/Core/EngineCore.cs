@@ -197,10 +197,14 @@ public sealed partial class EngineCore
         }
     }
 
-    internal void ReportError(SceneComponent where, string hook, Exception e)
+    /// <summary>Told of every object that joins a scene (the scenario runner tells gone objects from unknown names).</summary>
+    internal Action<SceneObject>? ObjectJoined;
+
+    internal void ReportError(SceneComponent where, string hook, Exception e) =>
+        ReportError(where.GetType().Name, where.Owner?.Name ?? "?", hook, e);
+
+    internal void ReportError(string script, string obj, string hook, Exception e)
     {
-        var script = where.GetType().Name;
-        var obj = where.Owner?.Name ?? "?";
         var error = new ScriptError(Clock.FrameCount, script, obj, hook, $"{e.GetType().Name}: {e.Message}");
         _errors.Add(error);
         Log.Error($"error in {script}.{hook} on '{obj}': {error.Message}");

@@ -46,7 +46,8 @@ public static class Angles
     {
         float r = degrees % 360f;
         if (r < 0f) r += 360f;
-        return r >= 360f ? 0f : r;
+        // Adding +0 turns -0 into +0, so reports never print "-0".
+        return r >= 360f ? 0f : r + 0f;
     }
 
     /// <summary>Heading in degrees of a direction projected on the ground plane.</summary>

@@ -239,6 +239,7 @@ public sealed partial class Scene
     {
         o.Scene = this;
         _objects.Add(o);
+        Core.ObjectJoined?.Invoke(o);
         foreach (var c in o.Components) ComponentAdded(c);
         foreach (var child in o.Children) Register(child);
     }

@@ -129,7 +129,8 @@ public sealed partial class EngineCore
         for (int i = 0; i < count && i < scripts.Count; i++)
         {
             var s = scripts[i];
-            if (s.IsLiveNow && s.WasStarted) Call(s, hook);
+            // A script whose object was destroyed earlier in this frame reads as gone: it only gets its end-of-life hooks.
+            if (s.IsLiveNow && s.WasStarted && !s.Owner.IsDestroyed) Call(s, hook);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class Scheduler
         public double Due;
         public float RepeatEvery;
         public long Sequence;
+        public int RunsThisFrame;
         public bool Cancelled;
     }
 
@@ -130,33 +131,41 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>A repeating call owed more periods than this in one long frame runs this often; the rest are dropped.</summary>
+    public const int MaxRepeatsPerFrame = 10;
+
     private void RunDueCalls()
     {
         double now = _clock.GameTimePrecise;
-        // Repeating calls that fall due more than once in one long frame run once per period, bounded.
-        for (int guard = 0; guard < 64; guard++)
+        // Calls scheduled while these run (a call that schedules itself with no delay) wait for the next frame.
+        long firstNew = _sequence;
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        for (int i = 0; i < all.Length; i++) all[i].RunsThisFrame = 0;
+        while (true)
         {
             int next = -1;
             for (int i = 0; i < _calls.Count; i++)
             {
                 var c = _calls[i];
-                if (c.Cancelled || c.Due > now + 1e-9) continue;
+                if (c.Cancelled || c.Sequence >= firstNew || c.Due > now + 1e-9) continue;
                 if (next < 0 || c.Due < _calls[next].Due - 1e-12 || (Math.Abs(c.Due - _calls[next].Due) <= 1e-12 && c.Sequence < _calls[next].Sequence))
                     next = i;
             }
             if (next < 0) return;
-            var call = _calls[next];
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+            var call = span[next];
             if (call.RepeatEvery > 0f)
             {
-                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
-                span[next].Due += call.RepeatEvery;
+                ref var due = ref span[next];
+                due.Due += call.RepeatEvery;
+                if (++due.RunsThisFrame >= MaxRepeatsPerFrame && due.Due <= now + 1e-9)
+                    due.Due += (Math.Floor((now - due.Due) / call.RepeatEvery) + 1) * call.RepeatEvery;
             }
             else
             {
-                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
                 span[next].Cancelled = true;
             }
-            if (call.Owner.Owner is null || call.Owner.Owner.IsDestroyed && call.DestroyTarget is null) continue;
+            if (call.Owner.Owner is null || (call.Owner.Owner.IsDestroyed && call.DestroyTarget is null)) continue;
             if (call.DestroyTarget is not null)
             {
                 call.DestroyTarget.Scene?.Destroy(call.DestroyTarget);

@@ -100,7 +100,10 @@ public sealed class SettingsStore
 
     private void SetAside(string reason)
     {
-        var aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        var stamp = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        var aside = stamp;
+        // Two recoveries in one millisecond must not make the second fail for want of a free name.
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stamp}-{n}";
         try
         {
             File.Move(_path!, aside);

@@ -48,7 +48,7 @@ public sealed partial class ScenarioRunner
             }
             catch (TargetInvocationException e)
             {
-                Core.ReportError(p.CallType!.Name, "(process-wide)", p.Operation!, e.InnerException ?? e);
+                Live.ReportError(p.CallType!.Name, "(process-wide)", p.Operation!, e.InnerException ?? e);
             }
             return;
         }
@@ -61,7 +61,7 @@ public sealed partial class ScenarioRunner
         }
         catch (Exception e) when (e is not ScenarioException)
         {
-            Core.ReportError(target, p.Operation!, e);
+            Live.ReportError(target, p.Operation!, e);
         }
     }
 
@@ -74,13 +74,13 @@ public sealed partial class ScenarioRunner
         }
         catch (Exception e)
         {
-            Core.ReportError(binding.Target, $"{binding.Operation} ({what})", e);
+            Live.ReportError(binding.Target, $"{binding.Operation} ({what})", e);
         }
     }
 
     private ButtonWidget? FindButton(Func<ButtonWidget, bool> match, bool includeHidden)
     {
-        foreach (var o in Core.Scene.Objects)
+        foreach (var o in Live.Scene.Objects)
         {
             if (o.IsDestroyed || (!includeHidden && !o.IsActive)) continue;
             foreach (var c in o.Components)
@@ -91,7 +91,7 @@ public sealed partial class ScenarioRunner
 
     private ButtonWidget? ButtonNamed(string name, bool includeHidden)
     {
-        foreach (var o in Core.Scene.Objects)
+        foreach (var o in Live.Scene.Objects)
         {
             if (o.IsDestroyed || o.Name != name || (!includeHidden && !o.IsActive)) continue;
             if (o.Get<ButtonWidget>() is { } b && Usable(b, includeHidden)) return b;

@@ -74,13 +74,13 @@ public sealed partial class ScenarioRunner
     /// <summary>The object of that name, active or not; null when it was in the scene and is gone; throws for a name never seen.</summary>
     private SceneObject? ObjectOrGone(string name)
     {
-        var o = Core.Scene.FindIncludingInactive(name);
+        var o = Live.Scene.FindIncludingInactive(name);
         if (o is not null || _seenNames.Contains(name)) return o;
         throw new ScenarioException($"no object named \"{name}\" has been in the scene, and no script type is named so");
     }
 
     private SceneObject ObjectNow(string name) =>
-        Core.Scene.FindIncludingInactive(name) ?? throw new ScenarioException(_seenNames.Contains(name)
+        Live.Scene.FindIncludingInactive(name) ?? throw new ScenarioException(_seenNames.Contains(name)
             ? $"the object \"{name}\" is gone (destroyed or left with its scene)"
             : $"no object named \"{name}\" is in the scene");
 
@@ -95,7 +95,7 @@ public sealed partial class ScenarioRunner
     private SceneScript? FirstActiveCarrier(Type type)
     {
         SceneScript? inactive = null;
-        foreach (var o in Core.Scene.Objects)
+        foreach (var o in Live.Scene.Objects)
         {
             if (o.IsDestroyed || (!o.IsActive && inactive is not null)) continue;
             foreach (var c in o.Components)

@@ -48,7 +48,10 @@ public sealed partial class ScenarioRunner
     public static ScenarioReport Run(GameContent content, string json, ScenarioOptions? options = null) =>
         new ScenarioRunner(content, Scenario.Parse(json), options).Run();
 
-    private EngineCore Core => _host!.Core;
+    private EngineCore Live => _host!.Core;
+
+    /// <summary>The engine of the run once it has begun (also after a step failed); null before.</summary>
+    public EngineCore? Core => _host?.Core;
 
     /// <summary>Runs the scenario once: seeds the settings, starts the scene, applies the steps and collects the report.</summary>
     public ScenarioReport Run()
@@ -86,7 +89,14 @@ public sealed partial class ScenarioRunner
         foreach (var step in _steps)
         {
             if (core.Platform.QuitRequested) break;
-            Execute(step);
+            try
+            {
+                Execute(step);
+            }
+            catch (ScenarioException e) when (!e.Message.StartsWith("step ", StringComparison.Ordinal))
+            {
+                throw new ScenarioException($"{step.Step.Describe()}: {e.Message}", e);
+            }
         }
         var values = Evaluate();
         core.ObjectJoined = null;
@@ -112,7 +122,7 @@ public sealed partial class ScenarioRunner
             case ScenarioStepKind.Seconds: RunFrames(_host!.FramesFor((float)step.Seconds)); break;
             case ScenarioStepKind.Key: _tapped.Add(p.Key); break;
             case ScenarioStepKind.Hold:
-                for (int i = 0; i < (step.Frames ?? 1) && !Core.Platform.QuitRequested; i++)
+                for (int i = 0; i < (step.Frames ?? 1) && !Live.Platform.QuitRequested; i++)
                 {
                     _host!.Input[p.Key] = true;
                     RunFrame();
@@ -141,14 +151,14 @@ public sealed partial class ScenarioRunner
             case ScenarioStepKind.Call: Call(p); break;
             case ScenarioStepKind.Set: Set(p); break;
             case ScenarioStepKind.Snapshot:
-                _snapshots.Add(new ScenarioSnapshot(step.Target, Core.Clock.TimeScale, Evaluate()));
+                _snapshots.Add(new ScenarioSnapshot(step.Target, Live.Clock.TimeScale, Evaluate()));
                 break;
         }
     }
 
     private void RunFrames(int count)
     {
-        for (int i = 0; i < count && !Core.Platform.QuitRequested; i++) RunFrame();
+        for (int i = 0; i < count && !Live.Platform.QuitRequested; i++) RunFrame();
     }
 
     /// <summary>One frame; keys of key steps are down in it and up again after it.</summary>

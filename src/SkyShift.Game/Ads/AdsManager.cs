@@ -16,7 +16,8 @@ public class AdsManager : SceneScript
 
     protected override void OnCreated()
     {
-        if (AdsManagerInstance is { } first && first.Object is { IsDestroyed: false, Scene: not null })
+        // Live means in this engine's scenes: an engine that was replaced (a new run in the same process) holds none.
+        if (AdsManagerInstance is { } first && first.Object is { IsDestroyed: false, Scene: { } scene } && scene.Core == Core)
         {
             Destroy(Object);
             return;

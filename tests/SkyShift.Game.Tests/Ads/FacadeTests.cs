@@ -37,6 +37,21 @@ public class FacadeTests
     }
 
     [Fact]
+    public void A_new_engine_in_the_same_process_registers_its_own_facade()
+    {
+        LevelRun.FromMenu(4);
+        var old = AdsManager.AdsManagerInstance;
+
+        var run = LevelRun.Create();
+        AdsManager.AdsManagerInstance = old;   // left over from the engine before, as process-wide fields are
+        run.Host.Start(SceneList.MenuIndex);
+        run.Host.RunFrame();
+
+        Assert.NotSame(old, AdsManager.AdsManagerInstance);
+        Assert.Same(run.Scene, AdsManager.AdsManagerInstance!.Object.Scene);
+    }
+
+    [Fact]
     public void Ad_calls_without_a_registered_adapter_do_nothing()
     {
         var run = LevelRun.At(4);

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
-        Prepare();
+        if (!_prepared) Prepare();
         var dir = direction / length;
         _rayMask = layerMask;
         _rayIgnore = ignore;

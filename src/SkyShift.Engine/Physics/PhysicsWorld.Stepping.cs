@@ -5,6 +5,7 @@ namespace SkyShift.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly List<SceneComponent> _beforeSolve = [];
+    private bool _prepared;
 
     private void RunBeforeSolve(float dt)
     {
@@ -28,7 +29,15 @@ public sealed partial class PhysicsWorld
     {
         if (dt <= 0f || !float.IsFinite(dt)) return;
         Prepare();
-        RunBeforeSolve(dt);
+        _prepared = true;                               // wheels cast rays here; nothing has moved since Prepare
+        try
+        {
+            RunBeforeSolve(dt);
+        }
+        finally
+        {
+            _prepared = false;
+        }
         ApplyPendingForces(dt);
         BeginReports();
         _world.Step(dt, false);

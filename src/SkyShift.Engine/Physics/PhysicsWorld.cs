@@ -6,8 +6,14 @@ namespace SkyShift.Engine;
 /// <summary>
 /// The rigid-body world of the running scene: bodies, colliders, trigger volumes, contacts and ray casts, solved by
 /// Jitter2 single-threaded in its deterministic mode. Partial files by phase: bodies (bookkeeping and pose sync),
-/// forces, stepping, reports (trigger volumes and collisions) and rays.
+/// forces, stepping, reports (trigger volumes and collisions), kinematic overlaps and rays.
 /// </summary>
+/// <remarks>
+/// Reports come after the solver step, in the colliders' creation order: a pair reports entered on its first step
+/// of overlap, staying on every later step while it overlaps (asleep or not), exited on the first step it no longer
+/// does, including when one side was deactivated, disabled or destroyed. Collisions report once when two solid
+/// colliders start touching. Both sides hear of it: the collider's own object and, if different, its body's object.
+/// </remarks>
 public sealed partial class PhysicsWorld
 {
     private readonly EngineCore _core;

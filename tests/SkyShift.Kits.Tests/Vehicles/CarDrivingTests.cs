@@ -162,4 +162,35 @@ public class CarDrivingTests
         Assert.True(axle.X > 0.4f, $"a right turn points the wheel right: {axle}");
         Assert.Equal(0f, car.WheelNamed("wheelRL").SteerAngle);
     }
+
+    [Fact]
+    public void Car_climbs_a_terrain_slope_on_its_wheels()
+    {
+        // A 10% ramp along +z on a height field; the car starts at its foot and drives up.
+        SceneObject car = null!;
+        Driver driver = null!;
+        var host = HeadlessHost.ForScene(s =>
+        {
+            const int n = 41;
+            var heights = new float[n * n];
+            for (int iz = 0; iz < n; iz++)
+                for (int ix = 0; ix < n; ix++) heights[iz * n + ix] = iz * 0.5f;   // 5 m spacing, 0.5 m rise per row
+            s.Create("hill").Add(new CollisionTerrain { Heights = new HeightField(n, 200f, heights) });
+            car = s.Create("car", new Vector3(0, 2f + 0.7f, -80f));                      // the ground is 2 m up at z = -80
+            car.Add(new CollisionBox { Size = new Vector3(1.8f, 0.6f, 4.2f), Center = new Vector3(0, 0.25f, 0) });
+            CarRig.Attach(car);
+            driver = car.Add<Driver>();
+        });
+        host.FrameTime = GameClock.PhysicsStep;
+        host.RunSeconds(1);
+        var controller = car.Get<VehicleController>()!;
+        Assert.All(controller.Wheels, w => Assert.True(w.IsGrounded));
+        driver.Throttle = 1f;
+        float z0 = car.Placement.Position.Z, y0 = car.Placement.Position.Y;
+        host.RunSeconds(4);
+        Assert.True(car.Placement.Position.Z - z0 > 30f, $"moved {car.Placement.Position.Z - z0} m");
+        Assert.Equal((car.Placement.Position.Z - z0) * 0.1f, car.Placement.Position.Y - y0, 0);   // followed the slope
+        Assert.True(driver.MinUp > 0.98f);
+        Assert.All(controller.Wheels, w => Assert.True(w.IsGrounded));
+    }
 }

@@ -15,7 +15,7 @@ public sealed class InjectedInputTests : IDisposable
         var report = Path.Combine(_dir, "report.json");
         var data = Path.Combine(_dir, "data");
         // Sound stays on: without a sound device the window must carry on silently.
-        using var run = GameRun.Start(display, home: _dir, "--scene", "hosttest", "--report", report, "--data-dir", data);
+        using var run = GameRun.StartAt(display, home: _dir, "--scene", "hosttest", "--report", report, "--data-dir", data);
         Assert.True(run.WaitForOutput("window: first frame presented", TimeSpan.FromSeconds(30)), run.Stderr);
 
         Xdo.Key(display, "g");

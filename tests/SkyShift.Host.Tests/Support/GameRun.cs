@@ -27,10 +27,10 @@ public sealed class GameRun : IDisposable
     public static string Dll => Path.GetFullPath(Path.Combine(BinaryFolder, "skyshift.dll"));
 
     /// <summary>Starts skyshift with <paramref name="args"/>; <paramref name="display"/> null runs it with no display at all.</summary>
-    public static GameRun Start(string? display, params string[] args) => Start(display, home: null, args);
+    public static GameRun Start(string? display, params string[] args) => StartAt(display, home: null, args);
 
     /// <summary>As <see cref="Start(string?, string[])"/>, with HOME (and so the user's folders) moved to <paramref name="home"/>.</summary>
-    public static GameRun Start(string? display, string? home, params string[] args)
+    public static GameRun StartAt(string? display, string? home, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)

@@ -109,6 +109,11 @@ public class planeControl : SceneScript
         LimitBank(body);
     }
 
+    // Any collider in the trigger volume counts as ground; gravity is the body's own business here.
+    protected override void OnVolumeStaying(CollisionShape other) => isGrounded = true;
+
+    protected override void OnVolumeExited(CollisionShape other) => isGrounded = false;
+
     /// <summary>
     /// Keeps the bank between <see cref="MinRot"/> and <see cref="MaxRot"/> degrees, so the roll torques cannot turn
     /// the airplane over; the roll spin is dropped when a bound is reached.

@@ -109,3 +109,27 @@ public class AirplaneLiftTests
         Assert.True(body.Velocity.Z > 15f, "the thrust pushes it forward");
     }
 }
+
+public class AirplaneFlightTests
+{
+    [Fact]
+    public void The_free_flight_airplane_rolls_down_its_strip_takes_off_under_thrust_and_leaves_the_ground()
+    {
+        var run = SkyShift.Game.Tests.Level.LevelRun.At(1);
+        var plane = run.Scene.FindComponent<planeControl>()!;
+        var obj = plane.Owner;
+        run.Host.RunSeconds(1f);
+        Assert.True(plane.isGrounded);
+        float startY = obj.Placement.Position.Y;
+
+        run.Host.Input[Key.Space] = true;
+        run.Host.RunSeconds(2.5f);
+        run.Host.Input[Key.Space] = false;
+        Assert.Equal(plane.Maxspeed, plane.speed);
+        run.Host.RunSeconds(6f);
+        Assert.False(plane.isGrounded);
+        Assert.True(obj.Placement.Position.Y > startY + 5f, $"height {obj.Placement.Position.Y}");
+        Assert.True(Vector3.Dot(plane.Obj!.Velocity, obj.Placement.Forward) > 10f);
+        Assert.Empty(run.Core.Errors);
+    }
+}

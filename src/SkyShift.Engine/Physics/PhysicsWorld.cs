@@ -35,6 +35,12 @@ public sealed partial class PhysicsWorld
         _rayPre = RayPreFilter;
     }
 
+    /// <summary>
+    /// The solver keeps its bodies and contacts in unmanaged memory (about 0.3 MB per world measured here); give it
+    /// back when the engine that owned this world is gone (test runs make hundreds of engines).
+    /// </summary>
+    ~PhysicsWorld() => _world.Dispose();
+
     internal static World CreateNativeWorld()
     {
         var world = new World

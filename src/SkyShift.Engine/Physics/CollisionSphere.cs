@@ -2,5 +2,7 @@ namespace SkyShift.Engine;
 
 public sealed class CollisionSphere : CollisionShape
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
 }

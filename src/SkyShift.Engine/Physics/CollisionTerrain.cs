@@ -1,7 +1,9 @@
 namespace SkyShift.Engine;
 
-/// <summary>Static terrain from a height field centred on its object.</summary>
+/// <summary>Static terrain from a height field centred on its object (always static geometry, even under a body).</summary>
 public sealed class CollisionTerrain : CollisionShape
 {
-    public HeightField? Heights { get; set; }
+    private HeightField? _heights;
+
+    public HeightField? Heights { get => _heights; set { _heights = value; Changed(); } }
 }

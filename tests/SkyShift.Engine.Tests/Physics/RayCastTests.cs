@@ -60,6 +60,11 @@ public class RayCastTests
         Assert.True(host.Scene.Physics.RayCast(new Vector3(0, 1, 0), Vector3.UnitZ, 100f, out hit));
         Assert.Equal("wall", hit.Object.Name);
         Assert.Equal(6f, hit.Distance, 2);
+        wall.Get<CollisionBox>()!.Size = new Vector3(4, 4, 3);                              // thicker: front face at 5
+        Assert.True(host.Scene.Physics.RayCast(new Vector3(0, 1, 0), Vector3.UnitZ, 100f, out hit));
+        Assert.Equal(5f, hit.Distance, 2);
+        wall.Get<CollisionBox>()!.IsVolume = true;                                          // now rays pass it
+        Assert.False(host.Scene.Physics.RayCast(new Vector3(0, 1, 0), Vector3.UnitZ, 100f, out _));
     }
 
     [Fact]

@@ -165,6 +165,7 @@ public sealed partial class Scene
 
     internal void FlushDestroyed()
     {
+        if (_pendingDestroy.Count == 0) return;
         for (int i = 0; i < _pendingDestroy.Count; i++) Tear(_pendingDestroy[i]);
         _pendingDestroy.Clear();
         _scripts.RemoveAll(static s => s.Owner is null || s.Owner.IsDestroyed);

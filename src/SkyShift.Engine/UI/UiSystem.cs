@@ -58,9 +58,10 @@ public sealed class UiSystem
     }
 
     /// <summary>The topmost pointer-blocking widget under a canvas point, or null.</summary>
-    public Widget? HitTest(Scene scene, Vector2 canvasPoint, Vector2 canvas)
+    public Widget? HitTest(Scene scene, Vector2 canvasPoint, Vector2 canvas) => TopmostAt(DrawOrder(scene), canvasPoint, canvas);
+
+    private static Widget? TopmostAt(IReadOnlyList<Widget> order, Vector2 canvasPoint, Vector2 canvas)
     {
-        var order = DrawOrder(scene);
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var w = order[i];
@@ -75,7 +76,8 @@ public sealed class UiSystem
         float scale = ScaleFor(input.ScreenSize);
         var point = input.Pointer / scale;
 
-        var hit = HitTest(scene, point, canvas) as ButtonWidget;
+        // One walk of the scene per frame: the hit test and the shortcuts read the same draw order.
+        var hit = TopmostAt(DrawOrder(scene), point, canvas) as ButtonWidget;
         if (hit is { Interactable: false }) hit = null;
         foreach (var w in _drawOrder)
             if (w is ButtonWidget b) b.IsHovered = b == hit;

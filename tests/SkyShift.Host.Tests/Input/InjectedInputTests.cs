@@ -20,7 +20,7 @@ public sealed class InjectedInputTests : IDisposable
 
         Xdo.Key(display, "g");
         Xdo.Key(display, "Escape");                 // the back key: a key for the scene, not a way out
-        Xdo.Key(display, "w", holdSeconds: 0.3);    // the race button's shortcut: press, then release
+        Xdo.Key(display, "w", holdSeconds: 0.5);    // the race button's shortcut: press, then release
         Xdo.Click(display, 310, 660);               // "Boom", bottom left
         Xdo.Drag(display, 640, 400, 740, 350);      // over the world: 100 px right, 50 px up
         Xdo.Key(display, "F3");                     // the developer overlay...

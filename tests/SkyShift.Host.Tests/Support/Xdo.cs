@@ -3,24 +3,24 @@ using System.Diagnostics;
 namespace SkyShift.Host.Tests.Support;
 
 /// <summary>
-/// Input injected with xdotool. Keys and buttons are held for a few frames (down, pause, up) because the game polls
-/// the devices once per frame and a bare click can fall between two polls.
+/// Input injected with xdotool. Keys and buttons are held for several frames (down, pause, up) because the game polls
+/// the devices once per frame and a short press can fall between two polls, more so on a loaded machine.
 /// </summary>
 public static class Xdo
 {
     public static string? Executable => VirtualDisplay.Find("xdotool");
 
-    public static void Key(string display, string key, double holdSeconds = 0.12) =>
-        Run(display, "keydown", key, "sleep", Seconds(holdSeconds), "keyup", key, "sleep", "0.1");
+    public static void Key(string display, string key, double holdSeconds = 0.3) =>
+        Run(display, "keydown", key, "sleep", Seconds(holdSeconds), "keyup", key, "sleep", "0.2");
 
-    public static void Click(string display, int x, int y, double holdSeconds = 0.12) =>
-        Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.1", "mousedown", "1", "sleep", Seconds(holdSeconds), "mouseup", "1", "sleep", "0.1");
+    public static void Click(string display, int x, int y, double holdSeconds = 0.3) =>
+        Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", Seconds(holdSeconds), "mouseup", "1", "sleep", "0.2");
 
     /// <summary>Holds the button at one point and lets go at another, through a midpoint.</summary>
     public static void Drag(string display, int x0, int y0, int x1, int y1) =>
-        Run(display, "mousemove", x0.ToString(), y0.ToString(), "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
-            "mousemove", ((x0 + x1) / 2).ToString(), ((y0 + y1) / 2).ToString(), "sleep", "0.1",
-            "mousemove", x1.ToString(), y1.ToString(), "sleep", "0.1", "mouseup", "1", "sleep", "0.1");
+        Run(display, "mousemove", x0.ToString(), y0.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
+            "mousemove", ((x0 + x1) / 2).ToString(), ((y0 + y1) / 2).ToString(), "sleep", "0.2",
+            "mousemove", x1.ToString(), y1.ToString(), "sleep", "0.2", "mouseup", "1", "sleep", "0.2");
 
     private static string Seconds(double s) => s.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 

@@ -34,6 +34,19 @@ public sealed unsafe class MeshCache : IDisposable
         return meshes;
     }
 
+    /// <summary>
+    /// Called when another scene is loaded: terrains are built per scene, so the old ones go; primitive meshes stay for
+    /// reuse unless the cache has grown past <paramref name="maxShapes"/> sizes.
+    /// </summary>
+    public void SceneChanged(int maxShapes = 4096)
+    {
+        foreach (var list in _terrains.Values) foreach (var m in list) Raylib.UnloadMesh(m.Mesh);
+        _terrains.Clear();
+        if (_shapes.Count <= maxShapes) return;
+        foreach (var list in _shapes.Values) foreach (var m in list) Raylib.UnloadMesh(m.Mesh);
+        _shapes.Clear();
+    }
+
     public static GpuMesh Upload(MeshData data)
     {
         var mesh = new Mesh

@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(scene, _lastScene))
         {
             _particles.Clear();
+            if (_lastScene is not null) _meshes.SceneChanged();
             _lastScene = scene;
         }
         var camera = scene.MainCamera;

@@ -19,6 +19,7 @@ public sealed class InjectedInputTests : IDisposable
         Assert.True(run.WaitForOutput("window: first frame presented", TimeSpan.FromSeconds(30)), run.Stderr);
 
         Xdo.Key(display, "g");
+        Xdo.Key(display, "l");                      // reloads the scene
         Xdo.Key(display, "Escape");                 // the back key: a key for the scene, not a way out
         Xdo.Key(display, "w", holdSeconds: 0.5);    // the race button's shortcut: press, then release
         Xdo.Click(display, 310, 660);               // "Boom", bottom left
@@ -33,7 +34,8 @@ public sealed class InjectedInputTests : IDisposable
         var log = summary.Log;
         string[] expected =
         [
-            "hosttest: key G went down", "hosttest: key Escape went down", "hosttest: race pressed", "hosttest: race released",
+            "hosttest: started", "hosttest: key G went down", "hosttest: key L went down", "hosttest: started",
+            "hosttest: key Escape went down", "hosttest: race pressed", "hosttest: race released",
             // Touches count from the bottom-left; the tilt is the pointer's offset from the centre, x right, y up.
             "hosttest: touch 0 Began at 310,60 tilt -0.52 -0.83", "hosttest: boom clicked", "hosttest: touch 0 Ended",
             "hosttest: touch 0 Began at 640,320 tilt 0.00 -0.11", "hosttest: touch 0 Ended after a drag of 10.0 5.0",

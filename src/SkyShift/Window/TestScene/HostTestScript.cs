@@ -16,8 +16,12 @@ public sealed class HostTestScript : SceneScript
     private float _dragX, _dragY;
     private int _shownKeys = -1, _shownClicks = -1, _shownHolds = -1;
 
+    protected internal override void OnStarted() => Log("hosttest: started");
+
     protected internal override void OnFrame()
     {
+        // L reloads the scene, so tests see the window carry on through a scene load.
+        if (Input.WentDown(Key.L)) Scenes.Load(Scene.Index);
         foreach (var k in Watched)
             if (Input.WentDown(k))
             {

@@ -72,7 +72,8 @@ public sealed class Scheduler
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
         for (int i = 0; i < span.Length; i++)
-            if (span[i].Owner == owner) span[i].Cancelled = true;
+            // A delayed destroy is not the script's call: it stands when the script cancels its calls or dies.
+            if (span[i].Owner == owner && span[i].DestroyTarget is null) span[i].Cancelled = true;
         if (!_running) Compact();
     }
 
@@ -165,12 +166,12 @@ public sealed class Scheduler
             {
                 span[next].Cancelled = true;
             }
-            if (call.Owner.Owner is null || (call.Owner.Owner.IsDestroyed && call.DestroyTarget is null)) continue;
             if (call.DestroyTarget is not null)
             {
                 call.DestroyTarget.Scene?.Destroy(call.DestroyTarget);
                 continue;
             }
+            if (call.Owner.Owner is null || call.Owner.Owner.IsDestroyed) continue;
             try
             {
                 call.Method!.Invoke(call.Owner, null);

@@ -99,6 +99,21 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_delayed_destroy_happens_even_when_the_script_that_asked_for_it_is_gone_first()
+    {
+        var (host, t) = Create();
+        var smoke = host.Scene.Create("smoke");
+        t.Destroy(smoke, 0.5f);
+        t.CancelAllScheduled();
+        t.Destroy(t.Object);
+        host.RunFrames(30);
+        Assert.False(smoke.IsDestroyed);
+        host.RunFrames(25);
+        Assert.True(smoke.IsDestroyed);
+        Assert.DoesNotContain(smoke, host.Scene.Objects);
+    }
+
+    [Fact]
     public void Calls_of_many_scripts_due_in_the_same_frame_all_run_in_that_frame_in_scheduling_order()
     {
         var tickers = new List<Ticker>();

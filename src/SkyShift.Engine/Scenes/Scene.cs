@@ -90,6 +90,13 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Every active object with that name, in the order they joined.</summary>
+    public void FindAll(string name, List<SceneObject> into)
+    {
+        foreach (var o in _objects)
+            if (o.IsActive && !o.IsDestroyed && o.Name == name) into.Add(o);
+    }
+
     public SceneObject? FindWithTag(string tag)
     {
         foreach (var o in _objects)

@@ -1,7 +1,5 @@
 namespace SkyShift.Engine;
 
-public enum TextAlign { Left, Center, Right }
-
 /// <summary>A line or block of text.</summary>
 public sealed class LabelWidget : Widget
 {

@@ -47,6 +47,7 @@ public class DestroyAndFindTests
             under.SetParent(hidden);
             s.Create("d").Tag = "target";
             s.Create("e").Tag = "other";
+            s.Create("a").Tag = "other";
         });
         var scene = host.Scene;
         Assert.Null(scene.Find("b"));
@@ -56,9 +57,12 @@ public class DestroyAndFindTests
         scene.FindAllWithTag("target", all);
         Assert.Equal(new[] { "a", "d" }, all.Select(o => o.Name));
         Assert.Equal("a", scene.FindWithTag("target")!.Name);
+        var named = new List<SceneObject>();
+        scene.FindAll("a", named);
+        Assert.Equal(new[] { "target", "other" }, named.Select(o => o.Tag));
 
         scene.Destroy(scene.Find("a")!);
-        Assert.Null(scene.Find("a"));
+        Assert.Equal("other", scene.Find("a")!.Tag);
         Assert.Equal("d", scene.FindWithTag("target")!.Name);
         Assert.Equal(1, scene.CountWithTag("target"));
     }

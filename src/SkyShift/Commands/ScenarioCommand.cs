@@ -5,7 +5,8 @@ namespace SkyShift.Commands;
 
 /// <summary>
 /// skyshift scenario FILE.json [--data-dir DIR] [--out REPORT.json]: runs a scene headlessly and prints (or writes) the
-/// JSON report. Exit 0 after a run, 2 for a scenario or command line that cannot run. Never touches the window library.
+/// JSON report. Exit 0 after a run, 2 for a scenario or command line that cannot run, 1 when the game fails outside
+/// script callbacks. Never touches the window library.
 /// </summary>
 public static class ScenarioCommand
 {
@@ -41,6 +42,12 @@ public static class ScenarioCommand
         {
             Console.Error.WriteLine($"skyshift scenario: {file}: {e.Message}");
             return 2;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The game itself failed outside any script callback (a scene that cannot be built, say).
+            Console.Error.WriteLine($"skyshift scenario: {file}: the run failed: {e}");
+            return 1;
         }
 
         if (outPath is null)

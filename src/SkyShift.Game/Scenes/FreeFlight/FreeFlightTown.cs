@@ -22,8 +22,8 @@ public static class FreeFlightTown
         foreach (var z in CrossRoads)
             Road(scene, $"crossRoad{z}", new Vector3(0, 0.035f, z), new Vector3(700f, 0.06f, RoadWidth), asphalt);
         // Lane markings along the main road.
-        for (float z = MainRoadStart + 10f; z < MainRoadEnd; z += 20f)
-            Road(scene, "laneMark", new Vector3(0, 0.07f, z), new Vector3(0.4f, 0.02f, 8f), Rgba.Hex(0xf1f3f5));
+        for (float z = MainRoadStart + 10f; z < MainRoadEnd; z += 40f)
+            Road(scene, "laneMark", new Vector3(0, 0.07f, z), new Vector3(0.4f, 0.02f, 14f), Rgba.Hex(0xf1f3f5));
 
         var random = new Random(7);
         int n = 0;
@@ -73,7 +73,7 @@ public static class FreeFlightTown
         roof.Placement.LocalPosition = new Vector3(0, size.Y / 2f + 0.6f, 0);
         roof.SetParent(o, keepWorldPose: false);
         // Bands of dark windows, one box per floor group, cheap to draw.
-        for (float y = -size.Y / 2f + 4f; y < size.Y / 2f - 2f; y += 6f)
+        for (float y = -size.Y / 2f + 5f; y < size.Y / 2f - 3f; y += 10f)
         {
             var band = new SceneObject("windows");
             band.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(size.X * 1.01f, 1.6f, size.Z * 1.01f), Color = color.Scaled(0.55f) });

@@ -66,7 +66,8 @@ internal static class LevelUi
             pedals, nameof(DrivingButtons.brake_pressed), nameof(DrivingButtons.brake_released), Key.Space);
 
         var flying = UiKit.Group("flightControls", root);
-        Hold(UiKit.Button("climb", flying, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "UP", UiKit.Blue, 32f, null, 66f),
+        // In flight the race pedal pitches the nose down (the reverse pedal pulls it up), so the face says so.
+        Hold(UiKit.Button("climb", flying, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "DIVE", UiKit.Blue, 32f, null, 66f),
             pedals, nameof(DrivingButtons.race_pressed), nameof(DrivingButtons.race_released), Key.W, Key.Up);
         flying.SetActive(false);
         pedals.flightControls = flying;

@@ -66,7 +66,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Whether ray casts hit trigger volumes (a scene setting).</summary>
+    /// <summary>
+    /// Whether ray casts hit trigger volumes. Like <see cref="Gravity"/> and the layer matrix it belongs to the
+    /// engine's one physics world and is kept across scene loads: a scene that wants another value sets it when built.
+    /// </summary>
     public bool RaysHitVolumes { get; set; }
 
     /// <summary>Number of bodies in the solver (static geometry included); for tests and diagnostics.</summary>

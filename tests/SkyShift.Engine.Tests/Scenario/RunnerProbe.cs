@@ -84,3 +84,14 @@ public sealed class RunnerProbe : SceneScript
     public void saveProgress() => Settings.SetInt("levelComplete", 9);
     public static void resetAll() => no_of_cars = 0;
 }
+
+/// <summary>Used by one test only, so its process-wide fields are changed before any run has seen the type.</summary>
+public sealed class FreshStatics : SceneScript
+{
+    public static float throttle = 1.0f;
+    public static int count;
+    public static Mood mood = Mood.Angry;
+    public static string name = "start";
+    public static SceneObject? instance;
+    public static List<int> shared = [1];
+}

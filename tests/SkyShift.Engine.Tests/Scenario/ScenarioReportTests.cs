@@ -117,6 +117,21 @@ public class ScenarioReportTests
     }
 
     [Fact]
+    public void Process_wide_values_changed_before_any_run_still_start_each_run_as_a_fresh_process_has_them()
+    {
+        FreshStatics.throttle = 0.25f;
+        FreshStatics.count = 9;
+        FreshStatics.mood = Mood.Calm;
+        FreshStatics.name = "changed";
+        FreshStatics.instance = new SceneObject("stale");
+        var shared = FreshStatics.shared;
+        var r = Run("""{"report": ["FreshStatics.throttle", "FreshStatics.count", "FreshStatics.mood", "FreshStatics.name", "FreshStatics.instance"]}""");
+        Assert.Equal("""{"FreshStatics.throttle":1,"FreshStatics.count":0,"FreshStatics.mood":"Angry","FreshStatics.name":"start","FreshStatics.instance":null}""",
+            JsonSerializer.Serialize(r.Values.ToDictionary(v => v.Key, v => v.Value)));
+        Assert.Same(shared, FreshStatics.shared);
+    }
+
+    [Fact]
     public void Without_a_data_folder_nothing_touches_the_disk_and_with_one_the_store_lives_there()
     {
         const string json = """{"settings": {"mode": "tilt"}, "steps": [{"call": "RunnerProbe.saveProgress"}]}""";

@@ -19,7 +19,7 @@ public static class FreeFlightDepot
     {
         var yard = scene.Create("depot", Yard + new Vector3(0, 0.04f, 0));
         yard.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(YardSize.X, 0.08f, YardSize.Y), Color = Rgba.Hex(0x868e96) });
-        var fence = Rgba.Hex(0xced4da);
+        var fence = Rgba.Hex(0x8d6e63);
         Fence(scene, "fenceNorth", Yard + new Vector3(0, 1.2f, YardSize.Y / 2f), new Vector3(YardSize.X, 2.4f, 0.5f), fence);
         Fence(scene, "fenceSouth", Yard + new Vector3(0, 1.2f, -YardSize.Y / 2f), new Vector3(YardSize.X, 2.4f, 0.5f), fence);
         Fence(scene, "fenceWest", Yard + new Vector3(-YardSize.X / 2f, 1.2f, 0), new Vector3(0.5f, 2.4f, YardSize.Y), fence);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 
 namespace SkyShift.Engine;
@@ -35,6 +36,7 @@ internal static class ValueWriter
             case SceneObject o: Object(w, o); return;
             case SceneComponent c: Object(w, c.Owner); return;
             case Placement p: Object(w, p.Owner); return;
+            case Delegate or MemberInfo: w.WriteStringValue(value.ToString()); return;
         }
         if (depth >= MaxDepth)
         {
@@ -58,21 +60,42 @@ internal static class ValueWriter
                 w.WriteEndArray();
                 return;
         }
-        var type = value.GetType();
-        if (type.IsValueType)
+        Members(w, value, depth);
+    }
+
+    /// <summary>
+    /// A record or plain struct or class: its public fields and public auto-properties, in declaration order. Other
+    /// properties are left out, since reading them could run code.
+    /// </summary>
+    private static void Members(Utf8JsonWriter w, object value, int depth)
+    {
+        var members = MemberCache.GetOrAdd(value.GetType(), Readable);
+        w.WriteStartObject();
+        foreach (var m in members)
         {
-            // Records and plain structs of numbers and texts: their fields and properties.
-            try
+            w.WritePropertyName(m.Name.StartsWith('<') ? m.Name[1..m.Name.IndexOf('>')] : m.Name);
+            Write(w, m.GetValue(value), depth + 1);
+        }
+        w.WriteEndObject();
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> MemberCache = new();
+
+    private static FieldInfo[] Readable(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Insert(0, t);
+        var fields = new List<FieldInfo>();
+        foreach (var t in chain)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                using var doc = JsonSerializer.SerializeToDocument(value, type, ScenarioJson.ValueOptions);
-                doc.RootElement.WriteTo(w);
-                return;
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
-            {
+                bool autoProperty = f.Name.StartsWith('<') && f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)
+                    && t.GetProperty(f.Name[1..f.Name.IndexOf('>')], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly) is { GetMethod.IsPublic: true };
+                if (f.IsPublic || autoProperty) fields.Add(f);
             }
         }
-        w.WriteStringValue(value.ToString());
+        return [.. fields];
     }
 
     /// <summary>A scene object's value; null once it is destroyed.</summary>

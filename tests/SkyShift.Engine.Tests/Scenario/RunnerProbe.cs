@@ -14,6 +14,11 @@ public sealed class Nested
     public int value;
 }
 
+public sealed record Limits(int Low, int High)
+{
+    public int Span => High - Low;
+}
+
 /// <summary>A script with every kind of member and operation a scenario can reach, and counters of what it saw.</summary>
 public sealed class RunnerProbe : SceneScript
 {
@@ -33,6 +38,7 @@ public sealed class RunnerProbe : SceneScript
     public Mood mood;
     public Tuning tuning;
     public Nested? nested;
+    public Limits limits = new(1, 2);
     public SceneObject? target;
     public int Health { get; private set; } = 100;
 

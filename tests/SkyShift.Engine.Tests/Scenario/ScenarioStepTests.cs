@@ -127,6 +127,8 @@ public class ScenarioStepTests
     [InlineData("RunnerProbe.mood", "\"Angry\"", "RunnerProbe.mood", "\"Angry\"")]
     [InlineData("RunnerProbe.tuning.height", "12.5", "RunnerProbe.tuning", "{\"height\":12.5}")]
     [InlineData("RunnerProbe.target", "null", "RunnerProbe.target", "null")]
+    [InlineData("RunnerProbe.nested", "{\"value\": 3}", "RunnerProbe.nested", "{\"value\":3}")]
+    [InlineData("RunnerProbe.limits", "{\"Low\": 4, \"High\": 9}", "RunnerProbe.limits", "{\"Low\":4,\"High\":9}")]
     [InlineData("hiddenProbe/RunnerProbe.Score", "8", "hiddenProbe/RunnerProbe.Score", "8")]
     [InlineData("mover.position", "[1, 2, 3.5]", "mover.position", "[1,2,3.5]")]
     [InlineData("mover.active", "false", "mover.active", "false")]

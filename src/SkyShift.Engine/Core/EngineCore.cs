@@ -6,7 +6,7 @@ namespace SkyShift.Engine;
 /// </summary>
 /// <remarks>
 /// One frame: services tick; pending starts; physics steps (physics-step hooks, solver, trigger and collision
-/// reports); UI events; starts of scripts that came to life meanwhile; frame hooks; due timed calls and routines;
+/// reports); moving bodies shown between their last two solved poses; UI events; starts of scripts that came to life meanwhile; frame hooks; due timed calls and routines;
 /// after-frame hooks; deferred destruction; a pending scene load.
 /// </remarks>
 public sealed partial class EngineCore
@@ -98,6 +98,7 @@ public sealed partial class EngineCore
 
         scene.RunStarts();
         int steps = Clock.TakePhysicsSteps();
+        if (steps > 0) Physics.RestoreSolvedPoses();
         for (int i = 0; i < steps; i++)
         {
             Clock.InPhysicsStep = true;
@@ -111,6 +112,8 @@ public sealed partial class EngineCore
                 Clock.InPhysicsStep = false;
             }
         }
+
+        Physics.ShowBlendedPoses(Clock.PhysicsBlend);
 
         Ui.Process(scene, Input);
         scene.RunStarts();

@@ -85,9 +85,74 @@ public sealed partial class PhysicsWorld
             var p = record.Object.Placement;
             var rot = native.Orientation.ToQ();
             var com = body.CenterOfMass * p.LossyScale;
-            p.SetFromPhysics(native.Position.ToV() - Vector3.Transform(com, rot), rot);
-            foreach (var s in record.Shapes)
-                if (s.Shape.Owner != record.Object) s.SeenVersion = s.Shape.Owner.Placement.Version;
+            var position = native.Position.ToV() - Vector3.Transform(com, rot);
+            p.SetFromPhysics(position, rot);
+            record.SolvedPosition = position;
+            record.SolvedRotation = rot;
+            record.HasSolvedPose = true;
+            record.ShowsBlend = false;
+            MarkChildShapesSeen(record);
+        }
+    }
+
+    private static void MarkChildShapesSeen(BodyRecord record)
+    {
+        foreach (var s in record.Shapes)
+            if (s.Shape.Owner != record.Object) s.SeenVersion = s.Shape.Owner.Placement.Version;
+    }
+
+    /// <summary>Notes where every moving dynamic body is before the solver moves it.</summary>
+    private void CapturePreviousPoses()
+    {
+        for (int i = 0; i < _records.Count; i++)
+        {
+            var record = _records[i];
+            if (record.Body is not { Kinematic: false } body || record.Native is not { IsActive: true } native) continue;
+            var rot = native.Orientation.ToQ();
+            record.PrevPosition = native.Position.ToV() - Vector3.Transform(body.CenterOfMass * record.Object.Placement.LossyScale, rot);
+            record.PrevRotation = rot;
+        }
+    }
+
+    /// <summary>
+    /// Puts the solver's own poses back before the frame's physics steps, where a frame showed blended poses and no
+    /// script has moved the object since.
+    /// </summary>
+    internal void RestoreSolvedPoses()
+    {
+        for (int i = 0; i < _records.Count; i++)
+        {
+            var record = _records[i];
+            if (!record.ShowsBlend) continue;
+            record.ShowsBlend = false;
+            var p = record.Object.Placement;
+            if (p.Version != p.PhysicsVersion || !record.IsLive) continue;
+            p.SetFromPhysics(record.SolvedPosition, record.SolvedRotation);
+            MarkChildShapesSeen(record);
+        }
+    }
+
+    /// <summary>
+    /// Shows moving dynamic bodies between their last two solved poses, <paramref name="blend"/> of the way from the
+    /// older to the newer, so motion stepped at 50 Hz looks smooth at any frame rate. Objects a script moved since the
+    /// last step keep the script's pose.
+    /// </summary>
+    internal void ShowBlendedPoses(float blend)
+    {
+        blend = Math.Clamp(blend, 0f, 1f);
+        for (int i = 0; i < _records.Count; i++)
+        {
+            var record = _records[i];
+            if (!record.HasSolvedPose || record.Body is not { Kinematic: false }) continue;
+            var p = record.Object.Placement;
+            if (p.Version != p.PhysicsVersion || !record.IsLive) { record.ShowsBlend = false; continue; }
+            bool moving = record.Native is { IsActive: true };
+            var position = moving ? Vector3.Lerp(record.PrevPosition, record.SolvedPosition, blend) : record.SolvedPosition;
+            var rotation = moving ? Quaternion.Slerp(record.PrevRotation, record.SolvedRotation, blend) : record.SolvedRotation;
+            if (!moving && !record.ShowsBlend) continue;
+            p.SetFromPhysics(position, rotation);
+            MarkChildShapesSeen(record);
+            record.ShowsBlend = moving;
         }
     }
 

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
         }
         ApplyPendingForces(dt);
         BeginReports();
+        CapturePreviousPoses();
         _world.Step(dt, false);
         WriteBack();
         DetectKinematicOverlaps();

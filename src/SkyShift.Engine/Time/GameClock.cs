@@ -68,6 +68,12 @@ public sealed class GameClock
         FrameTime = 0f;
     }
 
+    /// <summary>
+    /// Where game time stands between the previous physics step and the latest one, 0 to 1: the latest step is solved
+    /// up to a time at or just past the frame's game time.
+    /// </summary>
+    public float PhysicsBlend => (float)Math.Clamp(1.0 - (_physicsTime - _gameTime) / PhysicsStep, 0.0, 1.0);
+
     /// <summary>How many physics steps this frame owes: one at the start of every 0.02 s of scaled time.</summary>
     internal int TakePhysicsSteps()
     {

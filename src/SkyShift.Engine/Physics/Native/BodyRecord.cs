@@ -35,6 +35,14 @@ internal sealed class BodyRecord
 
     public bool IsStatic => Body is null;
 
+    // The object's pose before and after the latest solver step, for poses shown between steps.
+    public Vector3 PrevPosition, SolvedPosition;
+    public Quaternion PrevRotation = Quaternion.Identity, SolvedRotation = Quaternion.Identity;
+    public bool HasSolvedPose;
+
+    /// <summary>The object's placement holds a blend of the two poses, not the solver's own.</summary>
+    public bool ShowsBlend;
+
     public bool IsLive => Object.IsActive && !Object.IsDestroyed && Object.Scene is not null && !Removed;
 
     /// <summary>Awake in the solver: a moving body. Static geometry and sleeping bodies are not.</summary>

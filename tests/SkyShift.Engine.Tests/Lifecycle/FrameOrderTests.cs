@@ -30,4 +30,24 @@ public class FrameOrderTests
         host.RunSeconds(1.01f);
         Assert.Equal(2, probe.Ticks);
     }
+
+    // One physics step at the start of every 0.02 s of scaled time (so 1.0167 s owe 51); a long frame counts as 1/3 s
+    // and runs at most 10 steps.
+    [Theory]
+    [InlineData(1f / 60f, 1f, 61, 51)]
+    [InlineData(1f / 60f, 0.5f, 61, 26)]
+    [InlineData(1f / 30f, 1f, 31, 52)]
+    [InlineData(1f / 60f, 0f, 60, 0)]
+    [InlineData(0.5f, 1f, 1, 10)]
+    public void Physics_steps_follow_scaled_time_at_a_fixed_step_with_a_bounded_catch_up(float frameTime, float timeScale, int frames, int steps)
+    {
+        LogProbe probe = null!;
+        var host = HeadlessHost.ForScene(s => probe = s.Create("probe").Add<LogProbe>());
+        host.FrameTime = frameTime;
+        host.Core.Clock.TimeScale = timeScale;
+        host.RunFrames(frames);
+        Assert.Equal(steps, probe.Calls.Count(c => c == "PhysicsStep"));
+        Assert.Equal(frames, probe.Calls.Count(c => c == "Frame"));
+        Assert.Equal(Math.Min(frameTime, GameClock.MaxFrameTime) * timeScale * frames, host.Core.Clock.GameTime, 1e-3f);
+    }
 }

@@ -30,16 +30,25 @@ internal sealed class ScriptTypes
         }
         foreach (var assembly in order)
         {
-            var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-            foreach (var t in Loadable(assembly))
-            {
-                if (!typeof(SceneScript).IsAssignableFrom(t) || t.ContainsGenericParameters) continue;
-                if (!byName.TryGetValue(t.Name, out var list)) byName[t.Name] = list = [];
-                list.Add(t);
-                _all.Add(t);
-            }
+            var byName = ByAssembly.GetOrAdd(assembly, Index);
             _byAssembly.Add(byName);
+            foreach (var list in byName.Values) _all.AddRange(list);
         }
+    }
+
+    // Every run of a test suite asks again; an assembly's script types never change.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, Dictionary<string, List<Type>>> ByAssembly = new();
+
+    private static Dictionary<string, List<Type>> Index(Assembly assembly)
+    {
+        var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        foreach (var t in Loadable(assembly))
+        {
+            if (!typeof(SceneScript).IsAssignableFrom(t) || t.ContainsGenericParameters) continue;
+            if (!byName.TryGetValue(t.Name, out var list)) byName[t.Name] = list = [];
+            list.Add(t);
+        }
+        return byName;
     }
 
     /// <summary>Every script type found, in assembly order.</summary>

@@ -5,6 +5,8 @@ public sealed class DrawStats
 {
     public int Meshes { get; set; }
     public int Culled { get; set; }
+    /// <summary>Shapes drawn as part of merged static batches (their draw calls count in <see cref="Meshes"/>).</summary>
+    public int Batched { get; set; }
     public long Vertices { get; set; }
     public int Particles { get; set; }
     public int Widgets { get; set; }
@@ -15,7 +17,7 @@ public sealed class DrawStats
 
     public void Reset()
     {
-        Meshes = Culled = Particles = Widgets = Labels = Buttons = Pictures = 0;
+        Meshes = Culled = Batched = Particles = Widgets = Labels = Buttons = Pictures = 0;
         Vertices = 0;
         HasCamera = false;
     }

@@ -14,6 +14,7 @@ public sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -30,8 +31,11 @@ public sealed unsafe class LitShader : IDisposable
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 lit = colDiffuse.rgb * (sky + lightColor * diffuse);
-            fragColor = vec4(mix(lit, colDiffuse.rgb, emissive), colDiffuse.a);
+            // Merged static geometry carries its colour per vertex, with the glow as one minus alpha.
+            vec3 base = colDiffuse.rgb * vertexColor.rgb;
+            float glow = max(emissive, 1.0 - vertexColor.a);
+            vec3 lit = base * (sky + lightColor * diffuse);
+            fragColor = vec4(mix(lit, base, glow), colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -86,6 +90,13 @@ public sealed unsafe class LitShader : IDisposable
         var range = new Vector2(look.FogStart, look.FogEnd);
         Raylib.SetShaderValue(Shader, _fogRange, &range, ShaderUniformDataType.Vec2);
         _lastEmissive = float.NaN;
+    }
+
+    /// <summary>Meshes without colours read this constant instead (white, no glow).</summary>
+    public static void ResetVertexColor()
+    {
+        var white = new Vector4(1, 1, 1, 1);
+        Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
     }
 
     /// <summary>Sets the colour and glow of the next mesh drawn with <see cref="Material"/>.</summary>

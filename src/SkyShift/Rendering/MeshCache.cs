@@ -1,5 +1,6 @@
-using SkyShift.Engine;
+using System.Numerics;
 using Raylib_cs;
+using SkyShift.Engine;
 
 namespace SkyShift.Rendering;
 
@@ -66,7 +67,37 @@ public sealed unsafe class MeshCache : IDisposable
         }
         for (int i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh, data.Center, data.Radius);
+        return new GpuMesh(mesh, data.Center, data.Radius, data);
+    }
+
+    /// <summary>Uploads merged triangles with a colour per vertex (static batches).</summary>
+    public static GpuMesh Upload(List<Vector3> positions, List<Vector3> normals, List<Color> colors, List<ushort> indices)
+    {
+        int n = positions.Count;
+        var mesh = new Mesh
+        {
+            VertexCount = n,
+            TriangleCount = indices.Count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(n * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(indices.Count, 1) * sizeof(ushort))),
+        };
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < n; i++)
+        {
+            var p = positions[i];
+            var q = normals[i];
+            var c = colors[i];
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            mesh.Vertices[3 * i] = p.X; mesh.Vertices[3 * i + 1] = p.Y; mesh.Vertices[3 * i + 2] = p.Z;
+            mesh.Normals[3 * i] = q.X; mesh.Normals[3 * i + 1] = q.Y; mesh.Normals[3 * i + 2] = q.Z;
+            mesh.Colors[4 * i] = c.R; mesh.Colors[4 * i + 1] = c.G; mesh.Colors[4 * i + 2] = c.B; mesh.Colors[4 * i + 3] = c.A;
+        }
+        for (int i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return new GpuMesh(mesh, (min + max) / 2, (max - min).Length() / 2);
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ using SkyShift.Engine;
 namespace SkyShift.Rendering;
 
 /// <summary>
-/// Draws the world as the main camera sees it: sky, lit meshes, then transparent meshes and particles.
+/// Draws the world as the main camera sees it: lit meshes, the sky behind them, then transparent meshes and particles.
 /// The world is y up, +z forward, +x right (left-handed) while GL is right-handed, so the view mirrors x; that turns
 /// every triangle's winding around, hence front faces are culled instead of back faces.
 /// </summary>
@@ -18,7 +18,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _lit = new();
     private readonly SkyDome _sky = new();
     private readonly ParticleRenderer _particles = new();
+    private readonly StaticBatches _batches = new();
     private readonly List<TransparentDraw> _transparent = [];
+    private readonly List<MeshShape> _redraw = [];
     private Scene? _lastScene;
 
     public DrawStats Stats { get; } = new();
@@ -33,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(scene, _lastScene))
         {
             _particles.Clear();
+            _batches.Clear();
             if (_lastScene is not null) _meshes.SceneChanged();
             _lastScene = scene;
         }
@@ -59,13 +62,20 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        _sky.Draw(scene.Look, eye, near);
         FindLight(scene, out var lightDir, out var lightColor);
         _lit.SetScene(scene.Look, lightDir, lightColor, eye);
 
         Rlgl.SetCullFace(0);
         _transparent.Clear();
-        DrawOpaque(scene, eye, frustum);
+        LitShader.ResetVertexColor();
+        DrawOpaque(scene, eye, frustum, frame);
+        _redraw.Clear();
+        _batches.EndWalk(frame, _redraw);
+        foreach (var shape in _redraw) DrawShape(shape, _meshes.For(shape), eye, frustum);
+        _batches.Draw(_lit, frustum, Stats);
+        _batches.Build(_meshes);
+        _sky.Draw(scene.Look, eye, near);
+        Rlgl.SetCullFace(0);
         DrawTransparent();
         _particles.Draw(pose.Right, pose.Up);
         Stats.Particles = _particles.LiveParticles;
@@ -106,7 +116,7 @@ public sealed class SceneRenderer : IDisposable
         color = Vector3.One;
     }
 
-    private void DrawOpaque(Scene scene, Vector3 eye, in ViewFrustum frustum)
+    private void DrawOpaque(Scene scene, Vector3 eye, in ViewFrustum frustum, long frame)
     {
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -117,28 +127,35 @@ public sealed class SceneRenderer : IDisposable
             for (int c = 0; c < components.Count; c++)
             {
                 if (components[c] is not MeshShape { Enabled: true } shape || shape.Color.A == 0) continue;
-                var world = shape.WorldMatrix();
-                float scale = MaxScale(world);
                 var meshes = _meshes.For(shape);
-                for (int m = 0; m < meshes.Length; m++)
-                {
-                    var gpu = meshes[m];
-                    var center = Vector3.Transform(gpu.Center, world);
-                    float radius = gpu.Radius * scale;
-                    float distance = Vector3.Distance(center, eye);
-                    if (distance - radius > shape.DrawDistance || !frustum.Sees(center, radius))
-                    {
-                        Stats.Culled++;
-                        continue;
-                    }
-                    if (shape.Color.A < 255)
-                    {
-                        _transparent.Add(new TransparentDraw(gpu, world, shape.Color, shape.Emissive, distance));
-                        continue;
-                    }
-                    DrawMesh(gpu, world, shape.Color, shape.Emissive);
-                }
+                if (shape.Color.A == 255 && _batches.Covers(shape, meshes, frame)) continue;
+                DrawShape(shape, meshes, eye, frustum);
             }
+        }
+    }
+
+    /// <summary>Draws one shape on its own (transparent ones are queued for the back-to-front pass).</summary>
+    private void DrawShape(MeshShape shape, GpuMesh[] meshes, Vector3 eye, in ViewFrustum frustum)
+    {
+        var world = shape.WorldMatrix();
+        float scale = MaxScale(world);
+        for (int m = 0; m < meshes.Length; m++)
+        {
+            var gpu = meshes[m];
+            var center = Vector3.Transform(gpu.Center, world);
+            float radius = gpu.Radius * scale;
+            float distance = Vector3.Distance(center, eye);
+            if (distance - radius > shape.DrawDistance || !frustum.Sees(center, radius))
+            {
+                Stats.Culled++;
+                continue;
+            }
+            if (shape.Color.A < 255)
+            {
+                _transparent.Add(new TransparentDraw(gpu, world, shape.Color, shape.Emissive, distance));
+                continue;
+            }
+            DrawMesh(gpu, world, shape.Color, shape.Emissive);
         }
     }
 
@@ -181,6 +198,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _particles.Dispose();
+        _batches.Dispose();
         _sky.Dispose();
         _lit.Dispose();
         _meshes.Dispose();

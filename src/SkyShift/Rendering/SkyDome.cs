@@ -14,7 +14,9 @@ public sealed unsafe class SkyDome : IDisposable
         out vec3 direction;
         void main() {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Pinned just short of the far plane: drawn after the opaque world, only uncovered pixels pay for the sky.
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
         }
         """;
 
@@ -49,7 +51,7 @@ public sealed unsafe class SkyDome : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Draws the sky centred on the camera with depth off; call first in the 3D pass.</summary>
+    /// <summary>Draws the sky centred on the camera behind everything; call after the opaque world is drawn.</summary>
     public void Draw(SceneLook look, Vector3 cameraPosition, float near)
     {
         Set(_top, Colors.ToVector(look.SkyTop));
@@ -57,13 +59,11 @@ public sealed unsafe class SkyDome : IDisposable
         Set(_below, Colors.ToVector(look.FogColor) * 0.92f);
         float radius = MathF.Max(near * 4f, 10f);
         var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(cameraPosition);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(_sphere.Mesh, _material, Matrix4x4.Transpose(world));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);

@@ -39,7 +39,7 @@ public sealed class DevOverlay
         float ms = _frames > 0 ? 1000f * _time / _frames : 0;
         _timing = string.Create(CultureInfo.InvariantCulture, $"{fps:0} fps   {ms:0.00} ms per frame");
         _drawLine = string.Create(CultureInfo.InvariantCulture,
-            $"meshes {stats.Meshes} (culled {stats.Culled})   vertices {stats.Vertices}   particles {stats.Particles}   widgets {stats.Widgets}");
+            $"draws {stats.Meshes} (culled {stats.Culled}, {stats.Batched} shapes merged)   vertices {stats.Vertices}   particles {stats.Particles}   widgets {stats.Widgets}");
         _frames = 0;
         _time = 0;
         _sinceRefresh = 0;

@@ -9,6 +9,7 @@ public sealed class FrameTimes
     public const int WarmupFrames = 60;
 
     private readonly double[] _ms;
+    private double _engineMs, _drawMs;
     private int _seen, _count;
     private long _last;
     private long _allocatedAtStart = -1, _allocatedAtEnd;
@@ -16,6 +17,14 @@ public sealed class FrameTimes
     public FrameTimes(int frames) => _ms = new double[frames];
 
     public bool Done => _count >= _ms.Length;
+
+    /// <summary>Adds the time the engine's frame and the drawing took in the frame being measured.</summary>
+    public void AddParts(double engineMs, double drawMs)
+    {
+        if (_seen < WarmupFrames || _count >= _ms.Length) return;
+        _engineMs += engineMs;
+        _drawMs += drawMs;
+    }
 
     /// <summary>Marks the end of a presented frame.</summary>
     public void Mark()
@@ -37,7 +46,7 @@ public sealed class FrameTimes
         double mean = _count > 0 ? sorted.Average() : 0;
         double allocated = _count > 1 ? (_allocatedAtEnd - _allocatedAtStart) / (double)(_count - 1) : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"mode\":\"{mode}\",\"scene\":\"{scene}\",\"frames\":{_count},\"fps\":{(mean > 0 ? 1000 / mean : 0):0.0},\"meanMs\":{mean:0.000},\"p50Ms\":{Pct(sorted, 0.5):0.000},\"p95Ms\":{Pct(sorted, 0.95):0.000},\"p99Ms\":{Pct(sorted, 0.99):0.000},\"firstFrameMs\":{firstFrameMs:0.0},\"allocatedBytesPerFrame\":{allocated:0},\"meshes\":{meshes},\"vertices\":{vertices}}}");
+            $"{{\"mode\":\"{mode}\",\"scene\":\"{scene}\",\"frames\":{_count},\"fps\":{(mean > 0 ? 1000 / mean : 0):0.0},\"meanMs\":{mean:0.000},\"engineMs\":{(_count > 0 ? _engineMs / _count : 0):0.000},\"drawMs\":{(_count > 0 ? _drawMs / _count : 0):0.000},\"p50Ms\":{Pct(sorted, 0.5):0.000},\"p95Ms\":{Pct(sorted, 0.95):0.000},\"p99Ms\":{Pct(sorted, 0.99):0.000},\"firstFrameMs\":{firstFrameMs:0.0},\"allocatedBytesPerFrame\":{allocated:0},\"meshes\":{meshes},\"vertices\":{vertices}}}");
     }
 
     private static double Pct(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];

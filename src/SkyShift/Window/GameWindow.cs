@@ -92,7 +92,9 @@ public sealed class GameWindow
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             input.Fill(dt);
+            long engineStart = Stopwatch.GetTimestamp();
             core.RunFrame(input.Frame, dt);
+            long drawStart = Stopwatch.GetTimestamp();
             var scene = core.Scene;
             var listener = scene.MainCamera?.Placement.Position ?? Vector3.Zero;
 
@@ -119,6 +121,7 @@ public sealed class GameWindow
             if (last && _options.ScreenshotPath is { } shot) SaveShot(shot, core, renderer, text, sound, frame, sidecar: true);
             if (screenshotKey) SaveShot(ScreenCapture.NextPath(dataFolder), core, renderer, text, sound, frame, sidecar: false);
             Raylib.EndDrawing();
+            bench?.AddParts(Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (frame == 1)
             {
                 firstFrameMs = FrameTimes.SinceProcessStart();

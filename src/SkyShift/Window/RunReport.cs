@@ -24,6 +24,7 @@ public static class RunReport
         w.WriteBoolean("hasCamera", stats.HasCamera);
         w.WriteNumber("meshes", stats.Meshes);
         w.WriteNumber("culled", stats.Culled);
+        w.WriteNumber("batched", stats.Batched);
         w.WriteNumber("vertices", stats.Vertices);
         w.WriteNumber("particles", stats.Particles);
         w.WriteNumber("widgets", stats.Widgets);

@@ -35,7 +35,8 @@ public sealed class SceneScreenshotTests : IDisposable
     [WindowFact]
     public void Host_scene_shows_plus_x_on_the_right_lit_shapes_and_the_widgets()
     {
-        var (png, summary) = Shoot("hosttest", frames: 30);
+        // 60 frames: the still shapes have settled into merged batches by then, so those are what is checked.
+        var (png, summary) = Shoot("hosttest", frames: 60);
         int half = png.Width / 2;
         static bool Red((byte R, byte G, byte B, byte A) p) => p.R > 150 && p.G < 90 && p.B < 80;
         static bool Blue((byte R, byte G, byte B, byte A) p) => p.B > 150 && p.R < 90 && p.G < 140;
@@ -47,8 +48,15 @@ public sealed class SceneScreenshotTests : IDisposable
         // Lit, not flat: the ball shows a range of shades from its light to its dark side.
         Assert.True(png.DistinctColors(330, 300, 110, 100) > 40, "the ball is flat-coloured: lighting is missing");
 
+        // The orange hopper sat still until frame 45, long enough to be merged, then jumped from left to right:
+        // its merged copy must be gone from the left and the moved shape drawn on the right.
+        static bool Orange((byte R, byte G, byte B, byte A) p) => p.R > 180 && p.G > 70 && p.G < 170 && p.B < 40;
+        Assert.True(png.Count(840, 410, 180, 100, Orange) > 1500, "the hopper is not drawn where it moved to");
+        Assert.True(png.Count(280, 410, 180, 100, Orange) < 50, "the hopper still shows where it was merged");
+
         Assert.True(summary.Bool("hasCamera"));
-        Assert.True(summary.Int("meshes") >= 9, summary.Text);
+        Assert.True(summary.Int("batched") >= 7, summary.Text);
+        Assert.True(summary.Int("meshes") >= 4, summary.Text);   // a batch, the spinning ring, the glass ball, the terrain
         Assert.True(summary.Int("particles") > 0, summary.Text);
         Assert.True(summary.Int("labels") >= 3 && summary.Int("buttons") == 5 && summary.Int("pictures") >= 28, summary.Text);
         // The quit button (bottom right, 180x64, red; lighter if an earlier test left the pointer over it) and the

@@ -59,7 +59,8 @@ public static class HostTestScene
             Color = new Rgba(255, 200, 60, 240), EndColor = new Rgba(255, 60, 20, 0), Size = 0.4f, EndSize = 0.9f,
         });
 
-        var script = scene.Create("script").Add(new HostTestScript { Ring = ring });
+        var hopper = Shape(scene, "hopper", Primitive.Box, new Vector3(-6.5f, 0.6f, -5), new Vector3(1.2f, 1.2f, 1.2f), new Rgba(255, 128, 0));
+        var script = scene.Create("script").Add(new HostTestScript { Ring = ring, Hopper = hopper });
         BuildUi(scene, script);
     }
 

@@ -10,7 +10,11 @@ public sealed class HostTestScript : SceneScript
 {
     private static readonly Key[] Watched = [Key.G, Key.C, Key.L, Key.Q, Key.Return, Key.Escape, Key.Space, Key.LeftControl];
 
+    /// <summary>Frame on which the hopper jumps from the left to the right, after it has settled into a merged batch.</summary>
+    public const int HopFrame = 45;
+
     public SceneObject? Ring;
+    public SceneObject? Hopper;
     public LabelWidget? Status;
     private int _keys, _clicks, _holds;
     private float _dragX, _dragY;
@@ -22,6 +26,7 @@ public sealed class HostTestScript : SceneScript
     {
         // L reloads the scene, so tests see the window carry on through a scene load.
         if (Input.WentDown(Key.L)) Scenes.Load(Scene.Index);
+        if (Clock.FrameCount == HopFrame && Hopper is not null) Hopper.Placement.Position = Hopper.Placement.Position with { X = 6.5f };
         foreach (var k in Watched)
             if (Input.WentDown(k))
             {

@@ -5,7 +5,7 @@ namespace SkyShift.Kits.Paths;
 
 /// <summary>
 /// Moves its object round a <see cref="WaypointPath"/> at a steady speed, lap after lap, turning it to face the way it
-/// travels. It can be stopped, given another path and started again; a new path is joined at its nearest waypoint.
+/// travels. It can be stopped, given another path and started again; a new path is joined at its nearest waypoint ahead.
 /// </summary>
 public sealed class PathMover : SceneScript
 {
@@ -37,7 +37,7 @@ public sealed class PathMover : SceneScript
 
     public void Stop() => _moving = false;
 
-    /// <summary>Makes <paramref name="path"/> the one followed, heading for its waypoint nearest to the object.</summary>
+    /// <summary>Makes <paramref name="path"/> the one followed, heading for its nearest waypoint not behind the object.</summary>
     public void SetPath(WaypointPath? path)
     {
         Path = path;
@@ -52,6 +52,8 @@ public sealed class PathMover : SceneScript
         if (!_joined)
         {
             _next = path.NearestTo(Placement.Position);
+            // A nearest waypoint already behind would make it turn back: take the one after it.
+            if (path.Count > 1 && Vector3.Dot(path[_next] - Placement.Position, Placement.Forward) < 0f) _next = (_next + 1) % path.Count;
             _joined = true;
         }
         float step = Speed * Clock.FrameTime;

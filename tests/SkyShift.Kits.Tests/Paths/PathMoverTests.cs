@@ -97,4 +97,16 @@ public class PathMoverTests
         Assert.Equal(new Vector3(3, 1, 4), mover.Placement.Position);
         Assert.Equal(Quaternion.Identity, mover.Placement.Rotation);
     }
+
+    [Fact]
+    public void A_new_path_whose_nearest_waypoint_lies_behind_is_joined_at_the_next_one()
+    {
+        var (host, mover) = Moving(Square, new Vector3(0, 0, 0));
+        host.RunSeconds(1f);
+        // At (10, 0, 0) heading +x: (8, 0, 1) is nearest but behind, so it drives on to (30, 0, 1).
+        mover.SetPath(new WaypointPath("ahead", [new(8, 0, 1), new(30, 0, 1), new(30, 0, 30)]));
+        host.RunFrame();
+        Assert.Equal(1, mover.NextWaypoint);
+        Assert.True(mover.Placement.Position.X > 10f);
+    }
 }

@@ -1,33 +1,62 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Cameras;
+using SkyShift.Game.FrontEnd;
 
 namespace SkyShift.Game.Scenes.Menu;
 
-/// <summary>The placeholder menu scene: the facade object, a title, and buttons into the levels.</summary>
+/// <summary>
+/// The main menu scene (build index 0): the facade object, the animated backdrop with its orbiting camera, the
+/// showroom of the vehicle page and every page of the menu, wired into <see cref="MainMenuScript"/>.
+/// </summary>
 public static class MenuScene
 {
     public static void Build(Scene scene)
     {
         scene.Add(FacadePrefab.Create());
-        var menu = scene.Create("menu").Add<MenuPlaceholder>();
+        var live = MenuBackdrop.Build(scene);
+        Camera(scene, live);
 
-        var camera = scene.Create("camera", new Vector3(0, 4, -12));
-        camera.Placement.EulerAngles = new Vector3(10, 0, 0);
-        camera.Add(new CameraView());
-        var light = scene.Create("light", new Vector3(0, 30, 0));
-        light.Placement.EulerAngles = new Vector3(50, -30, 0);
-        light.Add(new LightSource());
-        var ground = scene.Create("ground");
-        ground.Add(new MeshShape { Primitive = Primitive.Plane, Size = new Vector3(400, 1, 400), Color = Rgba.Hex(0x6a994e) });
+        var menuObject = scene.Create("mainMenu");
+        var m = menuObject.Add<MainMenuScript>();
+        menuObject.Add<MenuDevKeys>();
+        var (stage, cars) = MenuShowroom.Build(scene);
+        m.cars = cars;
 
-        var root = UiKit.Group("menuUi");
-        scene.Add(root);
-        UiKit.Label("title", root, Anchor.Top, new Vector2(800, 110), new Vector2(0, -140), "SKYSHIFT", 96f);
-        UiKit.Label("subtitle", root, Anchor.Top, new Vector2(800, 40), new Vector2(0, -220), "drive it, fly it", 30f, Rgba.Hex(0xdee2e6));
-        UiKit.Button("play", root, Anchor.Center, new Vector2(320, 80), new Vector2(0, 0), "PLAY", UiKit.Accent, 40f)
-            .OnClick(menu, nameof(MenuPlaceholder.playLevel), SceneList.FirstCareerIndex);
-        UiKit.Button("freeFlight", root, Anchor.Center, new Vector2(320, 70), new Vector2(0, -100), "FREE FLIGHT", UiKit.Blue, 32f)
-            .OnClick(menu, nameof(MenuPlaceholder.playLevel), SceneList.FreeFlightIndex);
-        UiKit.Label("devHint", root, Anchor.Bottom, new Vector2(600, 30), new Vector2(0, 30), "F9: ad test panel", 20f, Rgba.Hex(0xadb5bd));
+        var main = MenuMainPage.Main(m, live);
+        var vehicle = MenuVehiclePage.Build(m);
+        var levels = MenuLevelPage.Build(m);
+        var settings = MenuSettingsPage.Build(m);
+        var help = MenuMainPage.Help(m);
+        var quit = MenuMainPage.Quit(m);
+        var loading = MenuMainPage.Loading(m);
+        m.menuBtns = main;
+        m.modeSelectionDg = vehicle;
+        m.levelSelectionDg = levels;
+        m.settingDg = settings;
+        m.helpDg = help;
+        m.quitDg = quit;
+        m.loadingImage = loading;
+        foreach (var root in new[] { main, vehicle, levels, settings, help, quit, loading }) scene.Add(root);
+        foreach (var hidden in new[] { vehicle, levels, settings, help, quit }) hidden.SetActive(false);
+
+        menuObject.Add(new PageStage { page = vehicle, stage = stage });
+    }
+
+    /// <summary>The main camera orbits the backdrop's subject of the shot: car1, then car2, then the flying car.</summary>
+    private static void Camera(Scene scene, LiveMenuScript live)
+    {
+        var camera = scene.Create("camera", new Vector3(0, 6, -60));
+        camera.Placement.EulerAngles = new Vector3(16f, 35f, 0f);
+        camera.Add(new CameraView { Far = 1200f });
+        var subject = live.car1.Placement;
+        camera.Add(new VehicleCameraControllerScript
+        {
+            target = subject,
+            targetFixedPosition = subject,
+            target1 = live.car2.Placement,
+            target_2nd = live.flyingCar.Placement,
+            orbitSettings = new CameraOrbitSettings { distance = 14f },
+        });
     }
 }

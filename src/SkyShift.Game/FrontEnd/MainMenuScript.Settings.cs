@@ -1,0 +1,40 @@
+using SkyShift.Game.Level;
+
+namespace SkyShift.Game.FrontEnd;
+
+public partial class MainMenuScript
+{
+    public void buttonsControl()
+    {
+        Pressed("ButtonControls");
+        Settings.SetString(SavedKeys.mode, "buttons");
+        Settings.SetString(SavedKeys.firstTimePlay, "false");
+        check.Placement.LocalPosition = ButtonsCheckPosition;
+    }
+
+    public void tiltControl()
+    {
+        Pressed("TiltControls");
+        Settings.SetString(SavedKeys.mode, "tilt");
+        Settings.SetString(SavedKeys.firstTimePlay, "false");
+        check.Placement.LocalPosition = TiltCheckPosition;
+    }
+
+    public void soundOnButton()
+    {
+        Pressed("SoundOff");
+        Audio.MasterVolume = 0f;
+        Settings.SetInt(SavedKeys.volume, 0);
+        soundOn.SetActive(false);
+        soundOff.SetActive(true);
+    }
+
+    public void soundOffButton()
+    {
+        Pressed("SoundOn");
+        Audio.MasterVolume = 1f;
+        Settings.SetInt(SavedKeys.volume, 1);
+        soundOn.SetActive(true);
+        soundOff.SetActive(false);
+    }
+}

@@ -31,7 +31,7 @@ public class LevelScenarioTests
         var run = Run("""
             {"scene": 0, "ads": {"autoClose": null},
              "steps": [
-               {"seconds": 1}, {"click": "playLevel", "arg": 2}, {"frames": 2},
+               {"frames": 1}, {"call": "MainMenuScript.level1_Button"}, {"seconds": 2.1},
                {"set": "GameController.levelTime", "value": 10}, {"set": "GameController.isGameOver", "value": true}, {"frames": 1},
                {"click": "rewardContinueButton"}, {"seconds": 3}, {"snapshot": "video up"},
                {"click": "adClose"}, {"frames": 2}],
@@ -52,7 +52,7 @@ public class LevelScenarioTests
         var run = Run("""
             {"scene": 0,
              "steps": [
-               {"seconds": 1}, {"click": "playLevel", "arg": 2}, {"frames": 2},
+               {"frames": 1}, {"call": "MainMenuScript.level1_Button"}, {"seconds": 2.1},
                {"set": "GameController.isGameOver", "value": true}, {"frames": 1},
                {"click": "restart"}, {"frames": 3}],
              "report": ["AdsScript.IsInterstitialLoaded"]}

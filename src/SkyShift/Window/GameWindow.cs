@@ -77,7 +77,9 @@ public sealed class GameWindow
         var bench = _options.BenchFrames > 0 ? new FrameTimes(_options.BenchFrames) : null;
         double firstFrameMs = 0;
 
+        double openedMs = FrameTimes.SinceProcessStart();
         core.Start(startIndex);
+        double builtMs = FrameTimes.SinceProcessStart();
         var clock = Stopwatch.StartNew();
         double lastTime = 0;
         long frame = 0;
@@ -125,7 +127,8 @@ public sealed class GameWindow
             if (frame == 1)
             {
                 firstFrameMs = FrameTimes.SinceProcessStart();
-                Keep("window: first frame presented");
+                Keep(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"window: first frame presented (ms since start: window and renderer {openedMs:0}, scene built {builtMs:0}, first frame {firstFrameMs:0})"));
             }
             sound.Update(core, listener);
             bench?.Mark();

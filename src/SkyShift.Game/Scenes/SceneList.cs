@@ -2,22 +2,25 @@ using SkyShift.Engine;
 using SkyShift.Game.Scenes.AdTest;
 using SkyShift.Game.Scenes.Level;
 using SkyShift.Game.Scenes.Menu;
+using SkyShift.Game.Scenes.Props;
 
 namespace SkyShift.Game.Scenes;
 
-/// <summary>Build index 0 the menu, 1 the free-flight scene "freeFlyMode", K + 1 career level K; the ad test panel at 100.</summary>
+/// <summary>Build index 0 the menu, 1 the free-flight scene "freeFlyMode", K + 1 career level K; the ad test panel at 100, the props test yard at 101.</summary>
 public static class SceneList
 {
     public const string MenuName = "MainMenu";
     public const string FreeFlightName = "freeFlyMode";
     public const string TutorialName = "new Level 1 tutorial 1";
     public const string AdTestName = "adtest";
+    public const string PropsYardName = "propsYard";
 
     public const int MenuIndex = 0;
     public const int FreeFlightIndex = 1;
     public const int FirstCareerIndex = 2;
     public const int LastCareerIndex = 21;
     public const int AdTestIndex = 100;
+    public const int PropsYardIndex = 101;
 
     public static SceneCatalog Build()
     {
@@ -31,6 +34,7 @@ public static class SceneList
             catalog.Add(plan.BuildIndex, plan.Name, LevelLayout.Builder(plan));
         }
         catalog.Add(AdTestIndex, AdTestName, AdTestScene.Build);
+        catalog.Add(PropsYardIndex, PropsYardName, PropsYardScene.Build);
         return catalog;
     }
 

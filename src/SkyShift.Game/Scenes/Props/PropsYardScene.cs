@@ -31,8 +31,8 @@ public static class PropsYardScene
         Camera(scene);
 
         var ui = UiKit.Group("propsUi");
-        UiKit.Label("hint", ui, Anchor.Top, new Vector2(900, 36), new Vector2(0, -30),
-            "Arrows / WASD push the ball - red crates vanish on touch - hold Q to lift the yellow crate", 22f);
+        UiKit.Label("hint", ui, Anchor.Top, new Vector2(1200, 36), new Vector2(0, -30),
+            "Arrows / WASD push the ball (keep it on the blue pad) - red crates vanish on touch - hold Q to lift the yellow crate", 22f);
         var notice = UiKit.Image("GameOverReason", ui, Anchor.Center, new Vector2(620, 90), Vector2.Zero, UiKit.Panel, 18f, blocks: false);
         UiKit.Label("GameOverReasonText", notice, Anchor.Center, new Vector2(600, 60), Vector2.Zero, "Game over: the ball left the base", 32f, Rgba.Hex(0xff6b6b));
         scene.Add(ui);
@@ -59,8 +59,8 @@ public static class PropsYardScene
 
     private static void Camera(Scene scene)
     {
-        var camera = scene.Create("camera", new Vector3(0f, 17f, -24f));
-        camera.Placement.LookAt(new Vector3(0f, 0f, -1f));
+        var camera = scene.Create("camera", new Vector3(1f, 13f, -20f));
+        camera.Placement.LookAt(new Vector3(1f, 0f, -2.5f));
         camera.Add(new CameraView { FieldOfView = 60f });
     }
 

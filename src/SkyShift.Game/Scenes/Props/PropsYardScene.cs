@@ -52,6 +52,12 @@ public static class PropsYardScene
         ground.Layer = Layers.Ground;
         ground.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(60f, 0.2f, 60f), Color = Rgba.Hex(0x74a65a) });
         ground.Add(new CollisionBox { Size = new Vector3(60f, 0.2f, 60f) });
+        // A low rim keeps a ball rolled off the pad in the yard.
+        var rim = Rgba.Hex(0x868e96);
+        Block(scene, "rimNorth", new Vector3(0f, 0.4f, 30f), new Vector3(60f, 0.8f, 0.6f), rim);
+        Block(scene, "rimSouth", new Vector3(0f, 0.4f, -30f), new Vector3(60f, 0.8f, 0.6f), rim);
+        Block(scene, "rimEast", new Vector3(30f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 60f), rim);
+        Block(scene, "rimWest", new Vector3(-30f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 60f), rim);
         var sun = scene.Create("sun", new Vector3(0f, 30f, 0f));
         sun.Placement.EulerAngles = new Vector3(55f, 30f, 0f);
         sun.Add(new LightSource());
@@ -100,7 +106,7 @@ public static class PropsYardScene
         var crate = new SceneObject("liftCrate");
         crate.Placement.Position = LiftStart;
         crate.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(1.2f), Color = Rgba.Hex(0xfcc419) });
-        crate.Add(new PhysicsBody { Mass = 200f, StayAwake = true });
+        crate.Add(new PhysicsBody { Mass = 400f, StayAwake = true });
         crate.Add(new CollisionBox { Size = new Vector3(1.2f) });
         crate.Add(new forceTest());
         scene.Add(crate);
@@ -109,8 +115,9 @@ public static class PropsYardScene
     private static void Door(Scene scene)
     {
         var frame = Rgba.Hex(0x495057);
-        Post(scene, "doorPostLeft", DoorHinge + new Vector3(-0.2f, 1.4f, 0f), frame);
-        Post(scene, "doorPostRight", DoorHinge + new Vector3(3.2f, 1.4f, 0f), frame);
+        var post = new Vector3(0.3f, 2.8f, 0.3f);
+        Block(scene, "doorPostLeft", DoorHinge + new Vector3(-0.2f, 1.4f, 0f), post, frame);
+        Block(scene, "doorPostRight", DoorHinge + new Vector3(3.2f, 1.4f, 0f), post, frame);
         // The hinge is the object's origin; the leaf hangs off it so a heading swings it open.
         var door = new SceneObject(DoorName);
         door.Placement.Position = DoorHinge;
@@ -121,11 +128,11 @@ public static class PropsYardScene
         scene.Add(door);
     }
 
-    private static void Post(Scene scene, string name, Vector3 at, Rgba color)
+    private static void Block(Scene scene, string name, Vector3 at, Vector3 size, Rgba color)
     {
-        var post = scene.Create(name, at);
-        post.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(0.3f, 2.8f, 0.3f), Color = color });
-        post.Add(new CollisionBox { Size = new Vector3(0.3f, 2.8f, 0.3f) });
+        var block = scene.Create(name, at);
+        block.Add(new MeshShape { Primitive = Primitive.Box, Size = size, Color = color });
+        block.Add(new CollisionBox { Size = size });
     }
 
     private static void Cart(Scene scene)

@@ -15,5 +15,6 @@ public static class GameSetup
         analytics.Initialize();
         core.AddService(analytics);
         core.AddService(new AdNetworks(core, AdSimulation.Resolve(options, core.Log)));
+        Combat.CombatResources.Register(core.Resources);
     }
 }

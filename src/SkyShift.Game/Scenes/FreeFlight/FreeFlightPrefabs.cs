@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Scenes.Vehicles;
 using SkyShift.Game.Vehicles;
 
@@ -59,6 +60,7 @@ public static class FreeFlightPrefabs
         sensor.SetParent(car, keepWorldPose: false);
         var ai = car.Add(new EnemyFlyingCarAIScript { damage = 100f, maxSpeed = maxSpeed, currentSpeed = maxSpeed });
         ai.EnemyCar = car;
+        CombatFit.Huntable(car);
         VehicleModel.Shell(car, style);
         VehicleModel.HoverPads(car, style);
         var blades = VehicleModel.Rotors(car, style);

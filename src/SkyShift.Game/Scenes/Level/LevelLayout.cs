@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Cameras;
 using SkyShift.Game.Level;
+using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Scenes.FreeFlight;
 using SkyShift.Game.Scenes.Vehicles;
 using SkyShift.Game.Vehicles;
@@ -65,6 +66,7 @@ public static class LevelLayout
             Controller = c, Camera = camera, Cars = cars, Flights = flights, Controls = c.Controls, Overlay = c.controllerDg,
             Plan = plan, Start = Start,
         };
+        CombatLayout.Add(scene, parts);
         extra?.Invoke(scene, parts);
         return parts;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Vehicles;
 using SkyShift.Kits.Vehicles;
 
@@ -19,6 +20,8 @@ public static class VehiclePrefabs
         var style = VehicleStyle.Player[Math.Clamp(index, 0, PairCount - 1)];
         var car = Car($"simpleCar{index}", style);
         var flight = Flight($"flyingCar{index}", style);
+        CombatFit.ArmCar(car, style);
+        CombatFit.ArmFlight(flight, style);
         car.SetActive(false);
         flight.SetActive(false);
         return (car, flight);

@@ -1,0 +1,68 @@
+using System.Numerics;
+using SkyShift.Engine;
+using SkyShift.Game.Combat;
+using SkyShift.Game.Level;
+using SkyShift.Game.Scenes.Level;
+using SkyShift.Kits.Combat;
+
+namespace SkyShift.Game.Scenes.Combat;
+
+/// <summary>
+/// The combat parts of every level scene: the slow-motion camera, the score keeper, the battle display, the fire
+/// buttons, and in later career levels and free flight a battle centre with enemy drones and their spawner.
+/// </summary>
+public static class CombatLayout
+{
+    /// <summary>The first career level with enemy drones.</summary>
+    public const int FirstBattleLevel = 8;
+
+    public static void Add(Scene scene, LevelParts parts)
+    {
+        // Missiles and bullets pass each other and never ground a vehicle through its sensor.
+        var physics = scene.Physics;
+        physics.SetLayersCollide(Layers.Projectile, Layers.Projectile, false);
+        physics.SetLayersCollide(Layers.Projectile, Layers.PlayerSensor, false);
+        physics.SetLayersCollide(Layers.Projectile, Layers.PassThrough, false);
+
+        scene.Add(CombatPrefabs.ActionCam());
+        var manager = scene.Create("GameManager");
+        manager.Add(new GameManager());
+        var display = new SceneObject("combatDisplay");
+        display.SetParent(parts.Overlay, keepWorldPose: false);
+        display.Add(new CombatDisplay());
+        FireButtons(parts);
+
+        var plan = parts.Plan;
+        int level = plan.BuildIndex - 1;
+        if (plan.IsFreeFlight) Battle(scene, new Vector3(0f, 40f, 760f), 3, 240);
+        else if (level >= FirstBattleLevel) Battle(scene, new Vector3(0f, 20f, 380f), level >= 15 ? 3 : 2, 300);
+    }
+
+    private static void FireButtons(LevelParts parts)
+    {
+        var c = parts.Controller;
+        var gun = c.playercar.Get<myCar>();
+        var launcher = c.airPlane.Get<LevelLauncher>();
+        if (gun is not null)
+            UiKit.Button("gunFire", parts.Controls, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 230), "FIRE", UiKit.Orange, 24f, null, 52f)
+                .OnClick(gun, nameof(myCar.fire));
+        if (launcher is not null)
+            UiKit.Button("missileFire", parts.Controls, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-400, 110), "MISSILE", Rgba.Hex(0xc92a2a), 20f, null, 52f)
+                .OnClick(launcher, nameof(MissileLauncher.Fire));
+    }
+
+    /// <summary>A battle centre with drones circling it and a spawner that tops them up to <paramref name="drones"/>.</summary>
+    private static void Battle(Scene scene, Vector3 centre, int drones, int interval)
+    {
+        var battle = scene.Create("BattleCenter", centre);
+        battle.Add(new BattleCenter());
+        for (int i = 0; i < drones; i++)
+        {
+            float a = i / (float)drones * MathF.Tau;
+            var at = centre + new Vector3(MathF.Cos(a) * 110f, 35f, MathF.Sin(a) * 110f);
+            scene.Add(EnemyPrefabs.Placed($"enemy{i}", at, a * Angles.RadToDeg));
+        }
+        var spawner = scene.Create("Spawner", centre);
+        spawner.Add(new Spawner { Objectman = EnemyPrefabs.Drone(), timeSpawnMax = interval, enemyCount = drones, radian = 60 });
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Numerics;
+using SkyShift.Engine;
+
+namespace SkyShift.Kits.Combat;
+
+/// <summary>
+/// The battle's on-screen display. Mode 0 (play): the player's lock state and missiles left. Mode 1: the game-over
+/// screen. Built from engine widgets as children of its object; the player's launcher is found when it is shown.
+/// </summary>
+public class CombatDisplay : SceneScript
+{
+    private const string Locked = "LOCKED";
+    private const string Searching = "NO LOCK";
+
+    public int Mode;
+
+    private SceneObject _play = null!;
+    private SceneObject _over = null!;
+    private LabelWidget _lock = null!;
+    private LabelWidget _ammo = null!;
+    private readonly List<MissileLauncher> _launchers = [];
+    private int _shownAmmo = int.MinValue;
+    private bool _shownLock;
+
+    protected internal override void OnStarted()
+    {
+        _play = Group("combatPlay");
+        _lock = Label(_play, "lockText", new Vector2(0, 150), Searching, 22f, Rgba.Hex(0xadb5bd));
+        _ammo = Label(_play, "missileText", new Vector2(0, 120), "", 20f, Rgba.White);
+        _over = Group("combatOver");
+        var panel = new SceneObject("gameOverPanel");
+        panel.Add(new ImageWidget { Anchor = Anchor.Center, Size = new Vector2(520, 110), Color = new Rgba(120, 20, 20, 220), CornerRadius = 18f, BlocksPointer = false });
+        panel.SetParent(_over, keepWorldPose: false);
+        Label(panel, "gameOverText", Vector2.Zero, "SHOT DOWN", 54f, Rgba.White, Anchor.Center);
+        _over.SetActive(false);
+        Scene.FindAllComponents(_launchers, includeInactive: true);
+        _launchers.RemoveAll(static l => l.isEnemy);
+    }
+
+    protected internal override void OnFrame()
+    {
+        bool over = Mode == 1;
+        if (_over.ActiveSelf != over) _over.SetActive(over);
+        if (_play.ActiveSelf == over) _play.SetActive(!over);
+        if (over) return;
+
+        var launcher = PlayerLauncher();
+        bool locked = launcher?.LockedTarget is not null;
+        if (locked != _shownLock)
+        {
+            _shownLock = locked;
+            _lock.Text = locked ? Locked : Searching;
+            _lock.Color = locked ? Rgba.Hex(0xff6b6b) : Rgba.Hex(0xadb5bd);
+        }
+        int ammo = launcher is null ? -1 : launcher.ammo;
+        if (ammo != _shownAmmo)
+        {
+            _shownAmmo = ammo;
+            _ammo.Text = ammo < 0 ? "" : "MISSILES " + ammo.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    // The player's launchers are part of the scene from the start (one per vehicle form, inactive but one).
+    private MissileLauncher? PlayerLauncher()
+    {
+        foreach (var l in _launchers)
+            if (l.IsLive && !l.Owner.IsDestroyed) return l;
+        return null;
+    }
+
+    private SceneObject Group(string name)
+    {
+        var o = new SceneObject(name);
+        o.SetParent(Owner, keepWorldPose: false);
+        return o;
+    }
+
+    private static LabelWidget Label(SceneObject parent, string name, Vector2 at, string text, float size, Rgba color, Anchor anchor = Anchor.Bottom)
+    {
+        var o = new SceneObject(name);
+        o.Placement.LocalPosition = new Vector3(at.X, at.Y, 0);
+        o.SetParent(parent, keepWorldPose: false);
+        return o.Add(new LabelWidget { Anchor = anchor, Size = new Vector2(400, 30), Text = text, FontSize = size, Color = color });
+    }
+}

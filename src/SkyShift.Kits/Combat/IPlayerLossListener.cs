@@ -1,0 +1,7 @@
+namespace SkyShift.Kits.Combat;
+
+/// <summary>A script of the scene told when the player's aircraft has been shot down.</summary>
+public interface IPlayerLossListener
+{
+    void GameOver();
+}

@@ -33,5 +33,11 @@ public static class WindowCommand
             Console.Error.WriteLine($"skyshift: the native graphics library could not be loaded: {e.Message}");
             return 4;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A scene that fails to build, for one: the window is closed by now; say what broke and exit.
+            Console.Error.WriteLine($"skyshift: the game stopped: {e}");
+            return 1;
+        }
     }
 }

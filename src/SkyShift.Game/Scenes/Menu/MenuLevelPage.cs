@@ -11,19 +11,19 @@ internal static class MenuLevelPage
 
     public static SceneObject Build(MainMenuScript m)
     {
-        var (root, panel) = UiKit.Dialog("levelSelectionDg", new Vector2(1000, 560), "SELECT LEVEL", 15);
-        panel.Placement.LocalPosition = new Vector3(0, -30, 0);
+        var (root, panel) = UiKit.Dialog("levelSelectionDg", new Vector2(1000, 600), "SELECT LEVEL", 15);
+        panel.Placement.LocalPosition = new Vector3(0, -36, 0);
         var locks = new SceneObject[MainMenuScript.LevelCount - 1];
         for (int k = 1; k <= MainMenuScript.LevelCount; k++)
         {
             int col = (k - 1) % Columns, row = (k - 1) / Columns;
-            var at = new Vector2((col - 2) * 180f, 140f - row * 100f);
+            var at = new Vector2((col - 2) * 180f, 160f - row * 100f);
             string text = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var button = UiKit.Button($"level{k}", panel, Anchor.Center, new Vector2(150, 84), at, text, k == 1 ? UiKit.Accent : UiKit.Blue, 38f);
             button.OnClick(m, $"level{k}_Button");
             if (k == 1) continue;
             // The overlay blocks the pointer, so a locked level cannot be pressed through it.
-            var overlay = UiKit.Image($"lockButton{k}", button.Owner, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Rgba.Hex(0x101820, 215), 14f);
+            var overlay = UiKit.Image($"lockButton{k}", button.Owner, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Rgba.Hex(0x16222e), 14f);
             UiKit.Image("lockSymbol", overlay, Anchor.Center, new Vector2(36, 36), new Vector2(0, 6), Rgba.Hex(0xced4da), 0f, "lock", blocks: false);
             UiKit.Label("lockNumber", overlay, Anchor.Bottom, new Vector2(140, 22), new Vector2(0, 14), text, 17f, Rgba.Hex(0x868e96));
             locks[k - 2] = overlay;
@@ -35,7 +35,7 @@ internal static class MenuLevelPage
         m.lockButton18 = locks[16]; m.lockButton19 = locks[17]; m.lockButton20 = locks[18];
 
         // Back goes where the back key goes: to the vehicle and mode page.
-        UiKit.Button("levelBack", panel, Anchor.Center, new Vector2(200, 58), new Vector2(0, -238), "BACK", UiKit.Grey, 26f, "arrow-left")
+        UiKit.Button("levelBack", panel, Anchor.Center, new Vector2(200, 58), new Vector2(0, -250), "BACK", UiKit.Grey, 26f, "arrow-left")
             .OnClick(m, nameof(MainMenuScript.playButton));
         return root;
     }

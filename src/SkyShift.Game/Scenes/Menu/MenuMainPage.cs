@@ -39,12 +39,12 @@ internal static class MenuMainPage
 
     public static SceneObject Quit(MainMenuScript m)
     {
-        var (root, panel) = UiKit.Dialog("quitDg", new Vector2(580, 440), "LEAVE SKYSHIFT?", 20);
-        m.icons = Pictures(panel, "quitPicture", new Vector2(420, 170), new Vector2(0, 50),
+        var (root, panel) = UiKit.Dialog("quitDg", new Vector2(580, 420), "LEAVE SKYSHIFT?", 20);
+        m.icons = Pictures(panel, "quitPicture", new Vector2(420, 170), new Vector2(0, 40),
             [("The sky will miss you", "plane", Rgba.Hex(0x4dabf7)), ("One more flight?", "trophy", Rgba.Hex(0xf59f00)), ("Your car is waiting", "car", Rgba.Hex(0x63e6be))]);
-        UiKit.Button("yesButton", panel, Anchor.Center, new Vector2(220, 66), new Vector2(-125, -150), "YES", UiKit.Orange, 30f)
+        UiKit.Button("yesButton", panel, Anchor.Center, new Vector2(220, 66), new Vector2(-125, -125), "YES", UiKit.Orange, 30f)
             .OnClick(m, nameof(MainMenuScript.yesButton));
-        UiKit.Button("noButton", panel, Anchor.Center, new Vector2(220, 66), new Vector2(125, -150), "NO", UiKit.Accent, 30f)
+        UiKit.Button("noButton", panel, Anchor.Center, new Vector2(220, 66), new Vector2(125, -125), "NO", UiKit.Accent, 30f)
             .OnClick(m, nameof(MainMenuScript.gotoMainPage));
         return root;
     }

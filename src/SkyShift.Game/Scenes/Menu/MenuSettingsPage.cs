@@ -30,9 +30,9 @@ internal static class MenuSettingsPage
 
         UiKit.Label("controlsCaption", panel, Anchor.Center, new Vector2(600, 30), new Vector2(0, 20), "CONTROLS", 22f, soft);
         var layout = UiKit.Image("controlsLayout", panel, Anchor.Center, new Vector2(600, 200), Vector2.Zero, Rgba.Clear, 0f, blocks: false);
-        var tilt = UiKit.Button("tiltBtn", layout, Anchor.Center, new Vector2(ChoiceWidth, ChoiceHeight), TiltChoiceAt, "TILT", UiKit.Blue, 28f, "steering-wheel");
+        var tilt = Choice(layout, "tiltBtn", TiltChoiceAt, "TILT", "tilt to steer");
         tilt.OnClick(m, nameof(MainMenuScript.tiltControl));
-        var buttons = UiKit.Button("buttonsBtn", layout, Anchor.Center, new Vector2(ChoiceWidth, ChoiceHeight), ButtonsChoiceAt, "BUTTONS", UiKit.Blue, 28f, "arrow-right");
+        var buttons = Choice(layout, "buttonsBtn", ButtonsChoiceAt, "BUTTONS", "steer on screen");
         buttons.OnClick(m, nameof(MainMenuScript.buttonsControl));
         m.tiltBtn = tilt.Owner;
         m.buttonsBtn = buttons.Owner;
@@ -44,9 +44,17 @@ internal static class MenuSettingsPage
         UiKit.Image("checkMark", check, Anchor.Center, new Vector2(30, 30), Vector2.Zero, Rgba.White, 0f, "check", blocks: false);
         m.check = check.Get<ImageWidget>()!;
 
-        UiKit.Label("controlsHint", panel, Anchor.Center, new Vector2(680, 30), new Vector2(0, -142), "Tilt steers the flying car with the device's tilt; buttons put steering on screen.", 19f, soft);
-        UiKit.Button("settingsDone", panel, Anchor.Center, new Vector2(220, 60), new Vector2(0, -205), "DONE", UiKit.Accent, 28f)
+        UiKit.Button("settingsDone", panel, Anchor.Center, new Vector2(220, 60), new Vector2(0, -190), "DONE", UiKit.Accent, 28f)
             .OnClick(m, nameof(MainMenuScript.gotoMainPage));
         return root;
+    }
+
+    /// <summary>A scheme button whose caption keeps to its left part, clear of the check mark at its right end.</summary>
+    private static ButtonWidget Choice(SceneObject layout, string name, Vector2 at, string caption, string detail)
+    {
+        var b = UiKit.Button(name, layout, Anchor.Center, new Vector2(ChoiceWidth, ChoiceHeight), at, "", UiKit.Blue, 28f);
+        UiKit.Label(name + "Caption", b.Owner, Anchor.Center, new Vector2(170, 36), new Vector2(-30, 12), caption, 30f);
+        UiKit.Label(name + "Detail", b.Owner, Anchor.Center, new Vector2(170, 24), new Vector2(-30, -22), detail, 17f, Rgba.Hex(0xd0ebff));
+        return b;
     }
 }

@@ -20,11 +20,12 @@ internal static class MenuShowroom
         VehicleModel.Part(stage, "turntableRim", Primitive.Cylinder, new Vector3(10.6f, 0.3f, 10.6f), Rgba.Hex(0xf08c00), new Vector3(0, 0.05f, 0), emissive: 0.4f);
         var table = VehicleModel.Part(stage, "turntable", Primitive.Cylinder, new Vector3(10f, 0.4f, 10f), Rgba.Hex(0x495057), new Vector3(0, 0.1f, 0));
         table.Add(new Turntable());
-        for (int i = 0; i < 8; i++)
+        // Lamps on the far half only, clear of the camera's side.
+        for (int i = 0; i < 5; i++)
         {
-            float a = i / 8f * MathF.Tau;
-            VehicleModel.Part(stage, "lamp", Primitive.Cylinder, new Vector3(0.5f, 6f, 0.5f), Rgba.Hex(0x868e96), new Vector3(MathF.Sin(a) * 16f, 3f, MathF.Cos(a) * 16f + 6f));
-            VehicleModel.Part(stage, "lampGlow", Primitive.Sphere, new Vector3(1.1f, 1.1f, 1.1f), Rgba.Hex(0xfff4c2), new Vector3(MathF.Sin(a) * 16f, 6.3f, MathF.Cos(a) * 16f + 6f), emissive: 1f);
+            float a = (i / 4f - 0.5f) * MathF.PI * 0.9f;
+            VehicleModel.Part(stage, "lamp", Primitive.Cylinder, new Vector3(0.5f, 6f, 0.5f), Rgba.Hex(0x868e96), new Vector3(MathF.Sin(a) * 16f, 3f, MathF.Cos(a) * 16f));
+            VehicleModel.Part(stage, "lampGlow", Primitive.Sphere, new Vector3(1.1f, 1.1f, 1.1f), Rgba.Hex(0xfff4c2), new Vector3(MathF.Sin(a) * 16f, 6.3f, MathF.Cos(a) * 16f), emissive: 1f);
         }
 
         var cars = new SceneObject[VehiclePrefabs.PairCount];

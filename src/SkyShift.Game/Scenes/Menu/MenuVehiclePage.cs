@@ -22,10 +22,10 @@ internal static class MenuVehiclePage
         UiKit.Button("vehicleBack", root, Anchor.TopLeft, new Vector2(150, 56), new Vector2(100, -118), "BACK", UiKit.Grey, 24f, "arrow-left")
             .OnClick(m, nameof(MainMenuScript.gotoMainPage));
 
-        var left = UiKit.Button("leftButton", root, Anchor.Center, new Vector2(90, 90), new Vector2(-300, 30), "", UiKit.Panel.WithAlpha(220), 40f, "arrow-left", 45f);
+        var left = UiKit.Button("leftButton", root, Anchor.Center, new Vector2(90, 90), new Vector2(-240, 30), "", UiKit.Panel.WithAlpha(220), 40f, "arrow-left", 45f);
         left.OnClick(m, nameof(MainMenuScript.leftButton));
         left.Shortcuts = [Key.Left];
-        var right = UiKit.Button("rightButton", root, Anchor.Center, new Vector2(90, 90), new Vector2(300, 30), "", UiKit.Panel.WithAlpha(220), 40f, "arrow-right", 45f);
+        var right = UiKit.Button("rightButton", root, Anchor.Center, new Vector2(90, 90), new Vector2(240, 30), "", UiKit.Panel.WithAlpha(220), 40f, "arrow-right", 45f);
         right.OnClick(m, nameof(MainMenuScript.rightButton));
         right.Shortcuts = [Key.Right];
 

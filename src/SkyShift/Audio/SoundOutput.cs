@@ -6,14 +6,16 @@ namespace SkyShift.Audio;
 
 /// <summary>
 /// Plays what the scene asks for through raylib audio: the one-shots drained from the engine each frame (a few
-/// aliases per clip so shots overlap) and the scene's sound sources (looping ones held playing while wanted, others
-/// started when they begin playing), all under the engine's master volume. Without a sound device it stays silent.
+/// aliases per clip so shots overlap) and the scene's sound sources (looping ones as gapless streams while wanted,
+/// others started when they begin playing), all under the engine's master volume. Without a sound device it stays
+/// silent.
 /// </summary>
 public sealed class SoundOutput : IDisposable
 {
     private const int VoicesPerClip = 4;
 
     private readonly Dictionary<string, Voices> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _waves = new(StringComparer.Ordinal);
     private readonly Dictionary<SoundSource, SourceVoice> _sources = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundPlay> _drained = [];
     private readonly List<SoundSource> _gone = [];
@@ -63,10 +65,12 @@ public sealed class SoundOutput : IDisposable
             for (int c = 0; c < components.Count; c++)
             {
                 if (components[c] is not SoundSource { Enabled: true, Clip: { } clip } source) continue;
-                if (!_sources.TryGetValue(source, out var voice) || voice.ClipName != clip.Name)
+                if (!_sources.TryGetValue(source, out var voice) || voice.ClipName != clip.Name || voice.Loops != source.Loop)
                 {
-                    if (voice is not null) Raylib.UnloadSoundAlias(voice.Sound);
-                    voice = new SourceVoice(clip.Name, Raylib.LoadSoundAlias(VoicesFor(clip.Name).Base));
+                    voice?.Dispose();
+                    voice = source.Loop
+                        ? new SourceVoice(clip.Name, new LoopingVoice(WaveFor(clip.Name)))
+                        : new SourceVoice(clip.Name, Raylib.LoadSoundAlias(VoicesFor(clip.Name).Base));
                     _sources[source] = voice;
                 }
                 voice.SeenFrame = _frame;
@@ -74,15 +78,19 @@ public sealed class SoundOutput : IDisposable
                 voice.Wanted = source.IsPlaying;
                 if (!source.IsPlaying)
                 {
-                    if (wasPlaying) Raylib.StopSound(voice.Sound);
+                    if (wasPlaying) voice.Stop();
                     continue;
                 }
                 float distance = Vector3.Distance(source.Placement.Position, listener);
                 float rolloff = 1f / (1f + MathF.Max(0f, distance - 10f) / 40f);
-                Raylib.SetSoundVolume(voice.Sound, Math.Clamp(source.Volume, 0f, 1f) * master * rolloff);
-                Raylib.SetSoundPitch(voice.Sound, Pitch(source.Pitch));
-                bool restart = source.Loop ? !Raylib.IsSoundPlaying(voice.Sound) : !wasPlaying;
-                if (restart) Raylib.PlaySound(voice.Sound);
+                float volume = Math.Clamp(source.Volume, 0f, 1f) * master * rolloff;
+                if (voice.Loop is { } loop) loop.Play(volume, Pitch(source.Pitch));
+                else
+                {
+                    Raylib.SetSoundVolume(voice.Sound, volume);
+                    Raylib.SetSoundPitch(voice.Sound, Pitch(source.Pitch));
+                    if (!wasPlaying) Raylib.PlaySound(voice.Sound);
+                }
                 playing++;
             }
         }
@@ -91,9 +99,7 @@ public sealed class SoundOutput : IDisposable
             if (voice.SeenFrame != _frame) _gone.Add(source);
         foreach (var source in _gone)
         {
-            var voice = _sources[source];
-            Raylib.StopSound(voice.Sound);
-            Raylib.UnloadSoundAlias(voice.Sound);
+            _sources[source].Dispose();
             _sources.Remove(source);
         }
         SourcesPlaying = playing;
@@ -101,11 +107,16 @@ public sealed class SoundOutput : IDisposable
 
     private static float Pitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0.1f, 4f) : 1f;
 
+    private byte[] WaveFor(string name)
+    {
+        if (!_waves.TryGetValue(name, out var bytes)) _waves[name] = bytes = SoundSynth.Wave(name);
+        return bytes;
+    }
+
     private Voices VoicesFor(string name)
     {
         if (_clips.TryGetValue(name, out var voices)) return voices;
-        var bytes = SoundSynth.Wave(name);
-        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+        var wave = Raylib.LoadWaveFromMemory(".wav", WaveFor(name));
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         voices = new Voices(sound);
@@ -116,7 +127,7 @@ public sealed class SoundOutput : IDisposable
     public void Dispose()
     {
         if (!_ready) return;
-        foreach (var v in _sources.Values) Raylib.UnloadSoundAlias(v.Sound);
+        foreach (var v in _sources.Values) v.Dispose();
         foreach (var v in _clips.Values) v.Unload();
         _sources.Clear();
         _clips.Clear();
@@ -151,11 +162,42 @@ public sealed class SoundOutput : IDisposable
         }
     }
 
-    private sealed class SourceVoice(string clipName, Sound sound)
+    /// <summary>What plays one source: a stream for a looping clip, a sound alias otherwise.</summary>
+    private sealed class SourceVoice : IDisposable
     {
-        public string ClipName { get; } = clipName;
-        public Sound Sound { get; } = sound;
+        public SourceVoice(string clipName, LoopingVoice loop)
+        {
+            ClipName = clipName;
+            Loop = loop;
+        }
+
+        public SourceVoice(string clipName, Sound sound)
+        {
+            ClipName = clipName;
+            Sound = sound;
+        }
+
+        public string ClipName { get; }
+        public LoopingVoice? Loop { get; }
+        public Sound Sound { get; }
+        public bool Loops => Loop is not null;
         public bool Wanted { get; set; }
         public long SeenFrame { get; set; }
+
+        public void Stop()
+        {
+            if (Loop is not null) Loop.Stop();
+            else Raylib.StopSound(Sound);
+        }
+
+        public void Dispose()
+        {
+            if (Loop is not null) Loop.Dispose();
+            else
+            {
+                Raylib.StopSound(Sound);
+                Raylib.UnloadSoundAlias(Sound);
+            }
+        }
     }
 }

@@ -5,13 +5,14 @@ using SkyShift.Engine;
 namespace SkyShift.Kits.Combat;
 
 /// <summary>
-/// The battle's on-screen display. Mode 0 (play): the player's lock state and missiles left. Mode 1: the game-over
+/// The battle's on-screen display. Mode 0 (play): the player's lock state and missiles left while a launcher of the player's is live. Mode 1: the game-over
 /// screen. Built from engine widgets as children of its object; the player's launcher is found when it is shown.
 /// </summary>
 public class CombatDisplay : SceneScript
 {
     private const string Locked = "LOCKED";
     private const string Searching = "NO LOCK";
+    private const string Reloading = "RELOADING";
 
     public int Mode;
 
@@ -26,8 +27,8 @@ public class CombatDisplay : SceneScript
     protected internal override void OnStarted()
     {
         _play = Group("combatPlay");
-        _lock = Label(_play, "lockText", new Vector2(0, 150), Searching, 22f, Rgba.Hex(0xadb5bd));
-        _ammo = Label(_play, "missileText", new Vector2(0, 120), "", 20f, Rgba.White);
+        _lock = Label(_play, "lockText", new Vector2(0, 58), Searching, 22f, Rgba.Hex(0xadb5bd));
+        _ammo = Label(_play, "missileText", new Vector2(0, 30), "", 20f, Rgba.White);
         _over = Group("combatOver");
         var panel = new SceneObject("gameOverPanel");
         panel.Add(new ImageWidget { Anchor = Anchor.Center, Size = new Vector2(520, 110), Color = new Rgba(120, 20, 20, 220), CornerRadius = 18f, BlocksPointer = false });
@@ -41,23 +42,24 @@ public class CombatDisplay : SceneScript
     protected internal override void OnFrame()
     {
         bool over = Mode == 1;
+        var launcher = over ? null : PlayerLauncher();
+        bool playing = launcher is not null;
         if (_over.ActiveSelf != over) _over.SetActive(over);
-        if (_play.ActiveSelf == over) _play.SetActive(!over);
-        if (over) return;
+        if (_play.ActiveSelf != playing) _play.SetActive(playing);
+        if (launcher is null) return;
 
-        var launcher = PlayerLauncher();
-        bool locked = launcher?.LockedTarget is not null;
+        bool locked = launcher.LockedTarget is not null;
         if (locked != _shownLock)
         {
             _shownLock = locked;
             _lock.Text = locked ? Locked : Searching;
             _lock.Color = locked ? Rgba.Hex(0xff6b6b) : Rgba.Hex(0xadb5bd);
         }
-        int ammo = launcher is null ? -1 : launcher.ammo;
+        int ammo = launcher.IsReloading ? -1 : launcher.ammo;
         if (ammo != _shownAmmo)
         {
             _shownAmmo = ammo;
-            _ammo.Text = ammo < 0 ? "" : "MISSILES " + ammo.ToString(CultureInfo.InvariantCulture);
+            _ammo.Text = ammo < 0 ? Reloading : "MISSILES " + ammo.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -30,7 +30,7 @@ public static class CombatLayout
         var display = new SceneObject("combatDisplay");
         display.SetParent(parts.Overlay, keepWorldPose: false);
         display.Add(new CombatDisplay());
-        FireButtons(parts);
+        FireButtons(scene, parts);
 
         var plan = parts.Plan;
         int level = plan.BuildIndex - 1;
@@ -38,17 +38,17 @@ public static class CombatLayout
         else if (level >= FirstBattleLevel) Battle(scene, new Vector3(0f, 20f, 380f), level >= 15 ? 3 : 2, 300);
     }
 
-    private static void FireButtons(LevelParts parts)
+    private static void FireButtons(Scene scene, LevelParts parts)
     {
         var c = parts.Controller;
-        var gun = c.playercar.Get<myCar>();
-        var launcher = c.airPlane.Get<LevelLauncher>();
-        if (gun is not null)
-            UiKit.Button("gunFire", parts.Controls, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 230), "FIRE", UiKit.Orange, 24f, null, 52f)
-                .OnClick(gun, nameof(myCar.fire));
-        if (launcher is not null)
-            UiKit.Button("missileFire", parts.Controls, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-400, 110), "MISSILE", Rgba.Hex(0xc92a2a), 20f, null, 52f)
-                .OnClick(launcher, nameof(MissileLauncher.Fire));
+        var buttons = scene.Create("weaponButtons").Add(new WeaponButtons());
+        // One place for both: the gun in car mode, the launcher in flight.
+        if (c.playercar.Get<myCar>() is { } gun)
+            buttons.gunButton = UiKit.Button("gunFire", parts.Controls, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 230), "FIRE", Rgba.Hex(0xf59f00), 24f, null, 52f)
+                .OnClick(gun, nameof(myCar.fire)).Owner;
+        if (c.airPlane.Get<LevelLauncher>() is { } launcher)
+            buttons.missileButton = UiKit.Button("missileFire", parts.Controls, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 230), "MISSILE", Rgba.Hex(0xc92a2a), 20f, null, 52f)
+                .OnClick(launcher, nameof(MissileLauncher.Fire)).Owner;
     }
 
     /// <summary>A battle centre with drones circling it and a spawner that tops them up to <paramref name="drones"/>.</summary>

@@ -75,8 +75,10 @@ public class CarGunTests
         run.Tap(Key.G);
         Assert.False(GameController.isCar);
         run.Tap(Key.LeftControl);
-        run.Press("gunFire");
+        run.Controller.playercar.Get<myCar>()!.fire();
         run.Host.RunFrame();
+        Assert.False(run.Shown("gunFire"));
+        Assert.True(run.Shown("missileFire"));
         Assert.Equal(0, Shots(run));
         Assert.Equal(0, Bullets(run));
     }

@@ -153,4 +153,19 @@ public class NavigationTests
         Assert.True(run.Menu.IsLevelSelection && run.Menu.ModeSelection);
         Assert.Equal(["Play", "CarSelectionRight", "CarSelectionRight", "CareerButton"], run.Pressed());
     }
+
+    [Fact]
+    public void Return_plays_from_the_main_page_and_opens_the_career_for_a_free_vehicle_only()
+    {
+        var run = MenuRun.Start();
+        run.Tap(Key.Return);
+        Assert.Equal("modeSelectionDg", run.Page());
+        run.Menu.rightButton();
+        run.Tap(Key.Return);
+        Assert.Equal("modeSelectionDg", run.Page());
+        run.Menu.leftButton();
+        run.Tap(Key.Return);
+        Assert.Equal("levelSelectionDg", run.Page());
+        Assert.Equal(["Play", "CarSelectionRight", "CarSelectionLeft", "CareerButton"], run.Pressed());
+    }
 }

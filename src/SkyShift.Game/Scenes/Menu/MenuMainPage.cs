@@ -15,12 +15,15 @@ internal static class MenuMainPage
     public static SceneObject Main(MainMenuScript m, LiveMenuScript live)
     {
         var root = UiKit.Group("menuBtns");
-        var side = UiKit.Image("menuSide", root, Anchor.Left, new Vector2(440, 720), new Vector2(220, 0), UiKit.Panel.WithAlpha(150), 0f, blocks: false);
+        // The shade runs past any window height; the column itself keeps to the 720-unit middle band.
+        UiKit.Image("menuShade", root, Anchor.Left, new Vector2(440, 4000), new Vector2(220, 0), UiKit.Panel.WithAlpha(150), 0f, blocks: false);
+        var side = UiKit.Image("menuSide", root, Anchor.Left, new Vector2(440, 720), new Vector2(220, 0), Rgba.Clear, 0f, blocks: false);
         UiKit.Label("title", side, Anchor.Top, new Vector2(420, 96), new Vector2(0, -150), "SKYSHIFT", 84f);
         UiKit.Label("subtitle", side, Anchor.Top, new Vector2(420, 36), new Vector2(0, -212), "drive it  ·  fly it", 28f, Rgba.Hex(0xffc078));
 
-        UiKit.Button("playButton", side, Anchor.Center, new Vector2(320, 84), new Vector2(0, 40), "PLAY", UiKit.Accent, 44f, "play")
-            .OnClick(m, nameof(MainMenuScript.playButton));
+        var play = UiKit.Button("playButton", side, Anchor.Center, new Vector2(320, 84), new Vector2(0, 40), "PLAY", UiKit.Accent, 44f, "play");
+        play.OnClick(m, nameof(MainMenuScript.playButton));
+        play.Shortcuts = [Key.Return];
         UiKit.Button("settingButton", side, Anchor.Center, new Vector2(320, 60), new Vector2(0, -50), "SETTINGS", UiKit.Blue, 28f, "gear")
             .OnClick(m, nameof(MainMenuScript.settingButton));
         UiKit.Button("helpButton", side, Anchor.Center, new Vector2(320, 60), new Vector2(0, -122), "HOW TO PLAY", UiKit.Blue, 28f, "menu")

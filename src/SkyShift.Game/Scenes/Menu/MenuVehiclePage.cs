@@ -38,8 +38,9 @@ internal static class MenuVehiclePage
 
         var dock = UiKit.Image("vehicleDock", root, Anchor.Bottom, new Vector2(640, 150), new Vector2(0, 100), UiKit.Panel.WithAlpha(210), 20f);
         var play = UiKit.Group("playBtn", dock);
-        UiKit.Button("careerButton", play, Anchor.Center, new Vector2(270, 80), new Vector2(-150, 0), "CAREER", UiKit.Accent, 32f, "trophy")
-            .OnClick(m, nameof(MainMenuScript.careerButton));
+        var career = UiKit.Button("careerButton", play, Anchor.Center, new Vector2(270, 80), new Vector2(-150, 0), "CAREER", UiKit.Accent, 32f, "trophy");
+        career.OnClick(m, nameof(MainMenuScript.careerButton));
+        career.Shortcuts = [Key.Return];
         UiKit.Button("freeFlightButton", play, Anchor.Center, new Vector2(270, 80), new Vector2(150, 0), "FREE FLIGHT", UiKit.Blue, 28f, "plane")
             .OnClick(m, nameof(MainMenuScript.freeFlightButton));
         m.playBtn = play;

@@ -16,6 +16,9 @@ public static class Xdo
     public static void Click(string display, int x, int y, double holdSeconds = 0.3) =>
         Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", Seconds(holdSeconds), "mouseup", "1", "sleep", "0.2");
 
+    /// <summary>One notch of the mouse wheel, up (away from the user) or down.</summary>
+    public static void Wheel(string display, bool up) => Run(display, "click", up ? "4" : "5", "sleep", "0.2");
+
     /// <summary>Holds the button at one point and lets go at another, through a midpoint.</summary>
     public static void Drag(string display, int x0, int y0, int x1, int y1) =>
         Run(display, "mousemove", x0.ToString(), y0.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", "0.2",

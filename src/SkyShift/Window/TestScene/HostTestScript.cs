@@ -33,6 +33,8 @@ public sealed class HostTestScript : SceneScript
                 _keys++;
                 Log($"hosttest: key {k} went down");
             }
+        float scroll = Input.Axis(InputAxis.MouseScrollWheel);
+        if (scroll != 0) Log($"hosttest: scroll {scroll:0.0}");
         if (Input.PrimaryHeld)
         {
             _dragX += Input.Axis(InputAxis.MouseX);

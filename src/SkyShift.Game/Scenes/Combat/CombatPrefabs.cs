@@ -39,7 +39,7 @@ public static class CombatPrefabs
         smoke.Add(new ParticleEmitter { Rate = 40f, Color = new Rgba(235, 235, 235, 200), EndColor = new Rgba(150, 150, 150, 0), Lifetime = 0.9f, Size = 0.35f, EndSize = 1.4f, Speed = 2f, Spread = 10f });
         m.Add(new LevelProjectile
         {
-            speed = enemy ? 55f : 85f, turnRate = enemy ? 50f : 110f, lifetime = enemy ? 6f : 5f, damage = 20f, explosion = Explosion,
+            speed = enemy ? 55f : 80f, turnRate = enemy ? 60f : 240f, lifetime = enemy ? 6f : 5f, damage = 20f, explosion = Explosion,
         });
         return m;
     }

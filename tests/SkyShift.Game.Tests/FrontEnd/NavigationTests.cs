@@ -168,4 +168,21 @@ public class NavigationTests
         Assert.Equal("levelSelectionDg", run.Page());
         Assert.Equal(["Play", "CarSelectionRight", "CarSelectionLeft", "CareerButton"], run.Pressed());
     }
+
+    [Fact]
+    public void Empty_picture_and_vehicle_lists_show_nothing_and_break_nothing()
+    {
+        var run = MenuRun.Start(beforeStart: r => { r.Menu.icons = []; r.Menu.icons2 = []; r.Menu.cars = []; });
+        run.Tap(Key.Escape);
+        Assert.Equal("quitDg", run.Page());
+        run.Tap(Key.Escape);
+        run.Menu.playButton();
+        run.Menu.rightButton();
+        run.Menu.leftButton();
+        Assert.Equal(0, run.Menu.CarArrayIndex);
+        run.Menu.freeFlightButton();
+        run.Seconds(2.1f);
+        Assert.Equal(1, run.Scene.Index);
+        Assert.Equal(0, run.Core.Log.ErrorCount);
+    }
 }

@@ -76,6 +76,14 @@ public partial class MainMenuScript
 
     private void disable() => noVideoText.Enabled = false;
 
+    /// <summary>On a locked vehicle the video button comes and goes with the video's readiness, also between arrow presses.</summary>
+    private void FollowVideoReadiness()
+    {
+        if (!modeSelection || !lockText.Enabled) return;
+        bool ready = AdsManager.IsRewardedVideoReady;
+        if (videoButton.ActiveSelf != ready) videoButton.SetActive(ready);
+    }
+
     /// <summary>The video button of a locked vehicle: a video watched to the end unlocks that vehicle for this stay in the menu.</summary>
     public void unlockVideoButton()
     {

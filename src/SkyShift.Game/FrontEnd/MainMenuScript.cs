@@ -119,6 +119,7 @@ public partial class MainMenuScript : SceneScript
 
     protected override void OnFrame()
     {
+        FollowVideoReadiness();
         if (!Input.WentDown(Key.Escape)) return;
         if (isHelp || isSetting || modeSelection || isLevelSelection)
         {

@@ -69,4 +69,23 @@ public class RewardedUnlockTests
         run.Seconds(3f);
         Assert.False(run.Menu.noVideoText.Enabled);
     }
+
+    [Fact]
+    public void The_video_button_comes_once_a_video_is_ready_and_goes_while_none_is()
+    {
+        // The video network answers half a second after it is initialised, and refills as long after each show.
+        var run = MenuRun.Start(ads: """{"videoResult": "skipped"}""");
+        run.Press("playButton");
+        run.Press("rightButton");
+        Assert.False(run.Shown("videoButton"));
+        run.Seconds(0.6f);
+        Assert.True(run.Shown("videoButton"));
+
+        run.Press("videoButton");
+        run.Host.RunFrames(2);
+        Assert.False(run.Shown("videoButton"));
+        run.Seconds(0.6f);
+        Assert.True(run.Shown("videoButton"));
+        Assert.True(run.Menu.lockText.Enabled);
+    }
 }

@@ -155,18 +155,21 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Return_plays_from_the_main_page_and_opens_the_career_for_a_free_vehicle_only()
+    public void Return_opens_the_career_for_a_free_vehicle_only_and_reaches_nothing_under_the_help_page()
     {
         var run = MenuRun.Start();
+        run.Press("helpButton");
         run.Tap(Key.Return);
-        Assert.Equal("modeSelectionDg", run.Page());
+        Assert.Equal("menuBtns+helpDg", run.Page());
+        run.Press("helpClose");
+        run.Press("playButton");
         run.Menu.rightButton();
         run.Tap(Key.Return);
         Assert.Equal("modeSelectionDg", run.Page());
         run.Menu.leftButton();
         run.Tap(Key.Return);
         Assert.Equal("levelSelectionDg", run.Page());
-        Assert.Equal(["Play", "CarSelectionRight", "CarSelectionLeft", "CareerButton"], run.Pressed());
+        Assert.Equal(["Help", "Play", "CarSelectionRight", "CarSelectionLeft", "CareerButton"], run.Pressed());
     }
 
     [Fact]

@@ -21,9 +21,9 @@ internal static class MenuMainPage
         UiKit.Label("title", side, Anchor.Top, new Vector2(420, 96), new Vector2(0, -150), "SKYSHIFT", 84f);
         UiKit.Label("subtitle", side, Anchor.Top, new Vector2(420, 36), new Vector2(0, -212), "drive it  ·  fly it", 28f, Rgba.Hex(0xffc078));
 
-        var play = UiKit.Button("playButton", side, Anchor.Center, new Vector2(320, 84), new Vector2(0, 40), "PLAY", UiKit.Accent, 44f, "play");
-        play.OnClick(m, nameof(MainMenuScript.playButton));
-        play.Shortcuts = [Key.Return];
+        // No key of its own: the help page lies over these buttons and a shortcut would reach them through it.
+        UiKit.Button("playButton", side, Anchor.Center, new Vector2(320, 84), new Vector2(0, 40), "PLAY", UiKit.Accent, 44f, "play")
+            .OnClick(m, nameof(MainMenuScript.playButton));
         UiKit.Button("settingButton", side, Anchor.Center, new Vector2(320, 60), new Vector2(0, -50), "SETTINGS", UiKit.Blue, 28f, "gear")
             .OnClick(m, nameof(MainMenuScript.settingButton));
         UiKit.Button("helpButton", side, Anchor.Center, new Vector2(320, 60), new Vector2(0, -122), "HOW TO PLAY", UiKit.Blue, 28f, "menu")

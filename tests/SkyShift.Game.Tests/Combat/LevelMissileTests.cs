@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Combat;
 using SkyShift.Game.Level;
@@ -31,6 +32,35 @@ public class LevelMissileTests
         run.Seconds(1.1f);
         Assert.True(run.Shown("levelCompleteDg"));
         Assert.Equal(0f, run.TimeScale);
+        Assert.Empty(run.Core.Errors);
+    }
+}
+
+public class FreeFlightHuntTests
+{
+    [Fact]
+    public void In_free_flight_five_missiles_bring_down_an_ai_flying_car_and_score_the_kill()
+    {
+        var run = LevelRun.At(1);
+        run.Tap(Key.G);
+        var raider = run.Object("raider0");
+        raider.Get<SkyShift.Game.Vehicles.EnemyFlyingCarAIScript>()!.Enabled = false;   // held still for the hunt
+        var flight = run.Controller.airPlane;
+        raider.Placement.Position = flight.Placement.Position + flight.Placement.Forward * 150f + new Vector3(0, 1.5f, 0);
+        var launcher = flight.Get<LevelLauncher>()!;
+        for (int i = 0; i < 60 && launcher.LockedTarget != raider; i++) run.Host.RunFrame();
+        Assert.Same(raider, launcher.LockedTarget);
+
+        for (int shot = 0; shot < 5; shot++)
+        {
+            launcher.Fire();
+            run.Seconds(0.52f);
+        }
+        run.Seconds(1f);
+
+        Assert.True(raider.IsDestroyed);
+        var manager = run.Scene.FindComponent<GameManager>()!;
+        Assert.Equal((250, 1), (manager.Score, manager.Killed));
         Assert.Empty(run.Core.Errors);
     }
 }

@@ -5,8 +5,9 @@ using SkyShift.Engine;
 namespace SkyShift.Kits.Combat;
 
 /// <summary>
-/// The battle's on-screen display. Mode 0 (play): the player's lock state and missiles left while a launcher of the player's is live. Mode 1: the game-over
-/// screen. Built from engine widgets as children of its object; the player's launcher is found when it is shown.
+/// The battle's on-screen display, numbered by <see cref="Mode"/>. Mode 0 (play): the lock state and missiles left
+/// of the player's launcher while one is live, under the display's object. Mode 1: a game-over banner of its own,
+/// drawn over the level's dialogs. The player's launchers are found when the display starts.
 /// </summary>
 public class CombatDisplay : SceneScript
 {
@@ -29,11 +30,12 @@ public class CombatDisplay : SceneScript
         _play = Group("combatPlay");
         _lock = Label(_play, "lockText", new Vector2(0, 58), Searching, 22f, Rgba.Hex(0xadb5bd));
         _ammo = Label(_play, "missileText", new Vector2(0, 30), "", 20f, Rgba.White);
-        _over = Group("combatOver");
-        var panel = new SceneObject("gameOverPanel");
-        panel.Add(new ImageWidget { Anchor = Anchor.Center, Size = new Vector2(520, 110), Color = new Rgba(120, 20, 20, 220), CornerRadius = 18f, BlocksPointer = false });
-        panel.SetParent(_over, keepWorldPose: false);
-        Label(panel, "gameOverText", Vector2.Zero, "SHOT DOWN", 54f, Rgba.White, Anchor.Center);
+        // The game-over banner is a root of its own, drawn over the level's dialogs in place of the scoreboard.
+        _over = new SceneObject("combatOver");
+        _over.Placement.LocalPosition = new Vector3(0, -50, 0);
+        _over.Add(new ImageWidget { Anchor = Anchor.Top, Size = new Vector2(520, 90), Color = new Rgba(150, 24, 24, 235), CornerRadius = 18f, BlocksPointer = false, Order = 20 });
+        Label(_over, "gameOverText", Vector2.Zero, "SHOT DOWN", 50f, Rgba.White, Anchor.Center);
+        Scene.Add(_over);
         _over.SetActive(false);
         Scene.FindAllComponents(_launchers, includeInactive: true);
         _launchers.RemoveAll(static l => l.isEnemy);

@@ -33,7 +33,7 @@ public class CombatDisplay : SceneScript
         // The game-over banner is a root of its own, drawn over the level's dialogs in place of the scoreboard.
         _over = new SceneObject("combatOver");
         _over.Placement.LocalPosition = new Vector3(0, -50, 0);
-        _over.Add(new ImageWidget { Anchor = Anchor.Top, Size = new Vector2(520, 90), Color = new Rgba(150, 24, 24, 235), CornerRadius = 18f, BlocksPointer = false, Order = 20 });
+        _over.Add(new ImageWidget { Anchor = Anchor.Top, Size = new Vector2(520, 90), Color = new Rgba(150, 24, 24, 255), CornerRadius = 18f, BlocksPointer = false, Order = 20 });
         Label(_over, "gameOverText", Vector2.Zero, "SHOT DOWN", 50f, Rgba.White, Anchor.Center);
         Scene.Add(_over);
         _over.SetActive(false);

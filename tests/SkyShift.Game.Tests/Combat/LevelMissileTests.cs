@@ -64,3 +64,27 @@ public class FreeFlightHuntTests
         Assert.Empty(run.Core.Errors);
     }
 }
+
+public class BattleLevelTests
+{
+    [Fact]
+    public void A_drone_of_a_battle_level_fires_back_and_its_missile_wears_the_flying_car_down_by_20()
+    {
+        var run = LevelRun.At(SkyShift.Game.Scenes.Combat.CombatLayout.FirstBattleLevel + 1);
+        run.Tap(Key.G);
+        var flight = run.Controller.airPlane;
+        var flying = flight.Get<SkyShift.Game.Vehicles.EngineScript>()!;
+        var drone = run.Object("enemy0");
+        drone.Get<SkyShift.Kits.Combat.AirPilot>()!.Enabled = false;     // held where the test puts it
+        drone.Placement.SetPositionAndRotation(flight.Placement.Position + new Vector3(0, 3f, 120f), Angles.ToRotation(0f, 180f, 0f));
+        var launcher = drone.Get<LevelLauncher>()!;
+
+        for (int i = 0; i < 150 && flying.health == 100f; i++) run.Host.RunFrame();
+
+        Assert.True(launcher.Launched >= 1);
+        Assert.Equal(80f, flying.health);
+        Assert.Equal(80f, flight.Get<SkyShift.Kits.Combat.HitPoints>()!.hitPoints);
+        Assert.False(GameController.isGameOver);
+        Assert.Empty(run.Core.Errors);
+    }
+}

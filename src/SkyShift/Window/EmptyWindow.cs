@@ -11,7 +11,7 @@ public static class EmptyWindow
         double firstFrameMs = 0;
         Raylib.SetConfigFlags(options.BenchFrames > 0 || !options.Vsync ? 0 : ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, GameWindow.Title);
+        using var libraryCaptures = LibraryCaptureFolder.InitWindow(options.Width, options.Height, GameWindow.Title);
         if (!Raylib.IsWindowReady()) return 4;
         try
         {

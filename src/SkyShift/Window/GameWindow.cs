@@ -44,7 +44,7 @@ public sealed class GameWindow
         if (_options.Vsync && _options.BenchFrames == 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        using var libraryCaptures = LibraryCaptureFolder.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("skyshift: the window could not be opened (no usable OpenGL 3.3 driver?)");
@@ -56,7 +56,7 @@ public sealed class GameWindow
             Raylib.SetWindowMinSize(320, 180);
             if (_options.FpsCap > 0 && _options.BenchFrames == 0) Raylib.SetTargetFPS(_options.FpsCap);
             if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(core, startIndex, dataFolder);
+            return Loop(core, startIndex, dataFolder, libraryCaptures);
         }
         finally
         {
@@ -64,7 +64,7 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(EngineCore core, int startIndex, string dataFolder)
+    private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures)
     {
         using var renderer = new SceneRenderer();
         using var text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
@@ -121,7 +121,11 @@ public sealed class GameWindow
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             if (last && _options.ScreenshotPath is { } shot) SaveShot(shot, core, renderer, text, sound, frame, sidecar: true);
-            if (screenshotKey) SaveShot(ScreenCapture.NextPath(dataFolder), core, renderer, text, sound, frame, sidecar: false);
+            if (screenshotKey)
+            {
+                SaveShot(ScreenCapture.NextPath(dataFolder), core, renderer, text, sound, frame, sidecar: false);
+                libraryCaptures.Clear();
+            }
             Raylib.EndDrawing();
             bench?.AddParts(Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (frame == 1)

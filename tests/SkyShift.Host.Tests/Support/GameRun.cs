@@ -30,7 +30,10 @@ public sealed class GameRun : IDisposable
     public static GameRun Start(string? display, params string[] args) => StartAt(display, home: null, args);
 
     /// <summary>As <see cref="Start(string?, string[])"/>, with HOME (and so the user's folders) moved to <paramref name="home"/>.</summary>
-    public static GameRun StartAt(string? display, string? home, params string[] args)
+    public static GameRun StartAt(string? display, string? home, params string[] args) => StartIn(display, home, workingDirectory: null, tempFolder: null, args);
+
+    /// <summary>As <see cref="StartAt"/>, also run from <paramref name="workingDirectory"/> with TMPDIR set to <paramref name="tempFolder"/> (either may be null).</summary>
+    public static GameRun StartIn(string? display, string? home, string? workingDirectory, string? tempFolder, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -44,6 +47,8 @@ public sealed class GameRun : IDisposable
         start.ArgumentList.Add(Dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
+        if (tempFolder is not null) start.Environment["TMPDIR"] = tempFolder;
         if (home is not null)
         {
             start.Environment["HOME"] = home;

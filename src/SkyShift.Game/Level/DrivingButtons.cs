@@ -6,7 +6,7 @@ namespace SkyShift.Game.Level;
 /// <summary>
 /// The on-screen driving buttons' target: forwards each press to the flight script of the vehicle form the level
 /// activated (the pedal flags are shared, the steering flags belong to that form), holds the handbrake flag, and shows
-/// the flight-only buttons while the vehicle flies.
+/// the flight-only buttons while the vehicle flies. Its operations carry the names of the operations they stand for.
 /// </summary>
 public class DrivingButtons : SceneScript
 {
@@ -26,10 +26,12 @@ public class DrivingButtons : SceneScript
     public void race_released() => Active?.race_released();
     public void reverse_pressed() => Active?.reverse_pressed();
     public void reverse_released() => Active?.reverse_released();
-    public void left_pressed() => Active?.left_PlaneButton();
-    public void left_released() => Active?.leftReleased_PlaneButton();
-    public void right_pressed() => Active?.right_PlaneButton();
-    public void right_released() => Active?.rightReleased_PlaneButton();
-    public void brake_pressed() => planeControl.downv = true;
-    public void brake_released() => planeControl.downv = false;
+    public void left_PlaneButton() => Active?.left_PlaneButton();
+    public void leftReleased_PlaneButton() => Active?.leftReleased_PlaneButton();
+    public void right_PlaneButton() => Active?.right_PlaneButton();
+    public void rightReleased_PlaneButton() => Active?.rightReleased_PlaneButton();
+
+    // The handbrake is the airplane control's down button: the same flag under the same name.
+    public void down_pressed() => planeControl.downv = true;
+    public void down_released() => planeControl.downv = false;
 }

@@ -1,5 +1,6 @@
 using SkyShift.Engine;
 using SkyShift.Game.Scenes.AdTest;
+using SkyShift.Game.Scenes.FreeFlight;
 using SkyShift.Game.Scenes.Level;
 using SkyShift.Game.Scenes.Menu;
 using SkyShift.Game.Scenes.Props;
@@ -27,7 +28,7 @@ public static class SceneList
         var catalog = new SceneCatalog();
         catalog.Add(MenuIndex, MenuName, MenuScene.Build);
         var free = FreeFlight();
-        catalog.Add(free.BuildIndex, free.Name, LevelLayout.Builder(free));
+        catalog.Add(free.BuildIndex, free.Name, LevelLayout.Builder(free, FreeFlightWorld.AddAirplane));
         for (int k = 1; k <= 20; k++)
         {
             var plan = Career(k);

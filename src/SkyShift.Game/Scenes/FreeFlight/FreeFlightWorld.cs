@@ -1,12 +1,14 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Scenes.Level;
 
 namespace SkyShift.Game.Scenes.FreeFlight;
 
 /// <summary>
 /// The content of the free-flight scene "freeFlyMode" around the level's own parts (controller, vehicles, controls,
 /// camera): terrain, water, roads and town, a course of rings and speed-ups, computer-driven flying cars, the
-/// physics airplane with its buttons, the depot with the bus and the minimal car, and town traffic.
+/// depot with the bus and the minimal car, and town traffic; the physics airplane with its buttons comes last
+/// (<see cref="AddAirplane"/>).
 /// </summary>
 public static class FreeFlightWorld
 {
@@ -25,7 +27,6 @@ public static class FreeFlightWorld
         FreeFlightTown.Add(scene);
         AddCourse(scene, start);
         AddRaiders(scene);
-        FreeFlightAirplane.Add(scene);
         FreeFlightDepot.Add(scene);
         FreeFlightTraffic.Add(scene);
 
@@ -56,6 +57,12 @@ public static class FreeFlightWorld
         scene.Add(FreeFlightPrefabs.Ring("ringStart", start + new Vector3(0, 14f, 120f), 0f));
         scene.Add(FreeFlightPrefabs.SpeedUp("speedUpStart", start + new Vector3(0, 18f, 60f)));
     }
+
+    /// <summary>
+    /// The airplane and its panel come after the level's own controls: its thrust button shares the name of the
+    /// player's race pedal, and a press by that name must reach the pedal.
+    /// </summary>
+    public static void AddAirplane(Scene scene, LevelParts parts) => FreeFlightAirplane.Add(scene);
 
     private static void AddRaiders(Scene scene)
     {

@@ -63,7 +63,7 @@ internal static class LevelUi
         Hold(UiKit.Button("reverse", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 84), "REV", UiKit.Grey, 24f, null, 52f),
             pedals, nameof(DrivingButtons.reverse_pressed), nameof(DrivingButtons.reverse_released), Key.S, Key.Down);
         Hold(UiKit.Button("brake", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-100, 270), "BRAKE", UiKit.Orange, 22f, null, 52f),
-            pedals, nameof(DrivingButtons.brake_pressed), nameof(DrivingButtons.brake_released), Key.Space);
+            pedals, nameof(DrivingButtons.down_pressed), nameof(DrivingButtons.down_released), Key.Space);
 
         var flying = UiKit.Group("flightControls", root);
         // In flight the race pedal pitches the nose down (the reverse pedal pulls it up), so the face says so.
@@ -74,9 +74,9 @@ internal static class LevelUi
 
         var buttons = UiKit.Group("buttonControls", root);
         Hold(UiKit.Button("left", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(100, 100), "", Light, 44f, "arrow-left", 58f),
-            pedals, nameof(DrivingButtons.left_pressed), nameof(DrivingButtons.left_released), Key.A, Key.Left);
+            pedals, nameof(DrivingButtons.left_PlaneButton), nameof(DrivingButtons.leftReleased_PlaneButton), Key.A, Key.Left);
         Hold(UiKit.Button("right", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(246, 100), "", Light, 44f, "arrow-right", 58f),
-            pedals, nameof(DrivingButtons.right_pressed), nameof(DrivingButtons.right_released), Key.D, Key.Right);
+            pedals, nameof(DrivingButtons.right_PlaneButton), nameof(DrivingButtons.rightReleased_PlaneButton), Key.D, Key.Right);
 
         var steering = UiKit.Group("steeringControls", root);
         SteeringWheel.Create("steeringWheel", Anchor.BottomLeft, new Vector2(170, 150), 230f).SetParent(steering, keepWorldPose: false);

@@ -90,6 +90,33 @@ public class SwitchAndHazardTests
         Assert.True(run.Shown("gameOverDg"));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void The_players_vehicle_resting_on_the_hazard_fails_nothing_and_completes_after_the_last_target(int pair, bool asCar)
+    {
+        var run = LevelRun.At(5, s => s.SetInt("selectedCar", pair));
+        if (!asCar) run.Tap(Key.G);
+        var body = asCar ? run.Controller.playercar : run.Controller.airPlane;
+        body.Placement.Position = run.Object("hazard").Placement.Position + new Vector3(0, 1.6f, 0);
+        run.Seconds(2);
+
+        Assert.False(GameController.isGameOver);
+        Assert.False(GameController.isLevelComplete);
+        Assert.Empty(run.LevelStatus("Failed"));
+
+        GameController.no_of_cars = 0;
+        body.Placement.Position += new Vector3(0, 6, 0);
+        run.Seconds(0.5f);
+        body.Placement.Position -= new Vector3(0, 6, 0);
+        run.Seconds(0.5f);
+        Assert.True(GameController.isLevelComplete);
+        Assert.False(GameController.isGameOver);
+    }
+
     [Fact]
     public void Fly_hint_freezes_the_game_once_and_the_fly_button_resumes_and_takes_off()
     {

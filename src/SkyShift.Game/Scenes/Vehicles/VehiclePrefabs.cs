@@ -71,7 +71,8 @@ public static class VehiclePrefabs
         // Physics moves it only while grounded (gravity on); damping drains what contacts leave behind.
         flight.Add(new PhysicsBody { Mass = 800f, Gravity = false, StayAwake = true, LinearDamping = 0.9f, AngularDamping = 0.95f });
         flight.Add(new CollisionBox { Size = new Vector3(b.X, b.Y + style.CabinSize.Y, b.Z) });
-        var sensor = new SceneObject("groundSensor") { Layer = Layers.PlayerSensor };
+        // Part of the player's vehicle: what it touches judges it by the tag, as it does the hull.
+        var sensor = new SceneObject("groundSensor") { Tag = "Player", Layer = Layers.PlayerSensor };
         sensor.Add(new CollisionBox { IsVolume = true, Size = new Vector3(b.X + 0.3f, b.Y + style.CabinSize.Y + 0.9f, b.Z + 0.3f), Center = new Vector3(0, -0.25f, 0) });
         sensor.SetParent(flight, keepWorldPose: false);
 

@@ -146,6 +146,9 @@ public class AdsScript : SceneScript
         RequestInterstitial();
     }
 
+    /// <summary>The same handler reached with the result's number (0 failed, 1 skipped, 2 finished), as a scenario calls it.</summary>
+    public void HandleShowResult(int result) => HandleShowResult((VideoShowResult)result);
+
     public void HandleShowResult(VideoShowResult result)
     {
         switch (result)

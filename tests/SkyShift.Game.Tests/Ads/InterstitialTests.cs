@@ -1,3 +1,4 @@
+using SkyShift.Engine;
 using SkyShift.Game.Ads;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes;
@@ -107,6 +108,26 @@ public class InterstitialTests
         Assert.Contains(line, run.Core.Log.All);
         Assert.Equal(inits + 1, run.Ads.Video.Initializations);
     }
+
+    [Theory]
+    [InlineData(0, "The ad failed to be shown.", 1)]
+    [InlineData(1, "The ad was skipped before reaching the end.", 1)]
+    [InlineData(2, "The ad was successfully shown.", 1)]
+    [InlineData(7, null, 0)]
+    public void A_show_result_called_by_its_number_logs_its_line_and_only_known_results_initialise_again(int result, string? line, int moreInits)
+    {
+        var run = ScenarioRunner.Run(GameSetup.Content(), $$"""
+            {"scene": {{SceneList.AdTestIndex}}, "steps": [{"frames": 2}, {"call": "AdsScript.HandleShowResult", "arg": {{result}}}]}
+            """);
+        var before = ScenarioRunner.Run(GameSetup.Content(), $$"""{"scene": {{SceneList.AdTestIndex}}, "steps": [{"frames": 2}]}""");
+
+        Assert.Equal(before.Log.Count + (line is null ? 0 : 1), run.Log.Count);
+        if (line is not null) Assert.Equal(line, run.Log[^1]);
+        Assert.Equal(Initializations(before) + moreInits, Initializations(run));
+        Assert.Empty(run.Errors);
+    }
+
+    private static int Initializations(ScenarioReport report) => report.Core.Service<Kits.Ads.AdNetworks>()!.Video.Initializations;
 
     [Fact]
     public void Rewarded_video_that_is_not_ready_is_silently_not_shown()

@@ -52,6 +52,7 @@ public sealed class AnimationPlayer : SceneScript
         var b = keys[Math.Min(i + 1, keys.Count - 1)];
         float t = b.Time > a.Time ? Math.Clamp((_time - a.Time) / (b.Time - a.Time), 0f, 1f) : 1f;
         part.Placement.LocalPosition = System.Numerics.Vector3.Lerp(a.LocalPosition, b.LocalPosition, t);
-        part.Placement.LocalEulerAngles = System.Numerics.Vector3.Lerp(a.LocalEuler, b.LocalEuler, t);
+        // Through the rotations, not the angles: 350 to 10 degrees is a 20-degree turn, not 340 the other way.
+        part.Placement.LocalRotation = System.Numerics.Quaternion.Slerp(Angles.ToRotation(a.LocalEuler), Angles.ToRotation(b.LocalEuler), t);
     }
 }

@@ -5,8 +5,8 @@ namespace SkyShift.Engine;
 
 /// <summary>
 /// The saved settings: a persistent store of 32-bit integers and texts by key. Every write reaches the disk at once
-/// (write a temporary file, flush it, rename it over the old one), so a crash leaves the old or the new file, never a
-/// broken one. A corrupt file is moved aside, a warning is logged and the store starts empty.
+/// (write a temporary file, flush it, rename it over the old one, sync the folder), so a crash leaves the old or the new
+/// file, never a broken one. A corrupt file is moved aside, a warning is logged and the store starts empty.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -128,6 +128,7 @@ public sealed class SettingsStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(_path)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -63,6 +63,43 @@ public class FreeFlightHuntTests
         Assert.Equal((250, 1), (manager.Score, manager.Killed));
         Assert.Empty(run.Core.Errors);
     }
+
+    [Theory]
+    [InlineData(45f, 3)]
+    [InlineData(30f, 2)]
+    [InlineData(130f, 7)]
+    public void An_ai_flying_car_set_to_any_wear_falls_on_the_hit_that_wears_it_out_counted_and_scored(float wear, int hits)
+    {
+        var run = LevelRun.At(1);
+        run.Tap(Key.G);
+        var raider = run.Object("raider0");
+        var ai = raider.Get<SkyShift.Game.Vehicles.EnemyFlyingCarAIScript>()!;
+        ai.Enabled = false;
+        ai.damage = wear;
+        var flight = run.Controller.airPlane;
+        var launcher = flight.Get<LevelLauncher>()!;
+        launcher.infiniteAmmo = true;
+        int left = GameController.no_of_cars;
+        var manager = run.Scene.FindComponent<GameManager>()!;
+
+        for (int shot = 1; shot <= hits; shot++)
+        {
+            // The flying car flies on, so the raider is put back ahead of it for every shot.
+            raider.Placement.Position = flight.Placement.Position + flight.Placement.Forward * 60f + new Vector3(0, 1.5f, 0);
+            for (int i = 0; i < 60 && launcher.LockedTarget != raider; i++) run.Host.RunFrame();
+            Assert.Same(raider, launcher.LockedTarget);
+            launcher.Fire();
+            Assert.Equal(shot, launcher.Launched);
+            for (int i = 0; i < 120 && run.Scene.Find("missile") is not null; i++) run.Host.RunFrame();
+            bool last = shot == hits;
+            Assert.Equal(wear - 20f * shot, ai.damage);
+            Assert.Equal(last, raider.IsDestroyed);
+            Assert.Equal(last ? left - 1 : left, GameController.no_of_cars);
+            Assert.Equal(last ? 250 : 0, manager.Score);
+            run.Seconds(launcher.fireInterval);
+        }
+        Assert.Empty(run.Core.Errors);
+    }
 }
 
 public class BattleLevelTests
@@ -85,6 +122,35 @@ public class BattleLevelTests
         Assert.Equal(80f, flying.health);
         Assert.Equal(80f, flight.Get<SkyShift.Kits.Combat.HitPoints>()!.hitPoints);
         Assert.False(GameController.isGameOver);
+        Assert.Empty(run.Core.Errors);
+    }
+
+    [Fact]
+    public void A_flying_car_set_to_health_30_falls_on_the_second_hit_with_the_battle_display_showing_its_loss()
+    {
+        var run = LevelRun.At(SkyShift.Game.Scenes.Combat.CombatLayout.FirstBattleLevel + 1);
+        run.Tap(Key.G);
+        var flight = run.Controller.airPlane;
+        var flying = flight.Get<SkyShift.Game.Vehicles.EngineScript>()!;
+        flying.health = 30f;
+        var drone = run.Object("enemy0");
+        drone.Get<SkyShift.Kits.Combat.AirPilot>()!.Enabled = false;
+        var launcher = drone.Get<LevelLauncher>()!;
+        launcher.fireInterval = 1f;
+        var healths = new List<float>();
+        for (int i = 0; i < 600 && !GameController.isGameOver; i++)
+        {
+            // Held ahead of the flying car, facing it.
+            var ahead = flight.Placement.Position + flight.Placement.Forward * 100f + new Vector3(0, 3f, 0);
+            drone.Placement.SetPositionAndRotation(ahead, Angles.LookRotation(flight.Placement.Position - ahead, Vector3.UnitY));
+            run.Host.RunFrame();
+            if (healths.Count == 0 || healths[^1] != flying.health) healths.Add(flying.health);
+        }
+
+        Assert.Equal(new[] { 30f, 10f, -10f }, healths);
+        Assert.True(GameController.isGameOver);
+        Assert.True(flight.IsDestroyed);
+        Assert.Equal(1, run.Scene.FindComponent<SkyShift.Kits.Combat.CombatDisplay>()!.Mode);
         Assert.Empty(run.Core.Errors);
     }
 }

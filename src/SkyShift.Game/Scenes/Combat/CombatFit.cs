@@ -9,7 +9,7 @@ namespace SkyShift.Game.Scenes.Combat;
 /// <summary>Fits the vehicles with their weapons: the car's gun, the flying car's launcher, hit points on hunted cars.</summary>
 public static class CombatFit
 {
-    /// <summary>Hit points of the player's flying car and of the AI flying cars, the same as their wear values.</summary>
+    /// <summary>Hit points of the player's flying car and of the AI flying cars until they follow their wear values.</summary>
     public const float FlightHitPoints = 100f;
 
     /// <summary>The car gun: <see cref="myCar"/>, its audio source and the "muzzle" just ahead of the front bumper.</summary>
@@ -30,6 +30,7 @@ public static class CombatFit
         launchPoint.SetParent(flight, keepWorldPose: false);
         flight.Add(new PlayerAircraft());
         flight.Add(new HitPoints { hitPoints = FlightHitPoints });
+        flight.Add(new WearHitPoints());
         return flight.Add(new LevelLauncher
         {
             missile = CombatPrefabs.Missile(enemy: false), launchPoint = launchPoint, targetTags = ["target", "Enemy", "Monster"],
@@ -42,6 +43,7 @@ public static class CombatFit
     public static void Huntable(SceneObject aiCar)
     {
         aiCar.Add(new HitPoints { hitPoints = FlightHitPoints });
+        aiCar.Add(new WearHitPoints());
         aiCar.Add(new EnemyDead());
     }
 }

@@ -72,4 +72,27 @@ public class PropsYardTests
         Assert.False(crate.Get<PhysicsBody>()!.Gravity);
         Assert.NotNull(crate.Get<forceTest>());
     }
+
+    [Fact]
+    public void A_mouse_drag_swings_the_yard_camera_round_its_view_centre()
+    {
+        var host = Yard();
+        var camera = Get(host, "camera");
+        Assert.Equal("camParent", camera.Parent!.Name);
+        var before = camera.Placement.Position - PropsYardScene.ViewCentre;
+
+        host.Input.Pointer = new Vector2(400, 300);
+        host.Input.PrimaryButton = true;
+        host.RunFrame();
+        host.Input.Pointer = new Vector2(500, 300);
+        host.RunFrame();
+        host.Input.PrimaryButton = false;
+        host.RunFrame();
+
+        var after = camera.Placement.Position - PropsYardScene.ViewCentre;
+        Assert.Equal(before.Length(), after.Length(), 3);
+        Assert.Equal(before.Y, after.Y, 3);
+        float turned = Angles.HeadingOf(after) - Angles.HeadingOf(before);
+        Assert.Equal(30f, Angles.Wrap360(turned), 2);
+    }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Cameras;
 using SkyShift.Game.Props;
 
 namespace SkyShift.Game.Scenes.Props;
 
 /// <summary>
 /// The props test yard: the test ball on its home pad "Base" among crates (the red ones tagged "Enemy"), the lift
-/// crate, and the scripted cart that rolls up to the gate named "door".
+/// crate, and the scripted cart that rolls up to the gate named "door". A mouse drag swings the camera round the yard.
 /// </summary>
 public static class PropsYardScene
 {
@@ -32,7 +33,7 @@ public static class PropsYardScene
 
         var ui = UiKit.Group("propsUi");
         UiKit.Label("hint", ui, Anchor.Top, new Vector2(1200, 36), new Vector2(0, -30),
-            "Arrows / WASD push the ball (keep it on the blue pad) - red crates vanish on touch - hold Q to lift the yellow crate", 22f);
+            "Arrows / WASD push the ball (keep it on the blue pad) - red crates vanish on touch - hold Q to lift the yellow crate - drag to turn the view", 20f);
         var notice = UiKit.Image("GameOverReason", ui, Anchor.Center, new Vector2(620, 90), Vector2.Zero, UiKit.Panel, 18f, blocks: false);
         UiKit.Label("GameOverReasonText", notice, Anchor.Center, new Vector2(600, 60), Vector2.Zero, "Game over: the ball left the base", 32f, Rgba.Hex(0xff6b6b));
         scene.Add(ui);
@@ -63,11 +64,16 @@ public static class PropsYardScene
         sun.Add(new LightSource());
     }
 
+    /// <summary>The point the yard camera looks at and swings around when dragged.</summary>
+    public static readonly Vector3 ViewCentre = new(1f, 0f, -2.5f);
+
     private static void Camera(Scene scene)
     {
         var camera = scene.Create("camera", new Vector3(1f, 13f, -20f));
-        camera.Placement.LookAt(new Vector3(1f, 0f, -2.5f));
+        camera.Placement.LookAt(ViewCentre);
         camera.Add(new CameraView { FieldOfView = 60f });
+        var pivot = scene.Create("viewCentre", ViewCentre);
+        camera.Add(new CameraTumble { pivotPoint = pivot.Placement });
     }
 
     private static void HomeBase(Scene scene)

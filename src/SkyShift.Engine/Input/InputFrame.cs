@@ -11,6 +11,7 @@ public sealed class InputFrame
     public const int MaxTouches = 10;
 
     internal readonly bool[] Keys = new bool[(int)Key.Count];
+    internal readonly bool[] Presses = new bool[(int)Key.Count];
     internal readonly float[] Axes = new float[(int)InputAxis.Count];
     internal readonly Touch[] TouchList = new Touch[MaxTouches];
 
@@ -35,6 +36,18 @@ public sealed class InputFrame
         set => Keys[(int)key] = value;
     }
 
+    /// <summary>
+    /// Holds <paramref name="key"/> and marks it pressed in this frame even if it was held in the previous one, so two
+    /// taps in consecutive frames count as two presses.
+    /// </summary>
+    public void Press(Key key)
+    {
+        Keys[(int)key] = true;
+        Presses[(int)key] = true;
+    }
+
+    internal bool PressedNow(Key key) => Presses[(int)key];
+
     public float GetAxis(InputAxis axis) => Axes[(int)axis];
 
     public void SetAxis(InputAxis axis, float value) => Axes[(int)axis] = value;
@@ -49,11 +62,13 @@ public sealed class InputFrame
     public void ClearTransient()
     {
         TouchCount = 0;
+        Array.Clear(Presses);
     }
 
     public void CopyTo(InputFrame other)
     {
         Array.Copy(Keys, other.Keys, Keys.Length);
+        Array.Copy(Presses, other.Presses, Presses.Length);
         Array.Copy(Axes, other.Axes, Axes.Length);
         Array.Copy(TouchList, other.TouchList, TouchList.Length);
         other.TouchCount = TouchCount;

@@ -9,8 +9,8 @@ public sealed class InputState
     private InputFrame _before = new();
     private readonly InputFrame _empty = new();
 
-    /// <summary>Held now and not in the previous frame.</summary>
-    public bool WentDown(Key key) => _now[key] && !_before[key];
+    /// <summary>Held now and not in the previous frame, or pressed anew in this one.</summary>
+    public bool WentDown(Key key) => _now[key] && (!_before[key] || _now.PressedNow(key));
 
     public bool Held(Key key) => _now[key];
 

@@ -124,7 +124,9 @@ public sealed partial class ScenarioRunner
             case ScenarioStepKind.Hold:
                 for (int i = 0; i < (step.Frames ?? 1) && !Live.Platform.QuitRequested; i++)
                 {
-                    _host!.Input[p.Key] = true;
+                    // A hold right after a tap or another hold of the same key is a press of its own.
+                    if (i == 0) _host!.Input.Press(p.Key);
+                    else _host!.Input[p.Key] = true;
                     RunFrame();
                 }
                 _host!.Input[p.Key] = false;
@@ -165,9 +167,10 @@ public sealed partial class ScenarioRunner
     private void RunFrame()
     {
         var input = _host!.Input;
-        foreach (var k in _tapped) input[k] = true;
+        foreach (var k in _tapped) input.Press(k);
         _host.RunFrame();
         foreach (var k in _tapped) input[k] = false;
+        Array.Clear(input.Presses);
         _tapped.Clear();
     }
 

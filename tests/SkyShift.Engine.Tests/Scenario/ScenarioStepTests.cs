@@ -26,6 +26,18 @@ public class ScenarioStepTests
         Assert.Equal(1, r.Value("RunnerProbe.EscapeDowns").GetInt32());
     }
 
+    [Theory]
+    [InlineData("""{"key": "Escape"}, {"frames": 1}, {"key": "Escape"}, {"frames": 1}""", 2)]
+    [InlineData("""{"key": "Escape"}, {"key": "Escape"}, {"frames": 3}""", 1)]
+    [InlineData("""{"key": "Escape"}, {"frames": 1}, {"hold": "Escape", "frames": 4}""", 2)]
+    [InlineData("""{"hold": "Escape", "frames": 2}, {"hold": "Escape", "frames": 2}""", 2)]
+    [InlineData("""{"hold": "Escape", "frames": 5}""", 1)]
+    public void Each_tap_or_hold_in_its_own_frame_is_a_press_of_its_own(string steps, int presses)
+    {
+        var r = Run($$"""{"steps": [{{steps}}], "report": ["RunnerProbe.EscapeDowns"]}""");
+        Assert.Equal(presses, r.Value("RunnerProbe.EscapeDowns").GetInt32());
+    }
+
     [Fact]
     public void Hold_keeps_a_key_down_for_its_frames_then_lets_it_go()
     {

@@ -62,6 +62,8 @@ public partial class GameController
         isGameOver = false;
         Controls.SetActive(true);
         gameOverDg.SetActive(false);
+        // The failure's picture goes with its dialog; left on, the next failure would show two.
+        foreach (var picture in icons2) picture.SetActive(false);
         if (levelTime <= 20) levelTime += 50;
         Clock.TimeScale = 1f;
     }

@@ -46,6 +46,28 @@ public class DialogTests
         Assert.Single(run.LevelStatus("Failed"));
     }
 
+    [Fact]
+    public void The_failure_picture_goes_with_the_continue_so_a_second_failure_shows_one_picture_again()
+    {
+        var run = LevelRun.FromMenu(4);
+        GameController.isGameOver = true;
+        run.Host.RunFrame();
+        Assert.Single(run.Controller.icons2, p => p.IsActive);
+
+        run.Press("rewardButton");
+        run.Host.RunFrames(3);
+        Assert.All(run.Controller.icons2, p => Assert.False(p.ActiveSelf, $"{p.Name} is still switched on while the level plays"));
+
+        for (int failure = 2; failure <= 4; failure++)
+        {
+            GameController.isGameOver = true;
+            run.Host.RunFrame();
+            Assert.Single(run.Controller.icons2, p => p.IsActive);
+            run.Press("rewardButton");
+            run.Host.RunFrames(3);
+        }
+    }
+
     [Theory]
     [InlineData("skipped")]
     [InlineData("failed")]

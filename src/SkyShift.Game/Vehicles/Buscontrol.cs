@@ -41,6 +41,12 @@ public class Buscontrol : SceneScript
     public static bool park, outTrigB, outTrigF, outTrigL, outTrigR, ColFront;
     public static SceneObject? BusStop;
 
+    /// <summary>
+    /// The input axes reach the bus while its driving controls are shown (its doors closed on a driver), or always
+    /// where it has none: until then the keys are the player's vehicle's alone.
+    /// </summary>
+    internal bool Driven => UiControls is null || UiControls.IsActive;
+
     internal bool Braking => brake;
     internal bool ForwardGear => FrwrdRvrse;
 
@@ -112,10 +118,11 @@ public class Buscontrol : SceneScript
     protected override void OnPhysicsStep()
     {
         float dt = Clock.DeltaTime;
-        float v = Input.Axis(InputAxis.Vertical);
+        bool driven = Driven;
+        float v = driven ? Input.Axis(InputAxis.Vertical) : 0f;
         float motor = v != 0f ? maxMotorTorque * v : maxMotorTorque * speed * dt * 50f;
         Owner.Get<SoundSource>()!.Pitch = speed != 0f ? Interpolation.Lerp(1f, 1.5f, dt * 30f) : 1f;
-        float steering = maxSteeringAngle * Input.Axis(InputAxis.Horizontal);
+        float steering = maxSteeringAngle * (driven ? Input.Axis(InputAxis.Horizontal) : 0f);
         foreach (var axle in axleInfos)
         {
             var left = axle.leftWheel!;

@@ -34,6 +34,13 @@ public class planeControl : SceneScript
     public bool isGrounded = true;
     public bool isCar = true;
 
+    /// <summary>
+    /// Only its own on-screen buttons fly it: not the keys, the input axes, nor the shared down flag that the player's
+    /// handbrake also sets. For a scene where all of those drive the player's vehicle.
+    /// </summary>
+    public bool ownControlsOnly;
+    private bool ownDown;
+
     public void race_pressed()
     {
         raceDown = true;
@@ -51,8 +58,8 @@ public class planeControl : SceneScript
     public void brake_released() => reverseDown = false;
     public void up_pressed() => upv = true;
     public void up_released() => upv = false;
-    public void down_pressed() => downv = true;
-    public void down_released() => downv = false;
+    public void down_pressed() => downv = ownDown = true;
+    public void down_released() => downv = ownDown = false;
     public void left_pressed() => leftv = true;
     public void left_released() => leftv = false;
     public void right_pressed() => rightv = true;
@@ -67,6 +74,7 @@ public class planeControl : SceneScript
     // Holding a key steps the thrust once per 0.1 s of game time.
     private void Speed()
     {
+        if (ownControlsOnly) return;
         if (Input.Held(Key.Space)) race_pressed();
         if (Input.Held(Key.LeftAlt)) brake_pressed();
     }
@@ -89,15 +97,15 @@ public class planeControl : SceneScript
             else Torque(body, new Vector3(0f, 0f, m / 100f * (dt * (zrotForce * -0.5f))));
         }
         if (upv) Torque(body, new Vector3(isGrounded ? rotupForce * 0.5f * 1.5f : rotupForce * 0.5f * dt * 4f, 0f, 0f));
-        if (downv) Torque(body, new Vector3(isGrounded ? rotupForce * -0.5f * 1.5f : rotupForce * -0.5f * dt * 4f, 0f, 0f));
+        if (ownControlsOnly ? ownDown : downv) Torque(body, new Vector3(isGrounded ? rotupForce * -0.5f * 1.5f : rotupForce * -0.5f * dt * 4f, 0f, 0f));
 
         body.ApplyForce(new Vector3(0f, 0f, speed), ForceKind.Continuous, ownAxes: true);
 
-        float h = Input.Axis(InputAxis.Horizontal);
+        float h = ownControlsOnly ? 0f : Input.Axis(InputAxis.Horizontal);
         if (isGrounded) place.Rotate(new Vector3(0f, h, 0f));
         Torque(body, new Vector3(0f, 0f, m / -100f * (dt * (h * zrotForce))));
 
-        float vert = Input.Axis(InputAxis.Vertical);
+        float vert = ownControlsOnly ? 0f : Input.Axis(InputAxis.Vertical);
         Torque(body, new Vector3(isGrounded ? vert * rotupForce : vert * rotupForce * dt * 4f, 0f, 0f));
 
         if (speed >= Maxspeed) speed = Maxspeed;

@@ -113,7 +113,7 @@ public class AirplaneLiftTests
 public class AirplaneFlightTests
 {
     [Fact]
-    public void The_free_flight_airplane_rolls_down_its_strip_takes_off_under_thrust_and_leaves_the_ground()
+    public void The_free_flight_airplane_rolls_down_its_strip_takes_off_under_its_thrust_button_and_leaves_the_ground()
     {
         var run = SkyShift.Game.Tests.Level.LevelRun.At(1);
         var plane = run.Scene.FindComponent<planeControl>()!;
@@ -122,9 +122,12 @@ public class AirplaneFlightTests
         Assert.True(plane.isGrounded);
         float startY = obj.Placement.Position.Y;
 
-        run.Host.Input[Key.Space] = true;
-        run.Host.RunSeconds(2.5f);
-        run.Host.Input[Key.Space] = false;
+        // Its thrust button, as the keys drive the player's vehicle in this scene.
+        for (int press = 0; press < 25; press++)
+        {
+            run.Press("planeThrustUp");
+            run.Host.RunFrames(6);
+        }
         Assert.Equal(plane.Maxspeed, plane.speed);
         run.Host.RunSeconds(6f);
         Assert.False(plane.isGrounded);

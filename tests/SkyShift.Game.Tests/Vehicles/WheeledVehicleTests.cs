@@ -50,6 +50,7 @@ public class WheeledVehicleTests
     public void The_vertical_axis_overrides_the_race_button()
     {
         var (host, bus) = BusScene();
+        bus.CloseDoor();
         bus.RaceBtnDown();
         host.Input.SetAxis(InputAxis.Vertical, -0.5f);
         host.RunFrame();
@@ -96,6 +97,7 @@ public class WheeledVehicleTests
     public void Steering_turns_the_front_axle_and_the_tyres_follow_the_wheels()
     {
         var (host, bus) = BusScene();
+        bus.CloseDoor();
         host.Input.SetAxis(InputAxis.Horizontal, -0.5f);
         host.RunFrame();
         var front = bus.axleInfos.Single(a => a.steering);

@@ -60,6 +60,8 @@ public static class FreeFlightAirplane
             minlift = 300,
             rotupForce = 300,
             zrotForce = 30000,
+            // The keys and the handbrake drive the player's vehicle here; the airplane flies from its own panel.
+            ownControlsOnly = true,
         });
         Panel(scene, control);
         return control;

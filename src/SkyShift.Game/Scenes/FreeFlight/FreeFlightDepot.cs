@@ -7,8 +7,9 @@ using SkyShift.Kits.Vehicles;
 namespace SkyShift.Game.Scenes.FreeFlight;
 
 /// <summary>
-/// A fenced depot in the valley's south-west corner with the bus and the minimal car. Both steer from the
-/// "Horizontal" axis whatever the player drives, so the fence keeps them in their yard.
+/// A fenced depot in the valley's south-west corner with the bus and the minimal car. The bus takes the keys once its
+/// doors close, the minimal car's front wheels turn with them whatever the player drives, and it pushes itself along:
+/// the fence keeps both in their yard.
 /// </summary>
 public static class FreeFlightDepot
 {

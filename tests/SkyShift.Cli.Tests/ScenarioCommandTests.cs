@@ -53,6 +53,8 @@ public sealed class ScenarioCommandTests : IDisposable
     [InlineData("""{"report": ["GameController.noSuchField"]}""", "GameController has no field or property \"noSuchField\"")]
     [InlineData("""{"scene": 999}""", "no scene has build index 999")]
     [InlineData("{", "not valid JSON")]
+    [InlineData("""{"ads": {"banner": "fail"}}""", "ads.banner must be \"fill\" or \"no-fill\"")]
+    [InlineData("""{"ads": {"latency": -1}}""", "ads.latency must be a number of seconds")]
     public void A_bad_scenario_exits_2_with_a_message_naming_the_fault(string json, string message)
     {
         var r = Skyshift.Run("scenario", Write("bad.json", json));

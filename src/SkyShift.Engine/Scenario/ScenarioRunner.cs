@@ -79,7 +79,14 @@ public sealed partial class ScenarioRunner
         {
             Seed = _scenario.Seed, Settings = store, DataFolder = folder, Headless = true, Extras = extras,
         };
-        _host = new HeadlessHost(_content, options, _scenario.FrameTime);
+        try
+        {
+            _host = new HeadlessHost(_content, options, _scenario.FrameTime);
+        }
+        catch (EngineOptionException e)
+        {
+            throw new ScenarioException(e.Message, e);
+        }
         core = _host.Core;
         foreach (var line in early) core.Log.Write(line);
         core.ObjectJoined = o => _seenNames.Add(o.Name);

@@ -40,7 +40,7 @@ public sealed record AdSimulation
                     using var doc = JsonDocument.Parse(File.ReadAllText(path));
                     sim = sim.With(doc.RootElement);
                 }
-                catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is JsonException or EngineOptionException or IOException or UnauthorizedAccessException)
                 {
                     log.Write($"warning: {FileName} ignored: {e.Message}");
                 }
@@ -53,7 +53,7 @@ public sealed record AdSimulation
     /// <summary>This simulation with the keys of <paramref name="block"/> applied; throws on a key or value it does not know.</summary>
     public AdSimulation With(JsonElement block)
     {
-        if (block.ValueKind != JsonValueKind.Object) throw new FormatException("the ads block must be a JSON object");
+        if (block.ValueKind != JsonValueKind.Object) throw new EngineOptionException("the ads block must be a JSON object");
         var sim = this;
         foreach (var p in block.EnumerateObject())
         {
@@ -63,9 +63,9 @@ public sealed record AdSimulation
                 "interstitial" => sim with { InterstitialFill = Choice(p, "fill", "no-fill") },
                 "video" => sim with { VideoReady = Choice(p, "ready", "not-ready") },
                 "videoResult" => sim with { VideoResult = Result(p) },
-                "latency" => sim with { Latency = Seconds(p) ?? throw new FormatException("ads.latency must be a number of seconds") },
+                "latency" => sim with { Latency = Seconds(p) ?? throw new EngineOptionException("ads.latency must be a number of seconds") },
                 "autoClose" => sim with { AutoClose = Seconds(p) },
-                _ => throw new FormatException($"ads.{p.Name} is not a setting (banner, interstitial, video, videoResult, latency, autoClose)"),
+                _ => throw new EngineOptionException($"ads.{p.Name} is not a setting (banner, interstitial, video, videoResult, latency, autoClose)"),
             };
         }
         return sim;
@@ -76,7 +76,7 @@ public sealed record AdSimulation
         var v = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null;
         if (v == yes) return true;
         if (v == no) return false;
-        throw new FormatException($"ads.{p.Name} must be \"{yes}\" or \"{no}\"");
+        throw new EngineOptionException($"ads.{p.Name} must be \"{yes}\" or \"{no}\"");
     }
 
     private static VideoShowResult Result(JsonProperty p) =>
@@ -85,14 +85,14 @@ public sealed record AdSimulation
             "finished" => VideoShowResult.Finished,
             "skipped" => VideoShowResult.Skipped,
             "failed" => VideoShowResult.Failed,
-            _ => throw new FormatException("ads.videoResult must be \"finished\", \"skipped\" or \"failed\""),
+            _ => throw new EngineOptionException("ads.videoResult must be \"finished\", \"skipped\" or \"failed\""),
         };
 
     private static float? Seconds(JsonProperty p)
     {
         if (p.Value.ValueKind == JsonValueKind.Null) return null;
         if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetSingle(out var s) || !float.IsFinite(s) || s < 0)
-            throw new FormatException($"ads.{p.Name} must be a number of seconds, 0 or more");
+            throw new EngineOptionException($"ads.{p.Name} must be a number of seconds, 0 or more");
         return s;
     }
 }

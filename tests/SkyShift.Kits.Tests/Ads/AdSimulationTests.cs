@@ -37,7 +37,7 @@ public class AdSimulationTests
     [InlineData("""[1]""")]
     public void Unknown_keys_and_values_are_refused_with_the_key_named(string json)
     {
-        var e = Assert.Throws<FormatException>(() => Parse(json));
+        var e = Assert.Throws<EngineOptionException>(() => Parse(json));
         Assert.Contains("ads", e.Message);
     }
 

@@ -24,6 +24,9 @@ public class EnemyFlyingCarAIScript : SceneScript
     private float CaliberationX, CaliberationY;
     private bool Caliberate = true;
 #pragma warning restore CS0414, CS0169
+    // Diagnostic texts of the device's attitude and vertical acceleration, for a developer to inspect.
+    private string gyroReadings = "";
+    private string accelReadings = "";
     private bool isGrounded;
     private bool isLeft;
     private bool isRight;
@@ -44,6 +47,7 @@ public class EnemyFlyingCarAIScript : SceneScript
     public int obstacleLayers = Layers.DefaultRayMask;
 
     private PhysicsBody _body = null!;
+    private DeviceReadingTexts _readings;
 
     public void race_pressed() => racePressed = true;
     public void race_released() => racePressed = false;
@@ -96,6 +100,8 @@ public class EnemyFlyingCarAIScript : SceneScript
         inputX = Interpolation.Smooth(inputX, steer, ref v, dt * 100f, dt);
         float pitch = racePressed ? 1f : reversePressed ? -1f : 0f;
         inputY = Interpolation.Lerp(inputY, pitch, dt);
+
+        _readings.Refresh(Input, ref gyroReadings, ref accelReadings);
 
         eulars.X = inputY * 80f;
         eulars.Y += dt * inputX * 50f;

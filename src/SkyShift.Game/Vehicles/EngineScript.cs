@@ -31,6 +31,9 @@ public class EngineScript : SceneScript
     private float CaliberationX, CaliberationY;
     private bool Caliberate = true;
 #pragma warning restore CS0414, CS0169
+    // Diagnostic texts of the device's attitude and vertical acceleration, for a developer to inspect.
+    private string gyroReadings = "";
+    private string accelReadings = "";
     private bool isGrounded;
     private bool isLeft;
     private bool isRight;
@@ -54,6 +57,7 @@ public class EngineScript : SceneScript
     public int obstacleLayers = Layers.DefaultRayMask;
 
     private PhysicsBody _body = null!;
+    private DeviceReadingTexts _readings;
 
     public void race_pressed() => racePressed = true;
     public void race_released() => racePressed = false;
@@ -116,6 +120,8 @@ public class EngineScript : SceneScript
             float pitch = racePressed ? 1f : reversePressed ? -1f : 0f;
             inputY = Interpolation.Lerp(inputY, pitch, dt);
         }
+
+        _readings.Refresh(Input, ref gyroReadings, ref accelReadings);
 
         eulars.X = inputY * 80f;
         eulars.Y += dt * inputX * 50f;

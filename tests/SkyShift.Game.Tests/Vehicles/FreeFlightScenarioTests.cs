@@ -32,4 +32,18 @@ public class FreeFlightScenarioTests
         Assert.True(run.Value("flyingCar0.position")[1].GetSingle() > 20f);
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void The_flight_scripts_keep_a_text_of_the_device_readings()
+    {
+        var run = ScenarioRunner.Run(GameSetup.Content(), """
+            {"scene": 1, "steps": [{"frames": 2}, {"key": "G"}, {"frames": 2}, {"snapshot": "rest"},
+              {"accel": [0.1, 0.2, -0.5]}, {"frames": 2}],
+             "report": ["EngineScript.accelReadings", "EngineScript.gyroReadings", "raider0/EnemyFlyingCarAIScript.accelReadings"]}
+            """);
+        Assert.Equal("-1", run.Snapshot("rest").Value("EngineScript.accelReadings").GetString());
+        Assert.Equal("-0.5", run.Value("EngineScript.accelReadings").GetString());
+        Assert.Equal("-0.5", run.Value("raider0/EnemyFlyingCarAIScript.accelReadings").GetString());
+        Assert.Equal("(0, 0, 0, 1)", run.Value("EngineScript.gyroReadings").GetString());
+    }
 }

@@ -1,5 +1,6 @@
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes;
+using SkyShift.Game.Tests.Level;
 
 namespace SkyShift.Game.Tests.FrontEnd;
 
@@ -28,15 +29,8 @@ public class LoadingTests
         Assert.Equal([SceneList.MenuIndex, SceneList.FreeFlightIndex], run.Core.Scenes.History.Select(l => l.Index));
     }
 
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (int k = 1; k <= 20; k++) data.Add(k);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(CareerLevels.All), MemberType = typeof(CareerLevels))]
     public void Every_level_button_locked_or_not_loads_its_scene_two_seconds_after_the_press(int k)
     {
         var run = MenuRun.Start();

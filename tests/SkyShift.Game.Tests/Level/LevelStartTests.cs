@@ -108,7 +108,9 @@ public class LevelStartTests
         Assert.Equal(100, catalog.ByName("adtest")!.Index);
 
         var run = LevelRun.At(9);
-        Assert.Equal(SceneList.Career(8).Targets, run.Scene.CountWithTag("target"));
+        // Each ring passed counts as one target.
+        Assert.Equal(SceneList.Career(8).Targets, run.Scene.CountWithTag("target") + run.Scene.CountWithTag("ring1"));
+        Assert.Equal(SceneList.Career(8).Targets, run.Controller.carToBeDestroy);
         Assert.Equal(SceneList.Career(8).LevelTime, run.Controller.levelTime);
     }
 }

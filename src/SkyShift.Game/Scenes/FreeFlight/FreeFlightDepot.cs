@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Scenes.Worlds;
 using SkyShift.Game.Scenes.Vehicles;
 using SkyShift.Game.Vehicles;
 using SkyShift.Kits.Vehicles;
@@ -21,24 +22,15 @@ public static class FreeFlightDepot
         var yard = scene.Create("depot", Yard + new Vector3(0, 0.04f, 0));
         yard.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(YardSize.X, 0.08f, YardSize.Y), Color = Rgba.Hex(0x868e96) });
         var fence = Rgba.Hex(0x8d6e63);
-        Fence(scene, "fenceNorth", Yard + new Vector3(0, 1.2f, YardSize.Y / 2f), new Vector3(YardSize.X, 2.4f, 0.5f), fence);
-        Fence(scene, "fenceSouth", Yard + new Vector3(0, 1.2f, -YardSize.Y / 2f), new Vector3(YardSize.X, 2.4f, 0.5f), fence);
-        Fence(scene, "fenceWest", Yard + new Vector3(-YardSize.X / 2f, 1.2f, 0), new Vector3(0.5f, 2.4f, YardSize.Y), fence);
-        Fence(scene, "fenceEast", Yard + new Vector3(YardSize.X / 2f, 1.2f, 0), new Vector3(0.5f, 2.4f, YardSize.Y), fence);
-        var shed = scene.Create("busShed", Yard + new Vector3(-25f, 5f, 22f));
-        shed.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(30f, 10f, 16f), Color = Rgba.Hex(0xa5673f) });
-        shed.Add(new CollisionBox { Size = new Vector3(30f, 10f, 16f) });
+        Scenery.Block(scene, "fenceNorth", Yard + new Vector3(0, 1.2f, YardSize.Y / 2f), new Vector3(YardSize.X, 2.4f, 0.5f), fence);
+        Scenery.Block(scene, "fenceSouth", Yard + new Vector3(0, 1.2f, -YardSize.Y / 2f), new Vector3(YardSize.X, 2.4f, 0.5f), fence);
+        Scenery.Block(scene, "fenceWest", Yard + new Vector3(-YardSize.X / 2f, 1.2f, 0), new Vector3(0.5f, 2.4f, YardSize.Y), fence);
+        Scenery.Block(scene, "fenceEast", Yard + new Vector3(YardSize.X / 2f, 1.2f, 0), new Vector3(0.5f, 2.4f, YardSize.Y), fence);
+        Scenery.Block(scene, "busShed", Yard + new Vector3(-25f, 5f, 22f), new Vector3(30f, 10f, 16f), Rgba.Hex(0xa5673f));
 
         var bus = Bus(scene, Yard + new Vector3(10f, 0, -5f));
         var car = MinimalCar(scene, Yard + new Vector3(-20f, 0, -15f));
         return (bus, car);
-    }
-
-    private static void Fence(Scene scene, string name, Vector3 at, Vector3 size, Rgba color)
-    {
-        var o = scene.Create(name, at);
-        o.Add(new MeshShape { Primitive = Primitive.Box, Size = size, Color = color });
-        o.Add(new CollisionBox { Size = size });
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ using SkyShift.Kits.Minimap;
 namespace SkyShift.Game.Scenes.Level;
 
 /// <summary>
-/// Builds a level scene from the test layout: the world, the four vehicle pairs, the level controller with its UI, the
+/// Builds a level scene: the world (free flight's or the level's career world), the four vehicle pairs, the level controller with its UI, the
 /// minimap and the tutorial's fly hint. <c>extra</c> adds a scene's own content (free flight, cameras) on top.
 /// </summary>
 public static class LevelLayout
@@ -22,7 +22,7 @@ public static class LevelLayout
 
     public static LevelParts Build(Scene scene, LevelPlan plan, Action<Scene, LevelParts>? extra = null)
     {
-        var camera = plan.IsFreeFlight ? FreeFlightWorld.Build(scene, Start) : PlayArea.Build(scene, plan);
+        var camera = plan.IsFreeFlight ? FreeFlightWorld.Build(scene, Start) : CareerWorld.Build(scene, plan);
 
         var controllerObject = new SceneObject("GameController");
         var c = controllerObject.Add(new GameController { levelTime = plan.LevelTime, carToBeDestroy = plan.Targets });
@@ -81,7 +81,7 @@ public static class LevelLayout
         UiKit.Label("controlsHint", controlsBtns, Anchor.Bottom, new Vector2(640, 40), new Vector2(0, 240), "Hold GO to speed up, arrows to steer", 28f, Rgba.Hex(0xffe066));
         controlsBtns.SetActive(false);
 
-        var hint = PlayArea.FlyTrigger(scene, flyButton.Owner, controlsBtns);
+        var hint = CoursePrefabs.FlyTrigger(scene, flyButton.Owner, controlsBtns);
         flyButton.OnClick(hint, nameof(flyInstructions.flyInstruction)).OnClick(c, nameof(GameController.changeMode));
     }
 }

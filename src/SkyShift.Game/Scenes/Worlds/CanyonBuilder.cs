@@ -1,0 +1,47 @@
+using System.Numerics;
+using SkyShift.Engine;
+using SkyShift.Game.Scenes.Vehicles;
+
+namespace SkyShift.Game.Scenes.Worlds;
+
+/// <summary>A desert canyon: the road runs on the sandy floor between steep red walls; targets stand on rock pillars in the canyon and, later, up on the rim.</summary>
+public sealed class CanyonBuilder : LandscapeBuilder
+{
+    private static readonly Rgba RockRed = Rgba.Hex(0xa86a48);
+    private static readonly Rgba RockDark = Rgba.Hex(0x7d4f35);
+
+    protected override float Land(float x, float z) =>
+        Terrain.SmoothStep(44f, 80f, MathF.Abs(x)) * (56f + 14f * MathF.Sin(z * 0.019f + x * 0.013f) + 8f * MathF.Sin(z * 0.051f));
+
+    public override Vector3 Perch(WorldSite site, string name, float side, float z, float spread)
+    {
+        if (spread < 0.55f)
+        {
+            float x = side * (26f + site.Range(0f, 6f));
+            site.Claim(x, z, 9f);
+            return Scenery.Column(site.Scene, name, site.OnGround(x, z), 16f + spread * 36f, 7f, Primitive.Box, RockRed, RockDark);
+        }
+        float rx = side * (95f + site.Range(0f, 20f));
+        ClaimApproach(site, rx, z, 9f);
+        return Scenery.Column(site.Scene, name, site.OnGround(rx, z) - Vector3.UnitY, PlinthOver(site, rx, z, 5f), 6f, Primitive.Box, RockDark, RockRed);
+    }
+
+    public override void Fill(WorldSite site)
+    {
+        var scene = site.Scene;
+        Scatter(site, 60, 22f, 42f, 2.5f, (x, z) => Scenery.Rock(scene, "boulder", site.OnGround(x, z), site.Range(2f, 5f), RockRed));
+        Scatter(site, 40, 22f, 40f, 1.5f, (x, z) => Cactus(scene, site.OnGround(x, z), site.Range(0.8f, 1.4f)));
+        Scatter(site, 50, 90f, 400f, 4f, (x, z) => Scenery.Rock(scene, "rimRock", site.OnGround(x, z) - Vector3.UnitY, site.Range(4f, 10f), RockDark));
+        Scatter(site, 30, 90f, 400f, 2f, (x, z) => Cactus(scene, site.OnGround(x, z), site.Range(1f, 1.6f)));
+    }
+
+    private static void Cactus(Scene scene, Vector3 foot, float scale)
+    {
+        var green = Rgba.Hex(0x5f8a3a);
+        var o = scene.Create("cactus", foot + new Vector3(0, 2.5f * scale, 0));
+        o.Add(new MeshShape { Primitive = Primitive.Cylinder, Size = new Vector3(1f, 5f, 1f) * scale, Color = green });
+        o.Add(new CollisionBox { Size = new Vector3(1f, 5f, 1f) * scale });
+        VehicleModel.Part(o, "armLeft", Primitive.Cylinder, new Vector3(0.7f, 2f, 0.7f) * scale, green, new Vector3(-0.9f, 0.6f, 0) * scale);
+        VehicleModel.Part(o, "armRight", Primitive.Cylinder, new Vector3(0.7f, 1.6f, 0.7f) * scale, green, new Vector3(0.9f, -0.2f, 0) * scale);
+    }
+}

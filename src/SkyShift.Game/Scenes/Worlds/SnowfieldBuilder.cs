@@ -1,0 +1,43 @@
+using System.Numerics;
+using SkyShift.Engine;
+using SkyShift.Game.Scenes.Vehicles;
+
+namespace SkyShift.Game.Scenes.Worlds;
+
+/// <summary>A snowfield: white rolling hills with snowy pines, drifts, cabins and ice blocks; targets stand on ice towers and, later, on hill plinths.</summary>
+public sealed class SnowfieldBuilder : LandscapeBuilder
+{
+    private static readonly Rgba Ice = Rgba.Hex(0xbfe3f0);
+    private static readonly Rgba Snow = Rgba.Hex(0xf8f9fa);
+
+    protected override float Land(float x, float z) =>
+        Terrain.SmoothStep(40f, 160f, MathF.Abs(x)) * (24f + 15f * MathF.Sin(x * 0.015f) * MathF.Cos(z * 0.02f + 0.7f) + 8f * MathF.Sin((x - z) * 0.027f));
+
+    public override Vector3 Perch(WorldSite site, string name, float side, float z, float spread)
+    {
+        if (spread < 0.5f)
+        {
+            float x = side * (36f + spread * 40f);
+            ClaimApproach(site, x, z, 8f);
+            return Scenery.Column(site.Scene, name, site.OnGround(x, z) - Vector3.UnitY, 12f + spread * 20f, 5f, Primitive.Cylinder, Ice, Snow);
+        }
+        float hx = side * (70f + spread * 60f);
+        ClaimApproach(site, hx, z, 8f);
+        return Scenery.Column(site.Scene, name, site.OnGround(hx, z) - Vector3.UnitY, PlinthOver(site, hx, z, 5f), 5f, Primitive.Box, Ice, Snow);
+    }
+
+    public override void Fill(WorldSite site)
+    {
+        var scene = site.Scene;
+        Scatter(site, 200, 30f, 420f, 3f, (x, z) => SnowyPine(scene, site.OnGround(x, z) - new Vector3(0, 0.5f, 0), site.Range(1f, 2f)));
+        Scatter(site, 40, 24f, 200f, 3f, (x, z) => Scenery.Strip(scene, "drift", site.OnGround(x, z), new Vector3(site.Range(4f, 9f), 1.2f, site.Range(4f, 9f)), Snow));
+        Scatter(site, 16, 28f, 160f, 2f, (x, z) => Scenery.Block(scene, "iceBlock", site.OnGround(x, z) + new Vector3(0, 1f, 0), new Vector3(2.2f, 2.2f, 2.2f), Ice));
+        Scatter(site, 6, 50f, 120f, 8f, (x, z) => Scenery.Building(scene, "cabin", site.OnGround(x, z) - Vector3.UnitY, new Vector3(8f, 6f, 10f), Rgba.Hex(0x8b5e3c)));
+    }
+
+    private static void SnowyPine(Scene scene, Vector3 foot, float scale)
+    {
+        var tree = Scenery.Conifer(scene, "pine", foot, scale, Rgba.Hex(0x3e6b57));
+        VehicleModel.Part(tree, "snowCap", Primitive.Cone, new Vector3(2.6f, 3.2f, 2.6f) * scale, Snow, new Vector3(0, 9.6f * scale, 0));
+    }
+}

@@ -9,13 +9,38 @@ public class bullet : SceneScript
 {
     public float speed;
 
-    protected override void OnStarted() => Destroy(Owner, 3f);
+    private PhysicsBody? _body;
+    private int _hitMask;
+    private float _halfLength;
 
-    protected override void OnFrame() => Placement.Translate(new Vector3(0f, 0f, speed * Clock.FrameTime), ownAxes: true);
-
-    protected override void OnCollided(Contact contact)
+    protected override void OnStarted()
     {
-        var other = contact.Other;
+        Destroy(Owner, 3f);
+        _body = Owner.Get<PhysicsBody>();
+        for (int layer = 0; layer < 32; layer++)
+            if (Physics.LayersCollide(Owner.Layer, layer)) _hitMask |= 1 << layer;
+        _halfLength = Owner.Get<CollisionBox>() is { } box ? box.Size.Z / 2f : 0f;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Owner.IsDestroyed) return;
+        float travel = speed * Clock.FrameTime;
+        // A frame's flight can be longer than the bullet and its target together (6 m at 20 fps): the solver, which
+        // sees only where it ends up, would let it through, so the path it is about to cover is checked first.
+        if (travel > 0f && Physics.RayCast(Placement.Position, Placement.Forward, travel + _halfLength, out var hit, _hitMask, _body, hitVolumes: false))
+        {
+            Hit(hit.Shape.BodyObject ?? hit.Object);
+            return;
+        }
+        Placement.Translate(new Vector3(0f, 0f, travel), ownAxes: true);
+    }
+
+    protected override void OnCollided(Contact contact) => Hit(contact.Other);
+
+    private void Hit(SceneObject other)
+    {
+        if (Owner.IsDestroyed) return;
         if (other.CompareTag("target"))
         {
             GameController.no_of_cars--;

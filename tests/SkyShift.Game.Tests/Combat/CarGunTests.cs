@@ -39,6 +39,52 @@ public class CarGunTests
         Assert.Empty(run.Core.Errors);
     }
 
+    // A bullet flies 120 m/s: 2 m a frame at 60 fps, 6 m at 20 fps and 40 m in the longest frame the clock allows,
+    // against 2.5 m targets; it must hit whatever slice of its flight the target falls in.
+    [Theory]
+    [InlineData(1f / 60f, 5f)]
+    [InlineData(1f / 20f, 5f)]
+    [InlineData(1f / 20f, 8.3f)]
+    [InlineData(1f / 10f, 5f)]
+    [InlineData(1f / 10f, 9.7f)]
+    [InlineData(1f / 3f, 21f)]
+    public void A_bullet_hits_a_target_in_its_path_whatever_the_frame_rate(float frameTime, float distance)
+    {
+        var run = LevelRun.At(4);
+        run.Host.FrameTime = frameTime;
+        var gun = run.Controller.playercar.Get<myCar>()!;
+        var target = run.Object("target0");
+        int before = GameController.no_of_cars;
+        var shot = run.Scene.Copy(gun.bullet, target.Placement.Position - new Vector3(0, 0, distance), Quaternion.Identity);
+        // Up to 1 s: past the target however long the frames, and before the explosion has burnt out.
+        run.Host.RunFrames((int)MathF.Ceiling(1f / frameTime));
+
+        Assert.True(target.IsDestroyed, "the bullet flew through the target");
+        Assert.True(shot.IsDestroyed);
+        Assert.Equal(before - 1, GameController.no_of_cars);
+        Assert.Single(run.Scene.Objects, o => o.Name == "FireExplosion");
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 10f)]
+    public void A_thin_wall_in_front_of_a_target_stops_the_bullet_first(float frameTime)
+    {
+        var run = LevelRun.At(4);
+        run.Host.FrameTime = frameTime;
+        var gun = run.Controller.playercar.Get<myCar>()!;
+        var target = run.Object("target0");
+        int before = GameController.no_of_cars;
+        var wall = run.Scene.Create("wall", target.Placement.Position - new Vector3(0, 0, 3f));
+        wall.Add(new CollisionBox { Size = new Vector3(4f, 4f, 0.3f) });
+        var shot = run.Scene.Copy(gun.bullet, target.Placement.Position - new Vector3(0, 0, 9f), Quaternion.Identity);
+        run.Host.RunFrames((int)MathF.Ceiling(1f / frameTime));
+
+        Assert.True(shot.IsDestroyed);
+        Assert.False(target.IsDestroyed);
+        Assert.Equal(before, GameController.no_of_cars);
+    }
+
     [Fact]
     public void The_key_fires_once_per_press_and_once_per_fire_rate_while_the_fire_button_fires_every_press()
     {

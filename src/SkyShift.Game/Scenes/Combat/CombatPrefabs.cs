@@ -13,7 +13,7 @@ public static class CombatPrefabs
     public static readonly SoundClip MissileSound = new("missile", 0.9f);
     public static readonly SoundClip ExplosionSound = new("explosion", 1.2f);
 
-    /// <summary>The car gun's bullet: a glowing slug with a solid collider longer than one frame's flight.</summary>
+    /// <summary>The car gun's bullet: a glowing slug with a solid collider; its script also checks the path of each frame's flight.</summary>
     public static SceneObject Bullet()
     {
         var b = new SceneObject("bullet") { Tag = "Bullet", Layer = Layers.Projectile };

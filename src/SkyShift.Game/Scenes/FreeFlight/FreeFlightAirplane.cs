@@ -67,27 +67,33 @@ public static class FreeFlightAirplane
         return control;
     }
 
-    /// <summary>Six hold-buttons near the top-right corner, bound to the airplane's press and release operations.</summary>
+    /// <summary>
+    /// Six hold-buttons near the top-right corner: thrust on the left, pitch on the right, roll below them. The panel
+    /// keeps clear of the scoreboard, the pause button and the flight switch below it.
+    /// </summary>
     private static void Panel(Scene scene, planeControl plane)
     {
         var panel = scene.Create("airplaneControls");
         panel.Layer = Layers.Ui;
-        // Top right, between the scoreboard and the pause button: the minimap holds the top-left corner.
-        panel.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(250, 190), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        panel.Placement.LocalPosition = new Vector3(-290, -105, 0);
-        Label(panel, "AIRPLANE", new Vector2(0, 78));
-        Hold(panel, "planeThrustUp", "THR+", new Vector2(-80, 36), plane, nameof(planeControl.race_pressed), nameof(planeControl.race_released));
-        Hold(panel, "planeThrustDown", "THR-", new Vector2(-80, -36), plane, nameof(planeControl.brake_pressed), nameof(planeControl.brake_released));
-        Hold(panel, "planeUp", "DIVE", new Vector2(40, 36), plane, nameof(planeControl.up_pressed), nameof(planeControl.up_released));
-        Hold(panel, "planeDown", "PULL", new Vector2(40, -36), plane, nameof(planeControl.down_pressed), nameof(planeControl.down_released));
-        Hold(panel, "planeLeft", "<", new Vector2(-20, -76), plane, nameof(planeControl.left_pressed), nameof(planeControl.left_released), small: true);
-        Hold(panel, "planeRight", ">", new Vector2(100, -76), plane, nameof(planeControl.right_pressed), nameof(planeControl.right_released), small: true);
+        panel.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = PanelSize, Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
+        panel.Placement.LocalPosition = new Vector3(PanelCentre, 0f);
+        Label(panel, "AIRPLANE", new Vector2(0, 84));
+        Hold(panel, "planeThrustUp", "THR+", new Vector2(-60, 42), plane, nameof(planeControl.race_pressed), nameof(planeControl.race_released));
+        Hold(panel, "planeThrustDown", "THR-", new Vector2(-60, -16), plane, nameof(planeControl.brake_pressed), nameof(planeControl.brake_released));
+        Hold(panel, "planeUp", "DIVE", new Vector2(60, 42), plane, nameof(planeControl.up_pressed), nameof(planeControl.up_released));
+        Hold(panel, "planeDown", "PULL", new Vector2(60, -16), plane, nameof(planeControl.down_pressed), nameof(planeControl.down_released));
+        Hold(panel, "planeLeft", "<", new Vector2(-60, -70), plane, nameof(planeControl.left_pressed), nameof(planeControl.left_released), small: true);
+        Hold(panel, "planeRight", ">", new Vector2(60, -70), plane, nameof(planeControl.right_pressed), nameof(planeControl.right_released), small: true);
     }
+
+    /// <summary>The panel's size and centre from the top-right corner; the bus's panels line up below it.</summary>
+    public static readonly Vector2 PanelSize = new(250, 200);
+    public static readonly Vector2 PanelCentre = new(-310, -110);
 
     private static void Hold(SceneObject panel, string name, string text, Vector2 at, planeControl plane, string press, string release, bool small = false)
     {
         var o = new SceneObject(name) { Layer = Layers.Ui };
-        var button = o.Add(new ButtonWidget { Anchor = Anchor.Center, Size = small ? new Vector2(52, 30) : new Vector2(96, 52), Text = text, FontSize = small ? 20f : 20f, Color = new Rgba(73, 80, 87, 220) });
+        var button = o.Add(new ButtonWidget { Anchor = Anchor.Center, Size = small ? new Vector2(52, 30) : new Vector2(96, 52), Text = text, FontSize = 20f, Color = new Rgba(73, 80, 87, 220) });
         button.OnPress(plane, press).OnRelease(plane, release);
         o.Placement.LocalPosition = new Vector3(at, 0f);
         o.SetParent(panel, keepWorldPose: false);

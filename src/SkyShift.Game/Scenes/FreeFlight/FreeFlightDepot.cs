@@ -96,24 +96,33 @@ public static class FreeFlightDepot
         return bus;
     }
 
-    /// <summary>Door buttons, and the driving buttons (race, brake, gear) that the closing doors reveal.</summary>
+    /// <summary>
+    /// Door buttons, and the driving buttons (race, brake, gear) with the steering picture that the closing doors
+    /// reveal, lined up below the airplane's panel and clear of the flight switch on the right edge.
+    /// </summary>
     private static void BusPanel(Scene scene, Buscontrol bus)
     {
+        float right = FreeFlightAirplane.PanelCentre.X + FreeFlightAirplane.PanelSize.X / 2f;
+        float top = FreeFlightAirplane.PanelCentre.Y - FreeFlightAirplane.PanelSize.Y / 2f - 10f;
+
         var doors = scene.Create("busDoors");
         doors.Layer = Layers.Ui;
         doors.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(250, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        doors.Placement.LocalPosition = new Vector3(-290, -240, 0);
-        Button(doors, "busOpen", "OPEN", new Vector2(-62, 0)).OnClick(bus, nameof(Buscontrol.OpenDoor));
-        Button(doors, "busClose", "CLOSE", new Vector2(62, 0)).OnClick(bus, nameof(Buscontrol.CloseDoor));
+        doors.Placement.LocalPosition = new Vector3(right - 125f, top - 30f, 0);
+        Button(doors, "busOpen", "OPEN", new Vector2(-78, 0)).OnClick(bus, nameof(Buscontrol.OpenDoor));
+        Button(doors, "busClose", "CLOSE", new Vector2(78, 0)).OnClick(bus, nameof(Buscontrol.CloseDoor));
+        var caption = new SceneObject("busCaption") { Layer = Layers.Ui };
+        caption.Add(new LabelWidget { Size = new Vector2(76, 24), Text = "BUS", FontSize = 18f });
+        caption.SetParent(doors, keepWorldPose: false);
 
         var drive = scene.Create("busControls");
         drive.Layer = Layers.Ui;
-        drive.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(250, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        drive.Placement.LocalPosition = new Vector3(-290, -306, 0);
-        Button(drive, "busRace", "BUS", new Vector2(-80, 0)).OnPress(bus, nameof(Buscontrol.RaceBtnDown)).OnRelease(bus, nameof(Buscontrol.RaceBtnUp));
-        var brake = Button(drive, "busBrake", "STOP", new Vector2(0, 0));
+        drive.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(300, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
+        drive.Placement.LocalPosition = new Vector3(right - 150f, top - 100f, 0);
+        Button(drive, "busRace", "BUS", new Vector2(-105, 0)).OnPress(bus, nameof(Buscontrol.RaceBtnDown)).OnRelease(bus, nameof(Buscontrol.RaceBtnUp));
+        var brake = Button(drive, "busBrake", "STOP", new Vector2(-30, 0));
         brake.OnPress(bus, nameof(Buscontrol.BrakeBtnDown)).OnRelease(bus, nameof(Buscontrol.BrakeBtnUp));
-        var gear = Button(drive, "busGear", "GEAR", new Vector2(80, 0));
+        var gear = Button(drive, "busGear", "GEAR", new Vector2(45, 0));
         gear.OnClick(bus, nameof(Buscontrol.GearBtn));
         var hint = new SceneObject("busBrakeHint") { Layer = Layers.Ui };
         hint.Add(new LabelWidget { Size = new Vector2(200, 20), Text = "hold STOP to brake", FontSize = 16f, Color = Rgba.Hex(0xffe066) });
@@ -122,7 +131,7 @@ public static class FreeFlightDepot
         var wheel = new SceneObject("busSteering") { Layer = Layers.Ui };
         var picture = wheel.Add(new ImageWidget { Size = new Vector2(44, 44), Picture = "ring", Color = new Rgba(220, 220, 230, 220), BlocksPointer = false });
         picture.Enabled = false;
-        wheel.Placement.LocalPosition = new Vector3(150, 0, 0);
+        wheel.Placement.LocalPosition = new Vector3(115, 0, 0);
         wheel.SetParent(drive, keepWorldPose: false);
         drive.SetActive(false);
 

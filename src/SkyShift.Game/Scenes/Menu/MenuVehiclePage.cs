@@ -18,8 +18,9 @@ internal static class MenuVehiclePage
         var root = new SceneObject("modeSelectionDg");
         // A clear full-screen layer: the page draws over the main page's buttons and takes the clicks meant for them.
         root.Add(new ImageWidget { Anchor = Anchor.Stretch, Size = Vector2.Zero, Color = Rgba.Clear, CornerRadius = 0f, Order = 5 });
-        UiKit.Label("vehicleTitle", root, Anchor.Top, new Vector2(700, 56), new Vector2(0, -118), "CHOOSE YOUR VEHICLE", 42f);
-        UiKit.Button("vehicleBack", root, Anchor.TopLeft, new Vector2(150, 56), new Vector2(100, -118), "BACK", UiKit.Grey, 24f, "arrow-left")
+        // Below the top banner, which grows to 90 units high in windows taller than 16:9.
+        UiKit.Label("vehicleTitle", root, Anchor.Top, new Vector2(700, 56), new Vector2(0, -126), "CHOOSE YOUR VEHICLE", 42f);
+        UiKit.Button("vehicleBack", root, Anchor.TopLeft, new Vector2(150, 56), new Vector2(100, -126), "BACK", UiKit.Grey, 24f, "arrow-left")
             .OnClick(m, nameof(MainMenuScript.gotoMainPage));
 
         var left = UiKit.Button("leftButton", root, Anchor.Center, new Vector2(90, 90), new Vector2(-240, 30), "", UiKit.Panel.WithAlpha(220), 40f, "arrow-left", 45f);

@@ -24,7 +24,7 @@ public abstract class LandscapeBuilder
     {
         float beyond = MathF.Max(MathF.Max(-140f - z, z - (length + 140f)), 0f);
         float ends = Terrain.SmoothStep(0f, 220f, beyond) * (60f + 20f * MathF.Sin(x * 0.02f));
-        float rim = Terrain.SmoothStep(560f, 820f, MathF.Abs(x)) * (110f + 30f * MathF.Sin(z * 0.013f));
+        float rim = Terrain.SmoothStep(380f, 590f, MathF.Abs(x)) * (110f + 30f * MathF.Sin(z * 0.013f));
         return Land(x, z) + ends + rim;
     }
 

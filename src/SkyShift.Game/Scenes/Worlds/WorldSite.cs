@@ -16,8 +16,11 @@ public sealed class WorldSite
 
     private readonly List<(Vector2 At, float Radius)> _claimed = [];
 
-    public WorldSite(Scene scene, WorldTheme theme, HeightField field, float length, int seed)
+    private readonly Vector3 _fieldCentre;
+
+    public WorldSite(Scene scene, WorldTheme theme, HeightField field, Vector3 fieldCentre, float length, int seed)
     {
+        _fieldCentre = fieldCentre;
         Scene = scene;
         Theme = theme;
         Field = field;
@@ -31,7 +34,7 @@ public sealed class WorldSite
     public float Length { get; }
     public Random Random { get; }
 
-    public float GroundAt(float x, float z) => Field.Sample(x, z);
+    public float GroundAt(float x, float z) => Field.Sample(x - _fieldCentre.X, z - _fieldCentre.Z);
 
     public Vector3 OnGround(float x, float z) => new(x, GroundAt(x, z), z);
 

@@ -15,7 +15,7 @@ public static class WorldThemes
     public static readonly WorldTheme Valley = new("hill valley", Landscape.Valley, Rgba.Hex(0x5f8f45), Rgba.Hex(0x54565c),
         Rgba.Hex(0x3f86d4), Rgba.Hex(0xc6def2), 320f, 1200f, new Rgba(104, 112, 128), new Rgba(255, 240, 220), 1f, new Vector2(42, -60));
 
-    public static readonly WorldTheme Coast = new("coast", Landscape.Coast, Rgba.Hex(0x8aa65a), Rgba.Hex(0x5a5d63),
+    public static readonly WorldTheme Coast = new("coast", Landscape.Coast, Rgba.Hex(0x7d9a4e), Rgba.Hex(0x5a5d63),
         Rgba.Hex(0x2f8fe0), Rgba.Hex(0xe3f1fb), 360f, 1300f, new Rgba(120, 126, 138), new Rgba(255, 250, 236), 1.05f, new Vector2(58, 20));
 
     public static readonly WorldTheme Canyon = new("desert canyon", Landscape.Canyon, Rgba.Hex(0xc98a55), Rgba.Hex(0x6d5a4a),

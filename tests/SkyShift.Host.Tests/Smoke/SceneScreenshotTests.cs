@@ -75,11 +75,30 @@ public sealed class SceneScreenshotTests : IDisposable
         Assert.Contains("0 \"", run.Stderr);
     }
 
-    private (PngImage Png, RunSummary Summary) Shoot(string scene, int frames)
+    [WindowTheory]
+    [InlineData("540x720")]     // 3:4
+    [InlineData("400x700")]     // portrait, as narrow as a phone
+    public void A_window_narrower_than_16_9_still_shows_what_lies_to_the_sides(string size)
     {
-        var shot = Path.Combine(_dir, $"scene-{scene}.png");
+        var (png, _) = Shoot("hosttest", frames: 30, size);
+        int half = png.Width / 2, edge = Math.Max(4, png.Width / 50);
+        // The world's band of the picture, between the icon rows at the top and the buttons at the bottom (Quit is red).
+        int top = png.Height / 5, band = png.Height * 13 / 20;
+        static bool Red((byte R, byte G, byte B, byte A) p) => p.R > 150 && p.G < 90 && p.B < 80;
+        static bool Blue((byte R, byte G, byte B, byte A) p) => p.B > 150 && p.R < 90 && p.G < 140;
+        // The red tower at +9 and the blue ball at -8 stand near the sides of the 16:9 view: a narrower window that
+        // only cropped that view would cut them at its edges.
+        Assert.True(png.Count(half, top, half, band, Red) > 500, $"no red tower (+x) on the right at {size}");
+        Assert.True(png.Count(0, top, half, band, Blue) > 500, $"no blue ball (-x) on the left at {size}");
+        Assert.True(png.Count(png.Width - edge, top, edge, band, Red) == 0, $"the red tower (+x) is cut at the right edge at {size}");
+        Assert.True(png.Count(0, top, edge, band, Blue) == 0, $"the blue ball (-x) is cut at the left edge at {size}");
+    }
+
+    private (PngImage Png, RunSummary Summary) Shoot(string scene, int frames, string size = "1280x720")
+    {
+        var shot = Path.Combine(_dir, $"scene-{scene}-{size}.png");
         using var run = GameRun.Start(Display(), "--scene", scene, "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", Path.Combine(_dir, "data"), "--no-sound");
+            "--data-dir", Path.Combine(_dir, "data"), "--no-sound", "--size", size);
         int code = run.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(code == 0, $"exit code {code}\nstderr:\n{run.Stderr}");
         Assert.True(File.Exists(shot), $"no screenshot\nstderr:\n{run.Stderr}");

@@ -16,7 +16,9 @@ internal static class LevelUi
     private static readonly Rgba Light = new(236, 238, 242, 230);
     private static readonly Rgba[] PictureColors = [Rgba.Hex(0x4dabf7), Rgba.Hex(0xf59f00), Rgba.Hex(0x63e6be), Rgba.Hex(0xe599f7)];
     private static readonly string[] PauseCaptions = ["Take a breath", "The sky can wait", "Engines idling"];
+    private static readonly string[] PauseIcons = ["clock", "plane", "car"];
     private static readonly string[] FailCaptions = ["So close!", "Try another line", "Crashed and burned"];
+    private static readonly string[] FailIcons = ["target", "missile", "cross"];
 
     public static void Build(Scene scene, GameController c, DrivingButtons pedals, LevelPlan plan)
     {
@@ -99,7 +101,7 @@ internal static class LevelUi
     private static SceneObject PauseDialog(GameController c)
     {
         var (root, panel) = UiKit.Dialog("pauseDg", new Vector2(580, 480), "PAUSED");
-        c.icons = Pictures(panel, "pausePicture", PauseCaptions);
+        c.icons = Pictures(panel, "pausePicture", PauseCaptions, PauseIcons, "pause");
         UiKit.Button("resume", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -96), "RESUME", UiKit.Accent, 30f)
             .OnClick(c, nameof(GameController.resumeButton));
         UiKit.Button("restart", panel, Anchor.Center, new Vector2(210, 60), new Vector2(-125, -180), "RESTART", UiKit.Grey, 24f)
@@ -114,7 +116,7 @@ internal static class LevelUi
     private static SceneObject FailureDialog(GameController c)
     {
         var (root, panel) = UiKit.Dialog("gameOverDg", new Vector2(620, 520), "LEVEL FAILED", 11);
-        c.icons2 = Pictures(panel, "failPicture", FailCaptions);
+        c.icons2 = Pictures(panel, "failPicture", FailCaptions, FailIcons, "restart");
         var reward = UiKit.Button("rewardButton", panel, Anchor.Center, new Vector2(420, 66), new Vector2(0, -86), "CONTINUE +50 s  (watch a video)", UiKit.Orange, 24f);
         reward.OnClick(c, nameof(GameController.rewardContinueButton));
         c.rewardButton = reward.Owner;
@@ -150,15 +152,17 @@ internal static class LevelUi
     }
 
     /// <summary>The dialog's pictures, all in one frame and hidden: the controller shows one at random.</summary>
-    private static SceneObject[] Pictures(SceneObject panel, string name, string[] captions)
+    private static SceneObject[] Pictures(SceneObject panel, string name, string[] captions, string[] icons, string frameIcon)
     {
-        // An empty frame stays behind the pictures: the back key pauses without picking one.
-        UiKit.Image($"{name}Frame", panel, Anchor.Center, new Vector2(400, 150), new Vector2(0, 70), Rgba.Hex(0x0f1923, 200), 16f, blocks: false);
+        // A frame stays behind the pictures, with a dim sign of its own: the back key pauses without picking one.
+        var frame = UiKit.Image($"{name}Frame", panel, Anchor.Center, new Vector2(400, 150), new Vector2(0, 70), Rgba.Hex(0x0f1923, 200), 16f, blocks: false);
+        UiKit.Image("sign", frame, Anchor.Center, new Vector2(84, 84), Vector2.Zero, Rgba.Hex(0x4c6072), 0f, frameIcon, blocks: false);
         var pictures = new SceneObject[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
             var p = UiKit.Image($"{name}{i}", panel, Anchor.Center, new Vector2(400, 150), new Vector2(0, 70), PictureColors[i % PictureColors.Length], 16f, blocks: false);
             UiKit.Label("caption", p, Anchor.Bottom, new Vector2(380, 34), new Vector2(0, 24), captions[i], 24f, Rgba.Hex(0x1b2838));
+            UiKit.Image("sign", p, Anchor.Center, new Vector2(76, 76), new Vector2(0, 22), Rgba.Hex(0x1b2838, 220), 0f, icons[i], blocks: false);
             p.SetActive(false);
             pictures[i] = p;
         }

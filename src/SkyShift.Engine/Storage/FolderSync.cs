@@ -14,11 +14,18 @@ internal static class FolderSync
     public static void Flush(string folder)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
-        int fd = open(folder, ReadOnly);
-        if (fd < 0) return;
-        // Some file systems refuse to sync a folder; the file itself is already on disk, so that is not worth a warning.
-        _ = fsync(fd);
-        _ = close(fd);
+        try
+        {
+            int fd = open(folder, ReadOnly);
+            if (fd < 0) return;
+            // Some file systems refuse to sync a folder; the file itself is already on disk, so that is not worth a warning.
+            _ = fsync(fd);
+            _ = close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system without the C library under that name keeps the rename as durable as its file system makes it.
+        }
     }
 
     [DllImport("libc")]

@@ -29,10 +29,10 @@ public sealed class CanyonBuilder : LandscapeBuilder
     public override void Fill(WorldSite site)
     {
         var scene = site.Scene;
-        Scatter(site, 60, 22f, 42f, 2.5f, (x, z) => Scenery.Rock(scene, "boulder", site.OnGround(x, z), site.Range(2f, 5f), RockRed));
-        Scatter(site, 40, 22f, 40f, 1.5f, (x, z) => Cactus(scene, site.OnGround(x, z), site.Range(0.8f, 1.4f)));
-        Scatter(site, 50, 90f, 400f, 4f, (x, z) => Scenery.Rock(scene, "rimRock", site.OnGround(x, z) - Vector3.UnitY, site.Range(4f, 10f), RockDark));
-        Scatter(site, 30, 90f, 400f, 2f, (x, z) => Cactus(scene, site.OnGround(x, z), site.Range(1f, 1.6f)));
+        Scatter(site, 34, 22f, 42f, 2.5f, (x, z) => Scenery.Rock(scene, "boulder", site.OnGround(x, z), site.Range(2f, 5f), RockRed));
+        Scatter(site, 30, 22f, 40f, 1.5f, (x, z) => Cactus(scene, site.OnGround(x, z), site.Range(0.8f, 1.4f)));
+        Scatter(site, 28, 90f, 400f, 4f, (x, z) => Scenery.Rock(scene, "rimRock", site.OnGround(x, z) - Vector3.UnitY, site.Range(4f, 10f), RockDark));
+        Scatter(site, 22, 90f, 400f, 2f, (x, z) => Cactus(scene, site.OnGround(x, z), site.Range(1f, 1.6f)));
     }
 
     private static void Cactus(Scene scene, Vector3 foot, float scale)
@@ -41,7 +41,7 @@ public sealed class CanyonBuilder : LandscapeBuilder
         var o = scene.Create("cactus", foot + new Vector3(0, 2.5f * scale, 0));
         o.Add(new MeshShape { Primitive = Primitive.Cylinder, Size = new Vector3(1f, 5f, 1f) * scale, Color = green });
         o.Add(new CollisionBox { Size = new Vector3(1f, 5f, 1f) * scale });
-        VehicleModel.Part(o, "armLeft", Primitive.Cylinder, new Vector3(0.7f, 2f, 0.7f) * scale, green, new Vector3(-0.9f, 0.6f, 0) * scale);
-        VehicleModel.Part(o, "armRight", Primitive.Cylinder, new Vector3(0.7f, 1.6f, 0.7f) * scale, green, new Vector3(0.9f, -0.2f, 0) * scale);
+        VehicleModel.Part(o, "armLeft", Primitive.Box, new Vector3(0.6f, 2f, 0.6f) * scale, green, new Vector3(-0.9f, 0.6f, 0) * scale);
+        VehicleModel.Part(o, "armRight", Primitive.Box, new Vector3(0.6f, 1.6f, 0.6f) * scale, green, new Vector3(0.9f, -0.2f, 0) * scale);
     }
 }

@@ -45,7 +45,7 @@ public sealed class CoastBuilder : LandscapeBuilder
         Pier(site, site.Length * 0.35f);
         Scatter(site, 14, 90f, 420f, 6f, (x, z) => Boat(scene, new Vector3(x, SeaLevel, z), site.Range(0f, 360f)));
         Scatter(site, 14, 60f, 110f, 8f, (x, z) => { if (x < 0f) Scenery.Building(scene, "cottage", site.OnGround(x, z) - Vector3.UnitY, new Vector3(9f, 7f, 11f), site.Pick(Cottages)); });
-        Scatter(site, 70, 26f, 300f, 3f, (x, z) => { if (x < 0f) Scenery.LeafyTree(scene, "tree", site.OnGround(x, z) - new Vector3(0, 0.5f, 0), site.Range(0.9f, 1.5f), Rgba.Hex(0x5c940d)); });
+        Scatter(site, 50, 26f, 300f, 3f, (x, z) => { if (x < 0f) Scenery.LeafyTree(scene, "tree", site.OnGround(x, z) - new Vector3(0, 0.5f, 0), site.Range(0.9f, 1.5f), Rgba.Hex(0x5c940d)); });
         Scatter(site, 24, 70f, 400f, 5f, (x, z) => { if (x > 0f) Scenery.Rock(scene, "seaRock", new Vector3(x, SeaLevel - 2f, z), site.Range(6f, 14f), Rgba.Hex(0x6c757d)); });
     }
 

@@ -30,13 +30,13 @@ public sealed class FarmlandBuilder : LandscapeBuilder
                     if (site.IsFree(side * x, z, 12f))
                         Scenery.Strip(scene, "field", new Vector3(side * x, 0.03f, z), new Vector3(31f, 0.06f, 37f), site.Pick(Crops));
         Scatter(site, 10, 60f, 115f, 13f, (x, z) => Scenery.Building(scene, "barn", site.OnGround(x, z), new Vector3(14f, 8f, 20f), Rgba.Hex(0xa63d33)));
-        Scatter(site, 40, 24f, 125f, 2f, (x, z) => HayBale(scene, site.OnGround(x, z)));
+        Scatter(site, 28, 24f, 125f, 2f, (x, z) => HayBale(scene, site.OnGround(x, z)));
         // Hedgerows where the flat meets the hills, and trees dotted over the hills.
-        for (float z = -100f; z < site.Length + 140f; z += 22f)
+        for (float z = -100f; z < site.Length + 140f; z += 30f)
             foreach (float side in new[] { -1f, 1f })
                 if (site.IsFree(side * FlatHalfWidth, z, 3f))
                     Scenery.LeafyTree(scene, "hedgeTree", site.OnGround(side * FlatHalfWidth, z), site.Range(0.9f, 1.3f), Leaves);
-        Scatter(site, 50, 150f, 480f, 4f, (x, z) => Scenery.LeafyTree(scene, "tree", site.OnGround(x, z) - new Vector3(0, 0.5f, 0), site.Range(1f, 1.8f), Leaves));
+        Scatter(site, 35, 150f, 480f, 4f, (x, z) => Scenery.LeafyTree(scene, "tree", site.OnGround(x, z) - new Vector3(0, 0.5f, 0), site.Range(1f, 1.8f), Leaves));
     }
 
     private static void HayBale(Scene scene, Vector3 foot)

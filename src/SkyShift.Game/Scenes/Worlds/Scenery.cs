@@ -53,7 +53,8 @@ public static class Scenery
     {
         var o = scene.Create(name, foot);
         o.Add(new CollisionBox { Size = new Vector3(3f, 10f, 3f) * scale, Center = new Vector3(0, 5f * scale, 0) });
-        VehicleModel.Part(o, "trunk", Primitive.Cylinder, new Vector3(0.9f, 3.5f, 0.9f) * scale, Trunk, new Vector3(0, 1.75f * scale, 0));
+        // A square trunk: a third of a round one's vertices, and the crown hides its corners.
+        VehicleModel.Part(o, "trunk", Primitive.Box, new Vector3(0.8f, 3.5f, 0.8f) * scale, Trunk, new Vector3(0, 1.75f * scale, 0));
         VehicleModel.Part(o, "crown", Primitive.Cone, new Vector3(5f, 8f, 5f) * scale, crown ?? Pine, new Vector3(0, 7f * scale, 0));
         return o;
     }
@@ -63,7 +64,7 @@ public static class Scenery
     {
         var o = scene.Create(name, foot);
         o.Add(new CollisionBox { Size = new Vector3(3f, 9f, 3f) * scale, Center = new Vector3(0, 4.5f * scale, 0) });
-        VehicleModel.Part(o, "trunk", Primitive.Cylinder, new Vector3(0.8f, 4f, 0.8f) * scale, Trunk, new Vector3(0, 2f * scale, 0));
+        VehicleModel.Part(o, "trunk", Primitive.Box, new Vector3(0.7f, 4f, 0.7f) * scale, Trunk, new Vector3(0, 2f * scale, 0));
         VehicleModel.Part(o, "crown", Primitive.Sphere, new Vector3(6f) * scale, crown, new Vector3(0, 5.5f * scale, 0));
         return o;
     }

@@ -29,7 +29,7 @@ public sealed class SnowfieldBuilder : LandscapeBuilder
     public override void Fill(WorldSite site)
     {
         var scene = site.Scene;
-        Scatter(site, 200, 30f, 420f, 3f, (x, z) => SnowyPine(scene, site.OnGround(x, z) - new Vector3(0, 0.5f, 0), site.Range(1f, 2f)));
+        Scatter(site, 170, 30f, 420f, 3f, (x, z) => SnowyPine(scene, site.OnGround(x, z) - new Vector3(0, 0.5f, 0), site.Range(1f, 2f)));
         Scatter(site, 40, 24f, 200f, 3f, (x, z) => Scenery.Strip(scene, "drift", site.OnGround(x, z), new Vector3(site.Range(4f, 9f), 1.2f, site.Range(4f, 9f)), Snow));
         Scatter(site, 16, 28f, 160f, 2f, (x, z) => Scenery.Block(scene, "iceBlock", site.OnGround(x, z) + new Vector3(0, 1f, 0), new Vector3(2.2f, 2.2f, 2.2f), Ice));
         Scatter(site, 6, 50f, 120f, 8f, (x, z) => Scenery.Building(scene, "cabin", site.OnGround(x, z) - Vector3.UnitY, new Vector3(8f, 6f, 10f), Rgba.Hex(0x8b5e3c)));

@@ -61,8 +61,8 @@ public sealed class TownBuilder : LandscapeBuilder
             foreach (float side in new[] { -1f, 1f })
             {
                 var pole = site.Scene.Create("lamp", new Vector3(side * 15f, 3f, z));
-                pole.Add(new MeshShape { Primitive = Primitive.Cylinder, Size = new Vector3(0.3f, 6f, 0.3f), Color = Rgba.Hex(0x343a40) });
-                VehicleModel.Part(pole, "lampLight", Primitive.Sphere, new Vector3(0.9f), Rgba.Hex(0xffe3a3), new Vector3(0, 3.2f, 0), emissive: 1f);
+                pole.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(0.3f, 6f, 0.3f), Color = Rgba.Hex(0x343a40) });
+                VehicleModel.Part(pole, "lampLight", Primitive.Box, new Vector3(0.8f, 0.5f, 0.8f), Rgba.Hex(0xffe3a3), new Vector3(0, 3.2f, 0), emissive: 1f);
             }
     }
 }

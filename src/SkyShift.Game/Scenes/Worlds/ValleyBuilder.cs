@@ -20,7 +20,7 @@ public sealed class ValleyBuilder : LandscapeBuilder
     public override void Fill(WorldSite site)
     {
         var scene = site.Scene;
-        Scatter(site, 220, 40f, 420f, 3f, (x, z) => Scenery.Conifer(scene, "pine", site.OnGround(x, z) - new Vector3(0, 0.5f, 0), site.Range(1f, 2.2f)));
+        Scatter(site, 180, 40f, 420f, 3f, (x, z) => Scenery.Conifer(scene, "pine", site.OnGround(x, z) - new Vector3(0, 0.5f, 0), site.Range(1f, 2.2f)));
         Scatter(site, 40, 26f, 300f, 3f, (x, z) => Scenery.Rock(scene, "rock", site.OnGround(x, z), site.Range(2.5f, 6f), Rgba.Hex(0x868e96)));
         // Fence posts along the valley road.
         for (float z = -60f; z < site.Length + 60f; z += 12f)

@@ -52,7 +52,7 @@ public static class CareerCourse
         CoursePrefabs.Finish(scene, length);
     }
 
-    /// <summary>Rings over the road, weaving and climbing more as the career goes on; a speed-up leads into the first.</summary>
+    /// <summary>Rings over the road, weaving, climbing and turning more as the career goes on; a speed-up leads into the first.</summary>
     private static void Rings(WorldSite site, int count, float spread, int k)
     {
         for (int r = 0; r < count; r++)
@@ -60,8 +60,11 @@ public static class CareerCourse
             var at = k == 1
                 ? new Vector3(0f, 10f, 120f)
                 : new Vector3((r % 2 == 0 ? -1f : 1f) * spread * 12f, 12f + spread * 18f + r * 4f, site.Length * (0.3f + 0.5f * r / Math.Max(1, count - 1)));
-            site.Scene.Add(FreeFlightPrefabs.Ring($"ring{r}", at, 0f));
-            if (r == 0 && k > 1) site.Scene.Add(FreeFlightPrefabs.SpeedUp("speedUpAir", at - new Vector3(0f, 0f, 40f)));
+            // Later rings turn across the road, so the flying car has to line up for them.
+            float heading = (r % 2 == 0 ? 1f : -1f) * spread * 30f;
+            var ring = FreeFlightPrefabs.Ring($"ring{r}", at, heading);
+            site.Scene.Add(ring);
+            if (r == 0 && k > 1) site.Scene.Add(FreeFlightPrefabs.SpeedUp("speedUpAir", at - ring.Placement.Forward * 40f));
         }
     }
 

@@ -48,7 +48,7 @@ public sealed class MinimapOverlay : SceneScript
         disc.Add(new ImageWidget
         {
             Anchor = Corner, Size = new Vector2(Diameter, Diameter), CornerRadius = Diameter / 2,
-            Color = Rgba.Hex(0x0d1b2a, 170), OutlineColor = Rgba.Hex(0x9ad1ff, 220), BlocksPointer = false,
+            Color = Rgba.Hex(0x15263a, 240), OutlineColor = Rgba.Hex(0x9ad1ff, 220), BlocksPointer = false,
         });
         disc.Placement.LocalPosition = new Vector3(Corner is Anchor.TopRight or Anchor.Right or Anchor.BottomRight ? -Margin.X : Margin.X,
             Corner is Anchor.TopLeft or Anchor.Top or Anchor.TopRight ? -Margin.Y : Margin.Y, 0);

@@ -30,9 +30,10 @@ public class CombatDisplay : SceneScript
         _play = Group("combatPlay");
         _lock = Label(_play, "lockText", new Vector2(0, 58), Searching, 22f, Rgba.Hex(0xadb5bd));
         _ammo = Label(_play, "missileText", new Vector2(0, 30), "", 20f, Rgba.White);
-        // The game-over banner is a root of its own, drawn over the level's dialogs in place of the scoreboard.
+        // The game-over banner is a root of its own, drawn over the level's dialogs in place of the scoreboard, below
+        // the top ad strip (up to 90 units high).
         _over = new SceneObject("combatOver");
-        _over.Placement.LocalPosition = new Vector3(0, -50, 0);
+        _over.Placement.LocalPosition = new Vector3(0, -145, 0);
         _over.Add(new ImageWidget { Anchor = Anchor.Top, Size = new Vector2(520, 90), Color = new Rgba(150, 24, 24, 255), CornerRadius = 18f, BlocksPointer = false, Order = 20 });
         Label(_over, "gameOverText", Vector2.Zero, "SHOT DOWN", 50f, Rgba.White, Anchor.Center);
         Scene.Add(_over);

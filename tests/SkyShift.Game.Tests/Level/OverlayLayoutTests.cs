@@ -1,9 +1,14 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Level;
+using SkyShift.Kits.Ads;
 
 namespace SkyShift.Game.Tests.Level;
 
-/// <summary>The play overlay at window shapes from wide to tall: everything on screen, no control over another.</summary>
+/// <summary>
+/// The play overlay at window shapes from wide to tall: everything on screen and below the top banner (which stays up
+/// in the levels), no control over another; also the tutorial's fly hint in each control scheme.
+/// </summary>
 public class OverlayLayoutTests
 {
     public static TheoryData<int, int, int> Cases()
@@ -15,6 +20,15 @@ public class OverlayLayoutTests
         return data;
     }
 
+    public static TheoryData<string, int, int> FlyHintCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var mode in new[] { "buttons", "steering", "tilt" })
+            foreach (var (w, h) in new[] { (1280, 720), (800, 600), (720, 1280) })
+                data.Add(mode, w, h);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void Controls_stay_on_screen_and_clear_of_each_other(int scene, int width, int height)
@@ -23,17 +37,34 @@ public class OverlayLayoutTests
         // Free flight: the bus's driving panel too, which its closing doors reveal.
         if (run.Scene.FindIncludingInactive("busClose") is not null) run.Press("busClose");
         run.Host.RunFrames(2);
+        AssertClear(run, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(FlyHintCases))]
+    public void Tutorial_fly_hint_stays_clear_of_the_controls(string mode, int width, int height)
+    {
+        var run = LevelRun.At(2, s => s.SetString(SavedKeys.mode, mode));
+        run.Object("flyTrigger").Get<flyInstructions>()!.Enabled = true;
+        run.Host.RunFrame();
+        Assert.True(run.Shown("flyHint") && run.Shown("controlsHint"));
+        AssertClear(run, width, height);
+    }
+
+    private static void AssertClear(LevelRun run, int width, int height)
+    {
         var canvas = UiSystem.CanvasFor(new Vector2(width, height));
         var shown = run.Core.Ui.DrawOrder(run.Scene).ToList();
         var buttons = shown.OfType<ButtonWidget>().ToList();
         // Panels and pictures that are neither a button's own parts nor the ground a button stands on.
         var others = shown.Where(w => w is not ButtonWidget && w.Size.X < canvas.X / 2).ToList();
 
+        float banner = AdSize.AdaptiveFullWidth.HeightFor(canvas.Y);
         foreach (var w in shown.Where(w => w.Anchor != Anchor.Stretch))
         {
             var r = w.Layout(canvas);
-            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= canvas.X + 0.5f && r.Y + r.Height <= canvas.Y + 0.5f,
-                $"{w.Owner.Name} at {r} leaves the {canvas} canvas");
+            Assert.True(r.X >= -0.5f && r.Y >= banner + 4 && r.X + r.Width <= canvas.X + 0.5f && r.Y + r.Height <= canvas.Y + 0.5f,
+                $"{w.Owner.Name} at {r} leaves the {canvas} canvas or runs under the {banner}-high top banner");
         }
         for (int i = 0; i < buttons.Count; i++)
         {

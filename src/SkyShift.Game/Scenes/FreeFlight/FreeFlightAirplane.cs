@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Scenes.Level;
 using SkyShift.Game.Scenes.Vehicles;
 using SkyShift.Game.Vehicles;
 
@@ -69,7 +70,7 @@ public static class FreeFlightAirplane
 
     /// <summary>
     /// Six hold-buttons near the top-right corner: thrust on the left, pitch on the right, roll below them. The panel
-    /// keeps clear of the scoreboard, the pause button and the flight switch below it.
+    /// keeps clear of the top banner, the scoreboard, the pause button and the flight switch below it.
     /// </summary>
     private static void Panel(Scene scene, planeControl plane)
     {
@@ -88,7 +89,7 @@ public static class FreeFlightAirplane
 
     /// <summary>The panel's size and centre from the top-right corner; the bus's panels line up below it.</summary>
     public static readonly Vector2 PanelSize = new(250, 200);
-    public static readonly Vector2 PanelCentre = new(-310, -110);
+    public static readonly Vector2 PanelCentre = new(-310, -LevelUi.BelowBanner - 100);
 
     private static void Hold(SceneObject panel, string name, string text, Vector2 at, planeControl plane, string press, string release, bool small = false)
     {

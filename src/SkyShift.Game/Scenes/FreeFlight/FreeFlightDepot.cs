@@ -98,7 +98,8 @@ public static class FreeFlightDepot
 
     /// <summary>
     /// Door buttons, and the driving buttons (race, brake, gear) with the steering picture that the closing doors
-    /// reveal, lined up below the airplane's panel and clear of the flight switch on the right edge.
+    /// reveal, side by side below the airplane's panel (one row, so the brake hint under them stays above the gun
+    /// button) and clear of the flight switch on the right edge.
     /// </summary>
     private static void BusPanel(Scene scene, Buscontrol bus)
     {
@@ -108,7 +109,7 @@ public static class FreeFlightDepot
         var doors = scene.Create("busDoors");
         doors.Layer = Layers.Ui;
         doors.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(250, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        doors.Placement.LocalPosition = new Vector3(right - 125f, top - 30f, 0);
+        doors.Placement.LocalPosition = new Vector3(right - 435f, top - 30f, 0);
         Button(doors, "busOpen", "OPEN", new Vector2(-78, 0)).OnClick(bus, nameof(Buscontrol.OpenDoor));
         Button(doors, "busClose", "CLOSE", new Vector2(78, 0)).OnClick(bus, nameof(Buscontrol.CloseDoor));
         var caption = new SceneObject("busCaption") { Layer = Layers.Ui };
@@ -118,7 +119,7 @@ public static class FreeFlightDepot
         var drive = scene.Create("busControls");
         drive.Layer = Layers.Ui;
         drive.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(300, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        drive.Placement.LocalPosition = new Vector3(right - 150f, top - 100f, 0);
+        drive.Placement.LocalPosition = new Vector3(right - 150f, top - 30f, 0);
         Button(drive, "busRace", "BUS", new Vector2(-105, 0)).OnPress(bus, nameof(Buscontrol.RaceBtnDown)).OnRelease(bus, nameof(Buscontrol.RaceBtnUp));
         var brake = Button(drive, "busBrake", "STOP", new Vector2(-30, 0));
         brake.OnPress(bus, nameof(Buscontrol.BrakeBtnDown)).OnRelease(bus, nameof(Buscontrol.BrakeBtnUp));

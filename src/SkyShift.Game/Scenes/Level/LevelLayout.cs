@@ -57,7 +57,7 @@ public static class LevelLayout
         LevelUi.Build(scene, c, pedals, plan);
 
         var minimapObject = scene.Create("minimap");
-        c.minimap = minimapObject.Add(new MinimapOverlay { TrackedObject = c.playercar, Corner = Anchor.TopLeft, Margin = new Vector2(115, 115) });
+        c.minimap = minimapObject.Add(new MinimapOverlay { TrackedObject = c.playercar, Corner = Anchor.TopLeft, Margin = new Vector2(115, LevelUi.BelowBanner + 99) });
 
         if (plan.Name == SceneList.TutorialName) FlyHint(scene, c);
 
@@ -73,12 +73,17 @@ public static class LevelLayout
 
     private static void FlyHint(Scene scene, GameController c)
     {
-        var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Right, new Vector2(150, 150), new Vector2(-100, -110), "FLY", UiKit.Blue, 36f, null, 75f);
+        // Left of the road, between the minimap and the steering panels: the button stays after the hint, so it must
+        // cover none of the driving controls, and each hint sits on a panel of its own (the first child, which the
+        // fly button hides) to stay readable over the scenery.
+        var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Left, new Vector2(140, 140), new Vector2(100, -10), "FLY", UiKit.Blue, 36f, null, 70f);
         flyButton.Owner.SetActive(false);
-        UiKit.Label("flyHint", flyButton.Owner, Anchor.Left, new Vector2(360, 40), new Vector2(-190, 0), "Tap FLY to take off", 28f, Rgba.Hex(0xffe066));
+        var flyHint = UiKit.Image("flyHint", flyButton.Owner, Anchor.Right, new Vector2(340, 52), new Vector2(190, 0), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
+        UiKit.Label("flyHintText", flyHint, Anchor.Center, new Vector2(320, 40), Vector2.Zero, "Tap FLY to take off", 28f, Rgba.Hex(0xffe066));
 
         var controlsBtns = UiKit.Group("controlsBtns", c.controllerDg);
-        UiKit.Label("controlsHint", controlsBtns, Anchor.Bottom, new Vector2(640, 40), new Vector2(0, 240), "Hold GO to speed up, arrows to steer", 28f, Rgba.Hex(0xffe066));
+        var controlsHint = UiKit.Image("controlsHint", controlsBtns, Anchor.Bottom, new Vector2(580, 52), new Vector2(0, 66), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
+        UiKit.Label("controlsHintText", controlsHint, Anchor.Center, new Vector2(560, 40), Vector2.Zero, "Hold GO to speed up, arrows to steer", 28f, Rgba.Hex(0xffe066));
         controlsBtns.SetActive(false);
 
         var hint = CoursePrefabs.FlyTrigger(scene, flyButton.Owner, controlsBtns);

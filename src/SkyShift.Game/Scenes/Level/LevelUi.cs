@@ -20,6 +20,9 @@ internal static class LevelUi
     private static readonly string[] FailCaptions = ["So close!", "Try another line", "Crashed and burned"];
     private static readonly string[] FailIcons = ["target", "missile", "cross"];
 
+    /// <summary>Where the overlay's top row may begin: the top banner stays up in the levels and grows to 90 units.</summary>
+    public const float BelowBanner = 96f;
+
     public static void Build(Scene scene, GameController c, DrivingButtons pedals, LevelPlan plan)
     {
         var overlay = Overlay(c);
@@ -33,23 +36,23 @@ internal static class LevelUi
     private static SceneObject Overlay(GameController c)
     {
         var root = UiKit.Group("controllerDg");
-        var board = UiKit.Image("scoreboard", root, Anchor.Top, new Vector2(320, 78), new Vector2(0, -50), UiKit.Panel.WithAlpha(200), 16f, blocks: false);
+        var board = UiKit.Image("scoreboard", root, Anchor.Top, new Vector2(320, 78), new Vector2(0, -BelowBanner - 43), UiKit.Panel.WithAlpha(200), 16f, blocks: false);
         UiKit.Label("timeCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(-75, 18), "TIME", 18f, Rgba.Hex(0xadb5bd));
         c.timerText = UiKit.Label("timerText", board, Anchor.Center, new Vector2(140, 40), new Vector2(-75, -12), "0", 36f);
         UiKit.Label("targetsCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(75, 18), "TARGETS", 18f, Rgba.Hex(0xadb5bd));
         c.noOfCarsText = UiKit.Label("noOfCarsText", board, Anchor.Center, new Vector2(140, 40), new Vector2(75, -12), "0", 36f);
 
-        UiKit.Button("pause", root, Anchor.TopRight, new Vector2(76, 76), new Vector2(-58, -58), "", Light, 30f, "pause", 38f)
+        UiKit.Button("pause", root, Anchor.TopRight, new Vector2(76, 76), new Vector2(-58, -BelowBanner - 42), "", Light, 30f, "pause", 38f)
             .OnClick(c, nameof(GameController.pauseButton));
         var switchButton = UiKit.Button("Flight", root, Anchor.Right, new Vector2(150, 76), new Vector2(-100, 40), "FLY / DRIVE", UiKit.Blue, 22f);
         switchButton.OnClick(c, nameof(GameController.changeMode));
 
-        var instruction = UiKit.Image("instruction", root, Anchor.Top, new Vector2(720, 48), new Vector2(0, -126), UiKit.Panel.WithAlpha(180), 12f, blocks: false);
+        var instruction = UiKit.Image("instruction", root, Anchor.Top, new Vector2(720, 48), new Vector2(0, -BelowBanner - 114), UiKit.Panel.WithAlpha(180), 12f, blocks: false);
         UiKit.Label("instructionText", instruction, Anchor.Center, new Vector2(700, 40), Vector2.Zero, "Destroy every target before the time runs out", 24f);
         c.instruction = instruction;
         c.flight = switchButton.Owner;
 
-        var skip = UiKit.Button("levelCompBtn", root, Anchor.Top, new Vector2(200, 52), new Vector2(0, -190), "Skip level", UiKit.Grey, 22f);
+        var skip = UiKit.Button("levelCompBtn", root, Anchor.Top, new Vector2(200, 52), new Vector2(0, -BelowBanner - 176), "Skip level", UiKit.Grey, 22f);
         skip.OnClick(c, nameof(GameController.loadeNextLevel));
         c.levelCompBtn = skip.Owner;
         c.controllerDg = root;

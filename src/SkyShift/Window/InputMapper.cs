@@ -7,7 +7,8 @@ namespace SkyShift.Window;
 /// <summary>
 /// Turns keyboard, mouse and gamepad into the engine's input frame: keys, the named axes, the pointer and its button
 /// (also reported as touch 0 with its phases), and a tilt from the gamepad's left stick or, without a pad, from the
-/// mouse position relative to the window centre.
+/// mouse position relative to the window centre, plus the driving keys: with the tilt scheme chosen, W A S D and the
+/// arrows still fly, as they do in the other schemes.
 /// </summary>
 public sealed class InputMapper
 {
@@ -53,7 +54,8 @@ public sealed class InputMapper
         bool pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
         f.PrimaryButton = pressed;
         ReportTouch(f, pressed, pointer, screen);
-        f.Acceleration = pad ? Tilt(left.X, -left.Y) : MouseTilt(pointer, screen);
+        var tilt = pad ? new Vector2(left.X, -left.Y) : MouseOffset(pointer, screen);
+        f.Acceleration = Tilt(Math.Clamp(tilt.X + h, -1f, 1f), Math.Clamp(tilt.Y + v, -1f, 1f));
         _wasPressed = pressed;
         _lastPointer = pointer;
     }
@@ -69,14 +71,14 @@ public sealed class InputMapper
     }
 
     /// <summary>The mouse offset from the window centre as a tilt: about ±1 g at the edges, x right, y up.</summary>
-    public static Vector3 MouseTilt(Vector2 pointer, Vector2 screen)
+    private static Vector2 MouseOffset(Vector2 pointer, Vector2 screen)
     {
-        if (screen.X <= 0 || screen.Y <= 0) return new Vector3(0, 0, -1);
-        float x = Math.Clamp((pointer.X - screen.X / 2) / (screen.X / 2), -1f, 1f);
-        float y = Math.Clamp((screen.Y / 2 - pointer.Y) / (screen.Y / 2), -1f, 1f);
-        return Tilt(x, y);
+        if (screen.X <= 0 || screen.Y <= 0) return Vector2.Zero;
+        return new Vector2(Math.Clamp((pointer.X - screen.X / 2) / (screen.X / 2), -1f, 1f),
+            Math.Clamp((screen.Y / 2 - pointer.Y) / (screen.Y / 2), -1f, 1f));
     }
 
+    /// <summary>A reading of 1 g: x and y as given, the rest along -z (a phone lying face up reads 0, 0, -1).</summary>
     private static Vector3 Tilt(float x, float y) => new(x, y, -MathF.Sqrt(MathF.Max(0f, 1f - x * x - y * y)));
 
     private static Vector2 Stick(GamepadAxis ax, GamepadAxis ay)

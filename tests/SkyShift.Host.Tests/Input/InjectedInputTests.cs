@@ -24,6 +24,7 @@ public sealed class InjectedInputTests : IDisposable
         Xdo.Key(display, "w", holdSeconds: 0.5);    // the race button's shortcut: press, then release
         Xdo.Click(display, 310, 660);               // "Boom", bottom left
         Xdo.Drag(display, 640, 400, 740, 350);      // over the world: 100 px right, 50 px up
+        Xdo.ClickHolding(display, "Left", 640, 400); // the driving keys tilt too (the tilt scheme flies by them)
         Xdo.Wheel(display, up: true);
         Xdo.Wheel(display, up: false);
         Xdo.Key(display, "F3");                     // the developer overlay...
@@ -41,6 +42,7 @@ public sealed class InjectedInputTests : IDisposable
             // Touches count from the bottom-left; the tilt is the pointer's offset from the centre, x right, y up.
             "hosttest: touch 0 Began at 310,60 tilt -0.52 -0.83", "hosttest: boom clicked", "hosttest: touch 0 Ended",
             "hosttest: touch 0 Began at 640,320 tilt 0.00 -0.11", "hosttest: touch 0 Ended after a drag of 10.0 5.0",
+            "hosttest: touch 0 Began at 640,320 tilt -1.00 -0.11", "hosttest: touch 0 Ended",
             "hosttest: scroll 0.1", "hosttest: scroll -0.1",
             "hosttest: quit clicked",
         ];

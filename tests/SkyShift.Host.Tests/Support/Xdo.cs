@@ -16,6 +16,11 @@ public static class Xdo
     public static void Click(string display, int x, int y, double holdSeconds = 0.3) =>
         Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", Seconds(holdSeconds), "mouseup", "1", "sleep", "0.2");
 
+    /// <summary>A click while a key is held down.</summary>
+    public static void ClickHolding(string display, string key, int x, int y) =>
+        Run(display, "keydown", key, "mousemove", x.ToString(), y.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", "0.3",
+            "mouseup", "1", "sleep", "0.2", "keyup", key, "sleep", "0.2");
+
     /// <summary>One notch of the mouse wheel, up (away from the user) or down.</summary>
     public static void Wheel(string display, bool up) => Run(display, "click", up ? "4" : "5", "sleep", "0.2");
 

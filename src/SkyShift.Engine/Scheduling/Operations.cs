@@ -11,6 +11,7 @@ public static class Operations
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> NoArg = new();
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> WithArg = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<SceneScript>> Calls = new();
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
@@ -18,6 +19,13 @@ public static class Operations
     public static MethodInfo Resolve(Type type, string name) =>
         NoArg.GetOrAdd((type, name), static key => Find(key.Item1, key.Item2, null)
             ?? throw new MissingMethodException($"{key.Item1.Name} has no operation '{key.Item2}' without arguments."));
+
+    /// <summary>
+    /// The no-argument operation <paramref name="name"/> of <paramref name="type"/> as a direct call, made once per
+    /// (type, name): reflection's invoke allocates on a method's first calls, and timed calls run in steady state.
+    /// </summary>
+    public static Action<SceneScript> ResolveCall(Type type, string name) =>
+        Calls.GetOrAdd((type, name), static key => CallOf(Resolve(key.Item1, key.Item2)));
 
     /// <summary>An operation taking one argument of <paramref name="argType"/> (int or string), or none when null.</summary>
     public static MethodInfo? TryResolve(Type type, string name, Type? argType) =>
@@ -54,6 +62,20 @@ public static class Operations
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
+    }
+
+    private static Action<SceneScript> CallOf(MethodInfo method)
+    {
+        if (method.ReturnType != typeof(void) || method.DeclaringType is not { IsValueType: false } declaring)
+            return script => method.Invoke(script, BindingFlags.DoNotWrapExceptions, null, null, null);
+        var open = typeof(Operations).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+        return (Action<SceneScript>)open.MakeGenericMethod(declaring).Invoke(null, [method])!;
+    }
+
+    private static Action<SceneScript> OpenCall<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return script => call((T)(object)script);
     }
 
     private static object ConvertArg(object argument, Type to) =>

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace SkyShift.Engine;
 
 /// <summary>
@@ -12,7 +10,7 @@ public sealed class Scheduler
     {
         public SceneScript Owner;
         public string Operation;
-        public MethodInfo? Method;
+        public Action<SceneScript>? Call;
         public SceneObject? DestroyTarget;
         public double Due;
         public float RepeatEvery;
@@ -22,9 +20,10 @@ public sealed class Scheduler
     }
 
     private readonly GameClock _clock;
-    private readonly List<TimedCall> _calls = [];
-    private readonly List<Routine> _routines = [];
-    private readonly List<Routine> _newRoutines = [];
+    // Room for a busy level's calls and routines up front, so scheduling in play does not grow the lists.
+    private readonly List<TimedCall> _calls = new(64);
+    private readonly List<Routine> _routines = new(32);
+    private readonly List<Routine> _newRoutines = new(16);
     private long _sequence;
     private bool _running;
 
@@ -45,10 +44,10 @@ public sealed class Scheduler
 
     public void Schedule(SceneScript owner, string operation, float delay, float repeatEvery)
     {
-        var method = Operations.Resolve(owner.GetType(), operation);
+        var call = Operations.ResolveCall(owner.GetType(), operation);
         Insert(new TimedCall
         {
-            Owner = owner, Operation = operation, Method = method,
+            Owner = owner, Operation = operation, Call = call,
             Due = _clock.GameTimePrecise + Math.Max(0f, delay), RepeatEvery = repeatEvery, Sequence = _sequence++,
         });
     }
@@ -174,11 +173,11 @@ public sealed class Scheduler
             if (call.Owner.Owner is null || call.Owner.Owner.IsDestroyed) continue;
             try
             {
-                call.Method!.Invoke(call.Owner, null);
+                call.Call!(call.Owner);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                Failed?.Invoke(call.Owner, call.Operation, e.InnerException ?? e);
+                Failed?.Invoke(call.Owner, call.Operation, e);
             }
         }
     }

@@ -3,8 +3,11 @@ namespace SkyShift.Engine;
 /// <summary>Collider pairs of one step, in a list (report order) with their keys for lookups; reused every step.</summary>
 internal sealed class PairSet
 {
-    public readonly List<ShapePair> List = [];
-    public readonly HashSet<long> Keys = [];
+    // Sized above a busy scene's pairs so a new contact in play does not grow the sets mid-step.
+    private const int InitialCapacity = 64;
+
+    public readonly List<ShapePair> List = new(InitialCapacity);
+    public readonly HashSet<long> Keys = new(InitialCapacity);
 
     public int Count => List.Count;
 

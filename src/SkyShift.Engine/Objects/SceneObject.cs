@@ -35,6 +35,9 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<SceneComponent> Components => _components;
 
+    // The lists themselves, for the engine's loops: a foreach over the read-only views boxes an enumerator per object.
+    internal List<SceneComponent> ComponentList => _components;
+
     /// <summary>The scene the object lives in; null for templates and objects not yet placed.</summary>
     public Scene? Scene { get; internal set; }
 

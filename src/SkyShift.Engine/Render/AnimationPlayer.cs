@@ -43,7 +43,7 @@ public sealed class AnimationPlayer : SceneScript
     {
         var clip = _playing!;
         SceneObject? part = null;
-        foreach (var c in Owner.Children) if (c.Name == clip.ChildName) { part = c; break; }
+        foreach (var c in Owner.ChildList) if (c.Name == clip.ChildName) { part = c; break; }
         if (part is null || clip.Keys.Count == 0) return;
         var keys = clip.Keys;
         int i = 0;

@@ -124,7 +124,7 @@ public sealed partial class Scene
         foreach (var o in _objects)
         {
             if (!o.IsActive || o.IsDestroyed) continue;
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
                 if (c is T t && c.Enabled) return t;
         }
         return null;
@@ -135,7 +135,7 @@ public sealed partial class Scene
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || (!includeInactive && !o.IsActive)) continue;
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
                 if (c is T t) into.Add(t);
         }
     }
@@ -165,7 +165,7 @@ public sealed partial class Scene
     private static void MarkDestroyed(SceneObject o)
     {
         o.IsDestroyed = true;
-        foreach (var c in o.Children) MarkDestroyed(c);
+        foreach (var c in o.ChildList) MarkDestroyed(c);
     }
 
     internal bool HasPendingDestroy => _pendingDestroy.Count > 0;
@@ -197,7 +197,7 @@ public sealed partial class Scene
 
     private void EndLife(SceneObject o)
     {
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
         {
             if (c is not SceneScript s) continue;
             if (s.IsLiveNow)
@@ -209,7 +209,7 @@ public sealed partial class Scene
             Core.Scheduler.DropOwnedBy(s);
         }
         Core.Physics.ObjectDestroyed(o);
-        foreach (var child in o.Children) EndLife(child);
+        foreach (var child in o.ChildList) EndLife(child);
     }
 
     /// <summary>Destroys everything not marked to survive; used when another scene is loaded.</summary>
@@ -248,14 +248,14 @@ public sealed partial class Scene
         o.Scene = this;
         _objects.Add(o);
         Core.ObjectJoined?.Invoke(o);
-        foreach (var c in o.Components) ComponentAdded(c);
-        foreach (var child in o.Children) Register(child);
+        foreach (var c in o.ComponentList) ComponentAdded(c);
+        foreach (var child in o.ChildList) Register(child);
     }
 
     internal void Unregister(SceneObject o)
     {
-        foreach (var child in o.Children) Unregister(child);
-        foreach (var c in o.Components)
+        foreach (var child in o.ChildList) Unregister(child);
+        foreach (var c in o.ComponentList)
         {
             if (c is SceneScript s) _scripts.Remove(s);
             if (c is CameraView cam) _cameras.Remove(cam);
@@ -297,7 +297,7 @@ public sealed partial class Scene
     {
         Core.Physics.ObjectActivationChanged(o, active);
         if (_building) return;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             if (c is SceneScript s) RefreshLife(s);
     }
 

@@ -19,7 +19,7 @@ public sealed class GameWindow
     private const int KeptLogLines = 400;
 
     private readonly WindowOptions _options;
-    private readonly List<string> _log = [];
+    private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
 
     public GameWindow(WindowOptions options) => _options = options;
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using SkyShift.Engine;
 using SkyShift.Game.Ads;
+using SkyShift.Game.Common;
 
 namespace SkyShift.Game.Level;
 
@@ -84,6 +84,6 @@ public partial class GameController
     {
         if (value == shown) return;
         shown = value;
-        label.Text = value.ToString(CultureInfo.InvariantCulture);
+        label.Text = NumberTexts.Of(value);
     }
 }

@@ -7,12 +7,14 @@ namespace SkyShift.Rendering;
 /// <summary>
 /// Text in the shipped font: loaded at a few sizes and drawn from the smallest atlas at least as large as asked, so
 /// small and large labels both stay crisp. Lines are wrapped to the widget's width, and layouts are cached per
-/// (text, size, width) so an unchanged label costs no allocation per frame.
+/// (text, size, width) so an unchanged label costs no allocation per frame. A short text that fits on one line is
+/// measured afresh instead: counters and timers change often, and caching each value would allocate every time.
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
     public const float Spacing = 0f;
     private const int MaxCachedLayouts = 2048;
+    private const int ShortText = 24;
     private static readonly int[] AtlasSizes = [20, 40, 80];
 
     private readonly Font[] _fonts;
@@ -48,20 +50,34 @@ public sealed class TextRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(text) || pixelSize < 1f || color.A == 0) return;
         var font = FontFor(pixelSize);
-        var lines = Layout(text, font, pixelSize, box.Width);
         float lineHeight = pixelSize * 1.15f;
+        if (text.Length <= ShortText && !text.Contains('\n'))
+        {
+            float width = Width(font, text, 0, text.Length, pixelSize);
+            if (width <= box.Width)
+            {
+                DrawLineIn(font, text, new TextLine(0, text.Length, width), box, box.Y + (box.Height - lineHeight) / 2 + (lineHeight - pixelSize) / 2, pixelSize, align, color);
+                return;
+            }
+        }
+        var lines = Layout(text, font, pixelSize, box.Width);
         float y = box.Y + (box.Height - lineHeight * lines.Length) / 2 + (lineHeight - pixelSize) / 2;
         foreach (var line in lines)
         {
-            float x = align switch
-            {
-                TextAlign.Left => box.X,
-                TextAlign.Right => box.X + box.Width - line.Width,
-                _ => box.X + (box.Width - line.Width) / 2,
-            };
-            DrawRun(font, text, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, color);
+            DrawLineIn(font, text, line, box, y, pixelSize, align, color);
             y += lineHeight;
         }
+    }
+
+    private static void DrawLineIn(Font font, string text, TextLine line, Rectangle box, float y, float pixelSize, TextAlign align, Color color)
+    {
+        float x = align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.X + box.Width - line.Width,
+            _ => box.X + (box.Width - line.Width) / 2,
+        };
+        DrawRun(font, text, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, color);
     }
 
     /// <summary>Draws one line from its top-left corner (the overlay's text).</summary>

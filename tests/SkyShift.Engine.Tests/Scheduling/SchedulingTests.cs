@@ -148,4 +148,17 @@ public class SchedulingTests
         host.RunFrames(5);
         Assert.Equal(5, t.SelfSchedules);
     }
+
+    [Fact]
+    public void A_timed_call_allocates_nothing_when_it_runs_even_the_first_times()
+    {
+        var (host, t) = Create();
+        host.RunFrames(20);                         // the engine's own first frames are not the subject
+        t.ScheduleRepeating("counted", 0.05f, 0.05f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(t.Counted >= 5, $"ran {t.Counted} times");
+        Assert.Equal(0, allocated);
+    }
 }

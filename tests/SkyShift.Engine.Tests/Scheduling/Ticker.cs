@@ -12,6 +12,11 @@ public sealed class Ticker : SceneScript
 
     private void once() => Once++;
 
+    /// <summary>Scheduled by the allocation test alone, so its first runs in the process happen there.</summary>
+    private void counted() => Counted++;
+
+    public int Counted;
+
     /// <summary>Schedules itself again with no delay: must run once per frame, never spin.</summary>
     private void again()
     {

@@ -98,18 +98,18 @@ public static class FreeFlightDepot
 
     /// <summary>
     /// Door buttons, and the driving buttons (race, brake, gear) with the steering picture that the closing doors
-    /// reveal, side by side below the airplane's panel (one row, so the brake hint under them stays above the gun
-    /// button) and clear of the flight switch on the right edge.
+    /// reveal, stacked below the airplane's panel and above the gun button, clear of the flight switch on the right
+    /// edge; the brake hint stands to the left of the driving buttons, as there is no room below them.
     /// </summary>
     private static void BusPanel(Scene scene, Buscontrol bus)
     {
         float right = FreeFlightAirplane.PanelCentre.X + FreeFlightAirplane.PanelSize.X / 2f;
-        float top = FreeFlightAirplane.PanelCentre.Y - FreeFlightAirplane.PanelSize.Y / 2f - 10f;
+        float top = FreeFlightAirplane.PanelCentre.Y - FreeFlightAirplane.PanelSize.Y / 2f - 6f;
 
         var doors = scene.Create("busDoors");
         doors.Layer = Layers.Ui;
         doors.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(250, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        doors.Placement.LocalPosition = new Vector3(right - 435f, top - 30f, 0);
+        doors.Placement.LocalPosition = new Vector3(right - 125f, top - 30f, 0);
         Button(doors, "busOpen", "OPEN", new Vector2(-78, 0)).OnClick(bus, nameof(Buscontrol.OpenDoor));
         Button(doors, "busClose", "CLOSE", new Vector2(78, 0)).OnClick(bus, nameof(Buscontrol.CloseDoor));
         var caption = new SceneObject("busCaption") { Layer = Layers.Ui };
@@ -119,7 +119,7 @@ public static class FreeFlightDepot
         var drive = scene.Create("busControls");
         drive.Layer = Layers.Ui;
         drive.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = new Vector2(300, 60), Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
-        drive.Placement.LocalPosition = new Vector3(right - 150f, top - 30f, 0);
+        drive.Placement.LocalPosition = new Vector3(right - 150f, top - 96f, 0);
         Button(drive, "busRace", "BUS", new Vector2(-105, 0)).OnPress(bus, nameof(Buscontrol.RaceBtnDown)).OnRelease(bus, nameof(Buscontrol.RaceBtnUp));
         var brake = Button(drive, "busBrake", "STOP", new Vector2(-30, 0));
         brake.OnPress(bus, nameof(Buscontrol.BrakeBtnDown)).OnRelease(bus, nameof(Buscontrol.BrakeBtnUp));
@@ -127,7 +127,7 @@ public static class FreeFlightDepot
         gear.OnClick(bus, nameof(Buscontrol.GearBtn));
         var hint = new SceneObject("busBrakeHint") { Layer = Layers.Ui };
         hint.Add(new LabelWidget { Size = new Vector2(200, 20), Text = "hold STOP to brake", FontSize = 16f, Color = Rgba.Hex(0xffe066) });
-        hint.Placement.LocalPosition = new Vector3(0, -42, 0);
+        hint.Placement.LocalPosition = new Vector3(-260, 0, 0);
         hint.SetParent(drive, keepWorldPose: false);
         var wheel = new SceneObject("busSteering") { Layer = Layers.Ui };
         var picture = wheel.Add(new ImageWidget { Size = new Vector2(44, 44), Picture = "ring", Color = new Rgba(220, 220, 230, 220), BlocksPointer = false });

@@ -68,8 +68,9 @@ public static class Operations
     {
         if (method.ReturnType != typeof(void) || method.DeclaringType is not { IsValueType: false } declaring)
             return script => method.Invoke(script, BindingFlags.DoNotWrapExceptions, null, null, null);
+        // Through a delegate, not reflection's invoke: the first invoke of a method costs kilobytes, in the middle of play.
         var open = typeof(Operations).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
-        return (Action<SceneScript>)open.MakeGenericMethod(declaring).Invoke(null, [method])!;
+        return open.MakeGenericMethod(declaring).CreateDelegate<Func<MethodInfo, Action<SceneScript>>>()(method);
     }
 
     private static Action<SceneScript> OpenCall<T>(MethodInfo method) where T : class

@@ -51,6 +51,20 @@ public class OverlayLayoutTests
         AssertClear(run, width, height);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(21, true)]
+    public void Scoreboard_shows_the_time_only_where_a_timer_runs(int scene, bool timed)
+    {
+        var run = LevelRun.At(scene);
+        run.Host.RunFrames(2);
+        var shown = run.Core.Ui.DrawOrder(run.Scene).ToList();
+        Assert.Equal(timed, shown.Contains(run.Controller.timerText));
+        Assert.Equal(timed, shown.Any(w => w.Owner.Name == "timeCaption"));
+        Assert.Contains(run.Controller.noOfCarsText, shown);
+    }
+
     private static void AssertClear(LevelRun run, int width, int height)
     {
         var canvas = UiSystem.CanvasFor(new Vector2(width, height));

@@ -25,7 +25,7 @@ internal static class LevelUi
 
     public static void Build(Scene scene, GameController c, DrivingButtons pedals, LevelPlan plan)
     {
-        var overlay = Overlay(c);
+        var overlay = Overlay(c, plan);
         var controls = Controls(c, pedals, plan);
         var pause = PauseDialog(c);
         var fail = FailureDialog(c);
@@ -33,14 +33,23 @@ internal static class LevelUi
         foreach (var root in new[] { controls, overlay, pause, fail, done }) scene.Add(root);
     }
 
-    private static SceneObject Overlay(GameController c)
+    private static SceneObject Overlay(GameController c, LevelPlan plan)
     {
         var root = UiKit.Group("controllerDg");
         var board = UiKit.Image("scoreboard", root, Anchor.Top, new Vector2(320, 78), new Vector2(0, -BelowBanner - 43), UiKit.Panel.WithAlpha(200), 16f, blocks: false);
-        UiKit.Label("timeCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(-75, 18), "TIME", 18f, Rgba.Hex(0xadb5bd));
+        var timeCaption = UiKit.Label("timeCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(-75, 18), "TIME", 18f, Rgba.Hex(0xadb5bd));
         c.timerText = UiKit.Label("timerText", board, Anchor.Center, new Vector2(140, 40), new Vector2(-75, -12), "0", 36f);
-        UiKit.Label("targetsCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(75, 18), "TARGETS", 18f, Rgba.Hex(0xadb5bd));
+        var targetsCaption = UiKit.Label("targetsCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(75, 18), "TARGETS", 18f, Rgba.Hex(0xadb5bd));
         c.noOfCarsText = UiKit.Label("noOfCarsText", board, Anchor.Center, new Vector2(140, 40), new Vector2(75, -12), "0", 36f);
+        if (plan.IsFreeFlight)
+        {
+            // Free flight has no timer: a clock standing at 0 reads as if time had run out, so only the rings left show.
+            timeCaption.Enabled = false;
+            c.timerText.Enabled = false;
+            board.Get<ImageWidget>()!.Size = new Vector2(170, 78);
+            targetsCaption.Owner.Placement.LocalPosition = new Vector3(0, 18, 0);
+            c.noOfCarsText.Owner.Placement.LocalPosition = new Vector3(0, -12, 0);
+        }
 
         UiKit.Button("pause", root, Anchor.TopRight, new Vector2(76, 76), new Vector2(-58, -BelowBanner - 42), "", Light, 30f, "pause", 38f)
             .OnClick(c, nameof(GameController.pauseButton));

@@ -15,11 +15,21 @@ public class DrivingButtons : SceneScript
     /// <summary>Buttons for the flying form only (climb stands where the car's race pedal is hidden in flight).</summary>
     public SceneObject? flightControls;
 
+    /// <summary>The reverse pedal, whose face says what it does: in flight it pulls the nose up.</summary>
+    public ButtonWidget? reverseButton;
+
+    private const string ReverseFace = "REV";
+    private const string ClimbFace = "CLIMB";
+
     private EngineScript? Active => controller.airPlane.Get<EngineScript>();
 
     protected override void OnFrame()
     {
-        if (flightControls is { } f && f.ActiveSelf == GameController.isCar) f.SetActive(!GameController.isCar);
+        if (flightControls is { } f && f.ActiveSelf == GameController.isCar)
+        {
+            f.SetActive(!GameController.isCar);
+            if (reverseButton is { } r) r.Text = GameController.isCar ? ReverseFace : ClimbFace;
+        }
     }
 
     public void race_pressed() => Active?.race_pressed();

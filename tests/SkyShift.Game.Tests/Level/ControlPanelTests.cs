@@ -31,5 +31,12 @@ public class ControlPanelTests
         run.Host.RunFrame();
         Assert.True(run.Shown("climb"));
         Assert.True(EngineScript.racePressed);
+        Assert.Equal("CLIMB", run.Object("reverse").Get<ButtonWidget>()!.Text);
+
+        run.Host.Input[Key.Up] = false;
+        run.Tap(Key.G);
+        run.Host.RunFrame();
+        Assert.False(run.Shown("climb"));
+        Assert.Equal("REV", run.Object("reverse").Get<ButtonWidget>()!.Text);
     }
 }

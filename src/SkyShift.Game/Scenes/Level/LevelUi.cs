@@ -74,13 +74,14 @@ internal static class LevelUi
         // The pedals serve every control scheme; only the steering differs between the two panels.
         Hold(UiKit.Button("race", root, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "GO", UiKit.Accent, 32f, null, 66f),
             pedals, nameof(DrivingButtons.race_pressed), nameof(DrivingButtons.race_released), Key.W, Key.Up);
-        Hold(UiKit.Button("reverse", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 84), "REV", UiKit.Grey, 24f, null, 52f),
+        Hold(pedals.reverseButton = UiKit.Button("reverse", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-250, 84), "REV", UiKit.Grey, 24f, null, 52f),
             pedals, nameof(DrivingButtons.reverse_pressed), nameof(DrivingButtons.reverse_released), Key.S, Key.Down);
         Hold(UiKit.Button("brake", root, Anchor.BottomRight, new Vector2(104, 104), new Vector2(-100, 270), "BRAKE", UiKit.Orange, 22f, null, 52f),
             pedals, nameof(DrivingButtons.down_pressed), nameof(DrivingButtons.down_released), Key.Space);
 
         var flying = UiKit.Group("flightControls", root);
-        // In flight the race pedal pitches the nose down (the reverse pedal pulls it up), so the face says so.
+        // In flight the race pedal pitches the nose down (the reverse pedal, whose face then reads CLIMB, pulls it up),
+        // so the face says so.
         Hold(UiKit.Button("climb", flying, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "DIVE", UiKit.Blue, 32f, null, 66f),
             pedals, nameof(DrivingButtons.race_pressed), nameof(DrivingButtons.race_released), Key.W, Key.Up);
         flying.SetActive(false);

@@ -48,9 +48,12 @@ public static class LevelLayout
         c.airPlane = flights[pair];
 
         // The camera trails whichever form is active: the switch deactivates one and activates the other.
+        var mount = scene.Create("fixedCameraMount");
+        mount.Add(new FixedCameraMount { carForm = c.playercar.Placement, flightForm = c.airPlane.Placement });
         camera.Add(new VehicleCameraControllerScript
         {
             target = c.playercar.Placement, target1 = c.playercar.Placement, target_2nd = c.airPlane.Placement,
+            targetFixedPosition = mount.Placement,
         });
 
         scene.Add(controllerObject);

@@ -15,7 +15,7 @@ public static class CareerCourse
     /// <summary>Distance from the start to the finish gate along the road.</summary>
     public static float Length(int k) => 300f + 20f * k;
 
-    /// <summary>The first roadside target's distance along the road, past the tutorial's fly trigger.</summary>
+    /// <summary>The first roadside target's distance along the road.</summary>
     public const float FirstTargetZ = 50f;
 
     public static void Lay(WorldSite site, LandscapeBuilder land, LevelPlan plan, int k)
@@ -58,7 +58,7 @@ public static class CareerCourse
         for (int r = 0; r < count; r++)
         {
             var at = k == 1
-                ? new Vector3(0f, 10f, 120f)
+                ? new Vector3(0f, 9f, CoursePrefabs.FlyTriggerZ + 110f)
                 : new Vector3((r % 2 == 0 ? -1f : 1f) * spread * 12f, 12f + spread * 18f + r * 4f, site.Length * (0.3f + 0.5f * r / Math.Max(1, count - 1)));
             // Later rings turn across the road, so the flying car has to line up for them.
             float heading = (r % 2 == 0 ? 1f : -1f) * spread * 30f;

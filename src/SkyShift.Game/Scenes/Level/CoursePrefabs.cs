@@ -43,10 +43,16 @@ public static class CoursePrefabs
         return finish;
     }
 
+    /// <summary>
+    /// Where the tutorial's fly trigger stands on the road: past its two roadside targets, so the car's gun has had its
+    /// turn before the hint lifts the player off, and well before its ring.
+    /// </summary>
+    public const float FlyTriggerZ = 140f;
+
     /// <summary>The tutorial's fly trigger: entering it with the car starts the fly hint (the car's gun script enables it).</summary>
     public static flyInstructions FlyTrigger(Scene scene, SceneObject flyButton, SceneObject controlsBtns)
     {
-        var trigger = scene.Create("flyTrigger", new Vector3(0, 3, 25));
+        var trigger = scene.Create("flyTrigger", new Vector3(0, 3, FlyTriggerZ));
         trigger.Tag = "fly";
         trigger.Add(new MeshShape { Primitive = Primitive.Torus, Size = new Vector3(9, 0.5f, 0), Color = Rgba.Hex(0x74c0fc, 160), Emissive = 0.6f, OffsetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) });
         trigger.Add(new CollisionBox { Size = new Vector3(10, 6, 2), IsVolume = true });

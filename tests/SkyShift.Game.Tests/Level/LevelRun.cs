@@ -74,6 +74,8 @@ internal sealed class LevelRun
         EngineScript.racePressed = false;
         EngineScript.reversePressed = false;
         planeControl.downv = false;
+        planeControl.raceDown = false;
+        planeControl.reverseDown = false;
     }
 
     public SceneObject Object(string name) => Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object '{name}'");

@@ -92,6 +92,8 @@ public class AirplaneLiftTests
     [InlineData(21, 10f)]   // above: the full lift
     public void Lift_depends_on_the_thrust_against_take_off(int thrust, float upwardForce)
     {
+        // The down flag is shared by every airplane: one left held by an earlier run would pitch this one.
+        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         planeControl? plane = null;
         PhysicsBody? body = null;
         var host = HeadlessHost.ForScene(scene =>

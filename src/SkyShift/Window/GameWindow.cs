@@ -20,6 +20,7 @@ public sealed class GameWindow
 
     private readonly WindowOptions _options;
     private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
+    private readonly RepeatedLineFilter _console = new(Console.Error.WriteLine);
 
     public GameWindow(WindowOptions options) => _options = options;
 
@@ -60,6 +61,7 @@ public sealed class GameWindow
         }
         finally
         {
+            _console.Flush();
             Raylib.CloseWindow();
         }
     }
@@ -159,7 +161,7 @@ public sealed class GameWindow
 
     private void Keep(string line)
     {
-        Console.Error.WriteLine(line);
+        _console.Write(line);
         if (_log.Count >= KeptLogLines) _log.RemoveAt(0);
         _log.Add(line);
     }

@@ -130,6 +130,8 @@ internal static class LevelUi
     {
         var (root, panel) = UiKit.Dialog("gameOverDg", new Vector2(620, 520), "LEVEL FAILED", 11);
         c.icons2 = Pictures(panel, "failPicture", FailCaptions, FailIcons, "restart");
+        // Under the reward button's place, for when no video is ready and the button stays hidden.
+        UiKit.Label("noRewardHint", panel, Anchor.Center, new Vector2(420, 40), new Vector2(0, -86), "Try again, or head home", 24f, Rgba.Hex(0x8ea3b8));
         var reward = UiKit.Button("rewardButton", panel, Anchor.Center, new Vector2(420, 66), new Vector2(0, -86), "CONTINUE +50 s  (watch a video)", UiKit.Orange, 24f);
         reward.OnClick(c, nameof(GameController.rewardContinueButton));
         c.rewardButton = reward.Owner;

@@ -1,9 +1,7 @@
 using System.Text.Json;
 using SkyShift.Engine;
-using SkyShift.Game.Ads;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes;
-using SkyShift.Game.Vehicles;
 using SkyShift.Kits.Ads;
 
 namespace SkyShift.Game.Tests.Level;
@@ -60,23 +58,8 @@ internal sealed class LevelRun
         Host.RunFrame();
     }
 
-    public static void ResetProcessState()
-    {
-        GameController.isCar = false;
-        GameController.isLevelComplete = false;
-        GameController.isGameOver = false;
-        GameController.no_of_cars = 0;
-        AdsManager.AdsManagerInstance = null;
-        AdsManager.adsScriptInstance = null;
-        AdsScript.IsBottomBannerLoaded = false;
-        AdsScript.IsTopBannerLoaded = false;
-        AdsScript.IsInterstitialLoaded = false;
-        EngineScript.racePressed = false;
-        EngineScript.reversePressed = false;
-        planeControl.downv = false;
-        planeControl.raceDown = false;
-        planeControl.reverseDown = false;
-    }
+    /// <summary>Every process-wide field of the game's scripts as a fresh process has it, as a scenario run starts.</summary>
+    public static void ResetProcessState() => ScenarioRunner.ResetProcessWideState(GameSetup.Content());
 
     public SceneObject Object(string name) => Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object '{name}'");
 

@@ -10,6 +10,7 @@ public class PropsYardTests
 {
     private static HeadlessHost Yard()
     {
+        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = new HeadlessHost(GameSetup.Content());
         host.Start(SceneList.PropsYardIndex);
         host.RunFrame();

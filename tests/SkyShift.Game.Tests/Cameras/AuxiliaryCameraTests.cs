@@ -99,4 +99,24 @@ public class AuxiliaryCameraTests
         host.RunSeconds(1f);
         Assert.Equal(pose, cam.Placement.Position);
     }
+
+    [Fact]
+    public void The_ad_test_panels_camera_circles_its_point_at_10_degrees_a_second_facing_it_and_stands_still_at_time_scale_0()
+    {
+        var run = SkyShift.Game.Tests.Level.LevelRun.At(SkyShift.Game.Scenes.SceneList.AdTestIndex);
+        var cam = run.Scene.FindComponent<CameraClass>()!.Placement;
+        var point = run.Object("displayFocus").Placement.Position;
+        float Heading() => MathF.Atan2(cam.Position.X - point.X, cam.Position.Z - point.Z) * 180f / MathF.PI;
+        float start = Heading();
+
+        run.Seconds(3f);
+        float turned = Heading() - start;
+        Assert.InRange(MathF.IEEERemainder(turned, 360f), -30.5f, -29.5f);
+        Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(point - cam.Position)) > 0.999f, "the camera faces its point");
+
+        run.Core.Clock.TimeScale = 0f;
+        var held = cam.Position;
+        run.Seconds(1f);
+        Assert.Equal(held, cam.Position);
+    }
 }

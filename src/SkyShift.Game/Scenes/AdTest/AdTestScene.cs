@@ -1,6 +1,8 @@
 using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Ads;
+using SkyShift.Game.Cameras;
+using SkyShift.Game.Scenes.Vehicles;
 
 namespace SkyShift.Game.Scenes.AdTest;
 
@@ -30,8 +32,23 @@ public static class AdTestScene
         // Reached straight from the command line too, so it brings the facade (a copy is dropped if one is registered).
         scene.Add(FacadePrefab.Create());
         var test = scene.Create("Test").Add<Test>();
-        var camera = scene.Create("camera");
-        camera.Add(new CameraView());
+        // Behind the panel, a vehicle on a pad that the camera circles slowly.
+        var pad = scene.Create("displayPad", Vector3.Zero);
+        VehicleModel.Part(pad, "floor", Primitive.Cylinder, new Vector3(60f, 0.2f, 60f), Rgba.Hex(0x2b3440), new Vector3(0, -0.1f, 0));
+        VehicleModel.Part(pad, "rim", Primitive.Cylinder, new Vector3(9f, 0.3f, 9f), Rgba.Hex(0xf08c00), new Vector3(0, 0.05f, 0), emissive: 0.4f);
+        var style = VehicleStyle.Player[0];
+        var car = VehicleModel.Empty(pad, "displayCar", new Vector3(0, 0.2f + VehicleModel.GroundOffset(style), 0));
+        VehicleModel.Shell(car, style);
+        VehicleModel.Wheels(car, style);
+        var light = scene.Create("light", new Vector3(0, 40, 0));
+        light.Placement.EulerAngles = new Vector3(50, -30, 0);
+        light.Add(new LightSource());
+
+        // Circling a point above the car keeps the car low in the view, below the panel's buttons.
+        var focus = scene.Create("displayFocus", new Vector3(0f, 8f, 0f));
+        var camera = scene.Create("camera", new Vector3(0f, 5f, -19f));
+        camera.Add(new CameraView { FieldOfView = 50f });
+        camera.Add(new CameraClass { target = focus });
         scene.Look.SkyTop = Rgba.Hex(0x343a40);
         scene.Look.SkyHorizon = Rgba.Hex(0x495057);
 

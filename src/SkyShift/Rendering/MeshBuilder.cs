@@ -66,12 +66,7 @@ public static class MeshBuilder
                 m.Vertex(unit * r, unit / Safe(r));
             }
         }
-        for (int i = 0; i < rings; i++)
-            for (int j = 0; j < segs; j++)
-            {
-                int a = i * (segs + 1) + j, b = a + segs + 1;
-                m.Quad(a, a + 1, b + 1, b);
-            }
+        m.Grid(rings, segs);
         return m;
     }
 
@@ -123,12 +118,7 @@ public static class MeshBuilder
         for (int i = 0; i <= cells; i++)
             for (int j = 0; j <= cells; j++)
                 m.Vertex(new Vector3(size.X * (j / (float)cells - 0.5f), 0, size.Z * (i / (float)cells - 0.5f)), Vector3.UnitY);
-        for (int i = 0; i < cells; i++)
-            for (int j = 0; j < cells; j++)
-            {
-                int a = i * (cells + 1) + j, b = a + cells + 1;
-                m.Quad(a, a + 1, b + 1, b);
-            }
+        m.Grid(cells, cells);
         return m;
     }
 
@@ -150,12 +140,7 @@ public static class MeshBuilder
                 m.Vertex(dir * major + n * tube, n);
             }
         }
-        for (int i = 0; i < segs; i++)
-            for (int j = 0; j < sides; j++)
-            {
-                int a = i * (sides + 1) + j, b = a + sides + 1;
-                m.Quad(a, a + 1, b + 1, b);
-            }
+        m.Grid(segs, sides);
         return m;
     }
 
@@ -184,12 +169,7 @@ public static class MeshBuilder
                 rows++;
             }
         }
-        for (int i = 0; i < rows - 1; i++)
-            for (int j = 0; j < segs; j++)
-            {
-                int a = i * (segs + 1) + j, b = a + segs + 1;
-                m.Quad(a, a + 1, b + 1, b);
-            }
+        m.Grid(rows - 1, segs);
         return m;
     }
 
@@ -210,12 +190,7 @@ public static class MeshBuilder
                         var n = new Vector3(field.At(ix - 1, iz) - field.At(ix + 1, iz), 2 * s, field.At(ix, iz - 1) - field.At(ix, iz + 1));
                         m.Vertex(new Vector3(origin + ix * s, field.At(ix, iz), origin + iz * s), n);
                     }
-                for (int iz = 0; iz < nz; iz++)
-                    for (int ix = 0; ix < nx; ix++)
-                    {
-                        int a = iz * (nx + 1) + ix, b = a + nx + 1;
-                        m.Quad(a, a + 1, b + 1, b);
-                    }
+                m.Grid(nz, nx);
                 chunks.Add(m);
             }
         return chunks;

@@ -54,4 +54,15 @@ public sealed class MeshData
         Triangle(a, b, c);
         Triangle(a, c, d);
     }
+
+    /// <summary>Stitches quads over a grid of (rows + 1) × (columns + 1) vertices added row by row from index 0.</summary>
+    public void Grid(int rows, int columns)
+    {
+        for (int i = 0; i < rows; i++)
+            for (int j = 0; j < columns; j++)
+            {
+                int a = i * (columns + 1) + j, b = a + columns + 1;
+                Quad(a, a + 1, b + 1, b);
+            }
+    }
 }

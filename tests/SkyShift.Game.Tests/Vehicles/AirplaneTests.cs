@@ -8,7 +8,7 @@ public class AirplaneTests
 {
     private static (HeadlessHost Host, planeControl Plane, SceneObject Obj) Airplane(Action<planeControl> set)
     {
-        planeControl.downv = false;
+        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         planeControl? plane = null;
         SceneObject? obj = null;
         var host = HeadlessHost.ForScene(scene =>

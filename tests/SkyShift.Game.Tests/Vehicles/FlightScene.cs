@@ -17,9 +17,7 @@ internal sealed class FlightScene
 
     public static FlightScene Create(Vector3 start, Action<Scene>? extra = null, float frameTime = 1f / 60f)
     {
-        GameController.no_of_cars = 0;
-        EngineScript.racePressed = false;
-        EngineScript.reversePressed = false;
+        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var f = new FlightScene();
         var catalog = new SceneCatalog().Add(1, "flight test", scene =>
         {

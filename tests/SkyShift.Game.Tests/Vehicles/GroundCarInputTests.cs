@@ -19,10 +19,7 @@ public class GroundCarInputTests
 
         public static CarScene Create(Action<Scene>? extra = null)
         {
-            EngineScript.racePressed = false;
-            EngineScript.reversePressed = false;
-            planeControl.downv = false;
-            VehicleStandardInput.steerInput = 0f;
+            SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
             var c = new CarScene();
             c.Host = HeadlessHost.ForScene(scene =>
             {

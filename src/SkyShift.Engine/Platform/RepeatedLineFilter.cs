@@ -10,8 +10,6 @@ public sealed class RepeatedLineFilter(Action<string> write, int window = 4)
     private int _next;
     private int _held;
 
-    public int Held => _held;
-
     public void Write(string line)
     {
         if (Array.IndexOf(_recent, line) >= 0)

@@ -23,7 +23,16 @@ public static class AnalyticsCommand
             }
         }
         var folder = DataFolder.Resolve(dataDir);
-        var funnel = AnalyticsFunnel.FromFolder(folder);
+        AnalyticsFunnel funnel;
+        try
+        {
+            funnel = AnalyticsFunnel.FromFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"skyshift analytics: cannot read the log: {e.Message}");
+            return 2;
+        }
         if (funnel.Events == 0)
         {
             output.WriteLine($"no analytics events in {Path.Combine(folder, AnalyticsService.FileName)}");

@@ -136,6 +136,7 @@ public class EngineScript : SceneScript
         float sink = _body.Gravity ? 0f : 2f * (1f - currentSpeed / maxSpeed) * dt;
         place.Translate(new Vector3(0f, -sink, currentSpeed * dt), ownAxes: true);
         place.EulerAngles = eulars;
+        if (OneTime) Feedback.SpeedUpRunning(this);
     }
 
     protected override void OnVolumeStaying(CollisionShape other)
@@ -161,6 +162,7 @@ public class EngineScript : SceneScript
             Schedule(nameof(RingFalse), 1f);
             Log("passed through ring");
             GameController.no_of_cars--;
+            Feedback.RingPassed(this, o.Parent!);
             o.Get<CollisionBox>()!.Enabled = false;
             Destroy(o.Parent!);
         }
@@ -171,6 +173,7 @@ public class EngineScript : SceneScript
             maxSpeed += 40f;
             Schedule(nameof(SlowSha), 20f);
             Owner.Child(0).SetActive(true);
+            Feedback.SpeedUpTaken(this, o.Placement.Position);
             Destroy(o);
         }
     }

@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Engine.Scenarios;
 using SkyShift.Game.Scenes;
 
 namespace SkyShift.Commands;

@@ -4,7 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// Writes a reported value as JSON: numbers in their shortest round-trip form, vectors as arrays, enums by name,

@@ -1,4 +1,4 @@
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// A path of a set step or report entry, resolved against the game's script types before the run:

@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// The process-wide fields of script types as a fresh process has them. Each scenario run starts from them, so runs in

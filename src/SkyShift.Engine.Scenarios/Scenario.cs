@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// A headless run of one scene: the scene, seed, frame time, seeded settings, ad simulation settings, the steps and the

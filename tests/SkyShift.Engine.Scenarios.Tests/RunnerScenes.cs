@@ -1,4 +1,4 @@
-namespace SkyShift.Engine.Tests.Scenario;
+namespace SkyShift.Engine.Scenarios.Tests;
 
 /// <summary>A small game for runner tests: a probe, a hidden probe, buttons, and a second scene.</summary>
 public static class RunnerScenes

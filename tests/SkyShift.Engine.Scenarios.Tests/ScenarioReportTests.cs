@@ -1,8 +1,8 @@
 using System.Text.Json;
 using SkyShift.Engine.Tests.Storage;
-using static SkyShift.Engine.Tests.Scenario.ScenarioCollection;
+using static SkyShift.Engine.Scenarios.Tests.ScenarioCollection;
 
-namespace SkyShift.Engine.Tests.Scenario;
+namespace SkyShift.Engine.Scenarios.Tests;
 
 [Collection(ScenarioCollection.Name)]
 public class ScenarioReportTests
@@ -152,7 +152,7 @@ public class ScenarioReportTests
     [Fact]
     public void A_scenario_built_in_code_runs_like_its_file()
     {
-        var built = global::SkyShift.Engine.Scenario.ForScene(0).WithSeed(3).WithSetting("levelComplete", 5).WithSetting("mode", "tilt")
+        var built = Scenario.ForScene(0).WithSeed(3).WithSetting("levelComplete", 5).WithSetting("mode", "tilt")
             .WithAds(new { banner = "fill", latency = 0.5 })
             .Frames(20).Key("Escape").Hold("LeftControl", 5).Click("pauseButton").Snapshot("paused").Set("RunnerProbe.Speed", 0.1f)
             .Click("rate5").Call("RunnerProbe.openBad").Call("RunnerProbe.explode").Call("RunnerProbe.saveProgress").Seconds(0.25)

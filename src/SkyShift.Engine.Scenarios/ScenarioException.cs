@@ -1,4 +1,4 @@
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>A scenario that cannot run as written: malformed JSON, an unknown step, type, object or member.</summary>
 public sealed class ScenarioException : Exception

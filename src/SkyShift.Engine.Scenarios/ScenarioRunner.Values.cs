@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using System.Text.Json;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 public sealed partial class ScenarioRunner
 {

@@ -1,4 +1,4 @@
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>How a scenario runs: without a data folder everything stays in memory, so runs replay exactly.</summary>
 public sealed class ScenarioOptions

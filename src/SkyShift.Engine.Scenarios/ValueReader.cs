@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>Turns a JSON value of a set step into a value of the member's type, or says why it cannot.</summary>
 internal static class ValueReader

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 public sealed partial class ScenarioRunner
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// Runs a scenario headlessly against a game's content and reports what happened. The whole scenario is checked

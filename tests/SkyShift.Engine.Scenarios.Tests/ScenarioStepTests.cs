@@ -1,7 +1,7 @@
 using System.Text.Json;
-using static SkyShift.Engine.Tests.Scenario.ScenarioCollection;
+using static SkyShift.Engine.Scenarios.Tests.ScenarioCollection;
 
-namespace SkyShift.Engine.Tests.Scenario;
+namespace SkyShift.Engine.Scenarios.Tests;
 
 [Collection(ScenarioCollection.Name)]
 public class ScenarioStepTests

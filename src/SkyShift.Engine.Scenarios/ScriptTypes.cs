@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// The script types a game's scenes can hold, by simple name: those of the assemblies that build its scenes and of the

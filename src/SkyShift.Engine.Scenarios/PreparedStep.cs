@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>A step checked against the game before the run: keys, axes, paths and values already resolved.</summary>
 internal sealed class PreparedStep

@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>The JSON settings scenario files and reports share, so every run writes the same bytes.</summary>
 internal static class ScenarioJson

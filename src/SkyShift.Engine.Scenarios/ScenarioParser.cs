@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>Reads a scenario file, checking its shape: every key known, every value of the right kind.</summary>
 internal static class ScenarioParser

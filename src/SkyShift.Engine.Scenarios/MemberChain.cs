@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// A field or property of a script, public or private, instance or process-wide, optionally followed by members of

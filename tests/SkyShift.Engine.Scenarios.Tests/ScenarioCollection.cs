@@ -1,4 +1,4 @@
-namespace SkyShift.Engine.Tests.Scenario;
+namespace SkyShift.Engine.Scenarios.Tests;
 
 /// <summary>Runs reset the process-wide fields of script types, so scenario tests run one after another.</summary>
 [CollectionDefinition(Name)]

@@ -1,6 +1,6 @@
-using static SkyShift.Engine.Tests.Scenario.ScenarioCollection;
+using static SkyShift.Engine.Scenarios.Tests.ScenarioCollection;
 
-namespace SkyShift.Engine.Tests.Scenario;
+namespace SkyShift.Engine.Scenarios.Tests;
 
 [Collection(ScenarioCollection.Name)]
 public class ScenarioErrorTests
@@ -48,7 +48,7 @@ public class ScenarioErrorTests
     [MemberData(nameof(BadFiles))]
     public void A_bad_scenario_is_refused_before_anything_runs_with_a_message_naming_the_fault(string json, string message)
     {
-        var e = Assert.Throws<ScenarioException>(() => new ScenarioRunner(RunnerScenes.Content(), global::SkyShift.Engine.Scenario.Parse(json)));
+        var e = Assert.Throws<ScenarioException>(() => new ScenarioRunner(RunnerScenes.Content(), Scenario.Parse(json)));
         Assert.Contains(message, e.Message);
     }
 
@@ -71,7 +71,7 @@ public class ScenarioErrorTests
     [Fact]
     public void A_failing_step_applies_nothing_of_itself()
     {
-        var runner = new ScenarioRunner(RunnerScenes.Content(), global::SkyShift.Engine.Scenario.Parse(
+        var runner = new ScenarioRunner(RunnerScenes.Content(), Scenario.Parse(
             """{"steps": [{"set": "RunnerProbe.Score", "value": 4}, {"set": "RunnerProbe.nested.value", "value": 1}]}"""));
         Assert.Throws<ScenarioException>(() => runner.Run());
         // The earlier step did its work; the failing one left the object as it was.

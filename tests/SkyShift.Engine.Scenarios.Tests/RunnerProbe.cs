@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyShift.Engine.Tests.Scenario;
+namespace SkyShift.Engine.Scenarios.Tests;
 
 public enum Mood { Calm, Angry }
 
@@ -51,9 +51,9 @@ public sealed class RunnerProbe : SceneScript
     public int HiddenScore => hiddenScore;
     public static int SecretCount => secretCount;
 
-    protected internal override void OnStarted() => StartLevel = Settings.GetInt("levelComplete");
+    protected override void OnStarted() => StartLevel = Settings.GetInt("levelComplete");
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         Frames++;
         if (Input.WentDown(Key.Escape)) EscapeDowns++;

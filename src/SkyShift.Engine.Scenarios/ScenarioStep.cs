@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace SkyShift.Engine;
+namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// One step of a scenario. <see cref="Target"/> carries the step's text: the key, axis, operation, button, path or

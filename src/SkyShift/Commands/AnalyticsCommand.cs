@@ -12,11 +12,11 @@ public static class AnalyticsCommand
     {
         var dataDir = SharedOptions.DataDir();
         var command = new Command("analytics", "Print the per-level funnel of the analytics log.") { dataDir };
-        command.SetAction(parse => Run(parse.GetValue(dataDir), parse.InvocationConfiguration.Output));
+        command.SetAction(parse => Run(parse.GetValue(dataDir), parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
         return command;
     }
 
-    public static int Run(string? dataDir, TextWriter output)
+    public static int Run(string? dataDir, TextWriter output, TextWriter errors)
     {
         var folder = DataFolder.Resolve(dataDir);
         AnalyticsFunnel funnel;
@@ -27,7 +27,7 @@ public static class AnalyticsCommand
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"skyshift analytics: cannot read the log: {e.Message}");
-            return 2;
+            return GameCommandLine.BadCommandLine;
         }
         if (funnel.Events == 0)
         {

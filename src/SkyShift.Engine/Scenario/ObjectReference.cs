@@ -1,4 +1,0 @@
-namespace SkyShift.Engine;
-
-/// <summary>A call argument that names a scene object, found when the step runs: <c>{"object": "Rival"}</c>.</summary>
-public sealed record ObjectReference(string Name);

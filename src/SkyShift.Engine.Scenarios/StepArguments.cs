@@ -37,7 +37,7 @@ internal static class StepArguments
             case JsonValueKind.Null: return null;
             case JsonValueKind.String: return a.GetString();
             case JsonValueKind.True or JsonValueKind.False: return a.GetBoolean();
-            case JsonValueKind.Number: return a.TryGetInt32(out var i) ? i : ScenarioParser.Number(a, where);
+            case JsonValueKind.Number: return a.TryGetInt32(out var i) ? i : (object)ScenarioParser.Number(a, where);
             case JsonValueKind.Object:
                 var props = a.EnumerateObject().ToList();
                 if (props.Count == 1 && props[0].Name == "object" && props[0].Value.ValueKind == JsonValueKind.String

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SkyShift.Engine;
+using SkyShift.Rendering.Feedback;
 
 namespace SkyShift.Rendering;
 
@@ -23,6 +24,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshShape> _redraw = [];
     private Scene? _lastScene;
 
+    /// <summary>Hit flashes, debris, sparkles, the view's shake and widening, markers and floating texts.</summary>
+    public FeedbackEffects Feedback { get; } = new();
+
+    /// <summary>The view and projection of the last drawn frame (row vectors), for overlays placed on world points.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
     public DrawStats Stats { get; } = new();
 
     public bool ShaderOk => _lit.Ok;
@@ -36,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _particles.Clear();
             _batches.Clear();
+            Feedback.Clear();
             if (_lastScene is not null) _meshes.SceneChanged();
             _lastScene = scene;
         }
@@ -48,10 +56,14 @@ public sealed class SceneRenderer : IDisposable
 
         var pose = camera.Placement;
         var eye = pose.Position;
-        var view = CameraLens.View(pose);
-        float near = MathF.Max(camera.Near, 0.01f);
-        var projection = CameraLens.Projection(camera, screen);
-        var frustum = ViewFrustum.From(view * projection);
+        var forward = pose.Forward;
+        Feedback.View.Apply(ref eye, ref forward, pose.Right, pose.Up);
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, pose.Up) * Matrix4x4.CreateScale(-1, 1, 1);
+        float near = MathF.Max(camera.Near, 0.01f), far = MathF.Max(camera.Far, near + 1f);
+        float fov = camera.FieldOfView + Feedback.View.Widening;
+        var projection = CameraLens.Perspective(CameraLens.VerticalFieldOfView(fov, screen.X / screen.Y), screen.X / screen.Y, near, far);
+        ViewProjection = view * projection;
+        var frustum = ViewFrustum.From(ViewProjection);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -78,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         DrawTransparent();
         _particles.Draw(pose.Right, pose.Up);
+        Feedback.Draw3D(pose.Right, pose.Up);
         Stats.Particles = _particles.LiveParticles;
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
@@ -187,6 +200,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _particles.Dispose();
+        Feedback.Dispose();
         _batches.Dispose();
         _sky.Dispose();
         _lit.Dispose();

@@ -21,13 +21,21 @@ public sealed class GameWindow
     private readonly WindowOptions _options;
     private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
     private readonly RepeatedLineFilter _console = new(Console.Error.WriteLine);
+    private readonly StorageNotice _notice = new();
 
     public GameWindow(WindowOptions options) => _options = options;
 
     public int Run()
     {
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        var settings = SettingsStore.Open(dataFolder, warning => Console.Error.WriteLine($"skyshift: {warning}"));
+        var settings = SettingsStore.Open(dataFolder, warning =>
+        {
+            Console.Error.WriteLine($"skyshift: {warning}");
+            _log.Add(warning);
+            _notice.Add(warning);
+        });
+        // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
+        var usableFolder = settings.FilePath is null ? null : dataFolder;
         var content = GameSetup.Content();
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))
@@ -36,7 +44,7 @@ public sealed class GameWindow
             return 2;
         }
 
-        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = dataFolder });
+        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = usableFolder });
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
 
@@ -122,6 +130,7 @@ public sealed class GameWindow
             ui.Draw(scene, core.Ui, screen, renderer.Stats);
             overlay.Count(dt, renderer.Stats);
             overlay.Draw(core);
+            _notice.Draw(text, screen, dt);
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             if (last && _options.ScreenshotPath is { } shot) SaveShot(shot, core, renderer, text, sound, frame, sidecar: true);

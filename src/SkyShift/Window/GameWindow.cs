@@ -56,8 +56,8 @@ public sealed class GameWindow
         using var libraryCaptures = LibraryCaptureFolder.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("skyshift: the window could not be opened (no usable OpenGL 3.3 driver?)");
-            return 4;
+            Console.Error.WriteLine("skyshift: cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)");
+            return WindowStartWatch.CannotOpenWindow;
         }
         try
         {

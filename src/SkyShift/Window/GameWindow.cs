@@ -93,7 +93,8 @@ public sealed class GameWindow
         var clock = Stopwatch.StartNew();
         double lastTime = 0;
         long frame = 0;
-        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested)
+        using var signals = new StopSignals();
+        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested && signals.Received is null)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
@@ -152,6 +153,7 @@ public sealed class GameWindow
             if (last || bench is { Done: true }) break;
         }
 
+        if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, renderer.Stats.Meshes, renderer.Stats.Vertices));
         if (_options.ReportPath is { } report)

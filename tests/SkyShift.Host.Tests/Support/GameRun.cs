@@ -101,6 +101,14 @@ public sealed class GameRun : IDisposable
         return false;
     }
 
+    /// <summary>Sends a signal by name (TERM, INT, HUP) to the game's process.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -s {name} failed with {kill.ExitCode}");
+    }
+
     private void Kill()
     {
         try { if (!_process.HasExited) _process.Kill(entireProcessTree: true); }

@@ -7,6 +7,7 @@ namespace SkyShift;
 /// skyshift                      the game in a window, at the main menu
 /// skyshift scenario FILE.json   a scene run headlessly, with a JSON report
 /// skyshift analytics            the per-level funnel of the analytics log
+/// skyshift levels check [DIR]   the level files checked, each fault as file:line: field: message
 /// </summary>
 public static class Program
 {
@@ -14,6 +15,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "scenario") return ScenarioCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == "analytics") return AnalyticsCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "levels") return LevelsCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
         {
             Console.WriteLine(Usage);
@@ -26,7 +28,10 @@ public static class Program
         usage:
           skyshift [--scene N|NAME] [--fullscreen] [--no-vsync] [--fps-cap N] [--data-dir DIR] [--screenshot PATH --frames N]
                    [--report FILE.json] [--no-sound] [--size WxH] [--bench FRAMES] [--empty-window] [--list-scenes]
+                   [--level-file PATH]
           skyshift scenario FILE.json [--data-dir DIR] [--out REPORT.json]
           skyshift analytics [--data-dir DIR]
+          skyshift levels check [DIR]
+          skyshift levels draft K
         """;
 }

@@ -23,6 +23,8 @@ public sealed class WindowOptions
     public bool Sound { get; private set; } = true;
     /// <summary>Prints the scenes (build index, tab, name) and exits; needs no display.</summary>
     public bool ListScenes { get; private set; }
+    /// <summary>A level file played in place of the shipped file of its build index, starting there.</summary>
+    public string? LevelFile { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
@@ -49,6 +51,7 @@ public sealed class WindowOptions
                 case "--empty-window": o.EmptyWindow = true; break;
                 case "--no-sound": o.Sound = false; break;
                 case "--list-scenes": o.ListScenes = true; break;
+                case "--level-file": if (!Text(args, ref i, out var level, ref error)) return null; o.LevelFile = level; break;
                 case "--size":
                     if (!Text(args, ref i, out var size, ref error)) return null;
                     var parts = size!.Split('x');

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Engine.Scenarios;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes;
 using SkyShift.Game.Scenes.Combat;

@@ -64,23 +64,27 @@ public sealed class ScenarioCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("no such file")]
-    [InlineData("--bogus")]
-    [InlineData("--out")]
-    [InlineData("")]
-    public void A_bad_command_line_exits_2_with_the_usage(string problem)
+    [InlineData("missing", "missing.json")]
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
+    [InlineData("--out", "--out")]
+    [InlineData("", "Required argument 'FILE.json' missing")]
+    [InlineData("two", "Unrecognized command or argument")]
+    public void A_bad_command_line_exits_2_with_a_line_naming_the_fault(string problem, string message)
     {
         var file = Write("s.json", Scenario);
         string[] args = problem switch
         {
-            "no such file" => ["scenario", Path.Combine(_dir, "missing.json")],
+            "missing" => ["scenario", Path.Combine(_dir, "missing.json")],
             "--bogus" => ["scenario", file, "--bogus"],
             "--out" => ["scenario", file, "--out"],
+            "two" => ["scenario", file, file],
             _ => ["scenario"],
         };
         var r = Skyshift.Run(args);
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("usage: skyshift scenario", r.Err);
+        Assert.Equal("", r.Out);
+        Assert.StartsWith("skyshift scenario: ", r.Err);
+        Assert.Contains(message, r.Err.Split('\n')[0]);
     }
 
     [Fact]

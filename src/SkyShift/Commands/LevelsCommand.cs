@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.CommandLine;
 using SkyShift.Game.Scenes.LevelFiles;
 
 namespace SkyShift.Commands;
@@ -10,45 +10,46 @@ namespace SkyShift.Commands;
 /// </summary>
 public static class LevelsCommand
 {
-    public const string Usage = "usage: skyshift levels check [DIR] | skyshift levels draft K";
-
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
-
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    public static Command Create()
     {
-        if (args.Length >= 1 && args[0] == "check" && args.Length <= 2) return Check(args.Length == 2 ? args[1] : LevelLibrary.ShippedFolder, output, errors);
-        if (args.Length == 2 && args[0] == "draft")
+        var folder = new Argument<string?>("DIR") { Description = "the folder of level files (default: the shipped ones)", Arity = ArgumentArity.ZeroOrOne };
+        var check = new Command("check", "Check every level file in a folder; print each fault as file:line: field: message.") { folder };
+        check.SetAction(parse => Check(parse.GetValue(folder) ?? LevelLibrary.ShippedFolder, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
+
+        var level = new Argument<int>("K") { Description = "a career level 1 to 20, or 0 for free flight" };
+        level.Validators.Add(r =>
         {
-            if (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int k) || k > 20)
-            {
-                errors.WriteLine($"skyshift levels draft: K is a career level 1 to 20, or 0 for free flight, not '{args[1]}'");
-                return 2;
-            }
-            output.Write(LevelDraft.For(k));
-            return 0;
-        }
-        errors.WriteLine(Usage);
-        return 2;
+            if (r.GetValueOrDefault<int>() is < 0 or > 20) r.AddError("K is a career level 1 to 20, or 0 for free flight");
+        });
+        var draft = new Command("draft", "Print a starting level file from the first career's formulas: a straight road to design on.") { level };
+        draft.SetAction(parse =>
+        {
+            parse.InvocationConfiguration.Output.Write(LevelDraft.For(parse.GetValue(level)));
+            return GameCommandLine.Done;
+        });
+
+        var command = new Command("levels", "Check the level files, or print a draft to start a level from.") { check, draft };
+        return command;
     }
 
-    private static int Check(string folder, TextWriter output, TextWriter errors)
+    public static int Check(string folder, TextWriter output, TextWriter errors)
     {
         if (!Directory.Exists(folder))
         {
             errors.WriteLine($"skyshift levels check: no folder {folder}");
-            return 2;
+            return GameCommandLine.BadCommandLine;
         }
         var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
         if (files.Count == 0)
         {
             errors.WriteLine($"skyshift levels check: no level files (*.json) in {folder}");
-            return 2;
+            return GameCommandLine.BadCommandLine;
         }
         var faults = LevelFolderCheck.Check(files);
         foreach (var f in faults) output.WriteLine(f);
         output.WriteLine(faults.Count == 0
             ? $"{files.Count} level files, no faults"
             : $"{files.Count} level files, {faults.Count} fault{(faults.Count == 1 ? "" : "s")}");
-        return faults.Count == 0 ? 0 : 2;
+        return faults.Count == 0 ? GameCommandLine.Done : GameCommandLine.BadCommandLine;
     }
 }

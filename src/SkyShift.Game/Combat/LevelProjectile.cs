@@ -44,7 +44,7 @@ public class LevelProjectile : Projectile
             flying.health -= 20f;
             if (flying.health <= 0f)
             {
-                GameController.isGameOver = true;
+                GameController.Fail(FailReason.WornOut);
                 Destroy(other);
             }
         }

@@ -17,8 +17,8 @@ internal static class LevelUi
     private static readonly Rgba[] PictureColors = [Rgba.Hex(0x4dabf7), Rgba.Hex(0xf59f00), Rgba.Hex(0x63e6be), Rgba.Hex(0xe599f7)];
     private static readonly string[] PauseCaptions = ["Take a breath", "The sky can wait", "Engines idling"];
     private static readonly string[] PauseIcons = ["clock", "plane", "car"];
-    private static readonly string[] FailCaptions = ["So close!", "Try another line", "Crashed and burned"];
-    private static readonly string[] FailIcons = ["target", "missile", "cross"];
+    private static readonly string[] FailCaptions = ["So close!", "Try another line", "Have another go"];
+    private static readonly string[] FailIcons = ["target", "restart", "cross"];
 
     /// <summary>Where the overlay's top row may begin: the top banner stays up in the levels and grows to 90 units.</summary>
     public const float BelowBanner = 96f;
@@ -129,6 +129,8 @@ internal static class LevelUi
     private static SceneObject FailureDialog(GameController c)
     {
         var (root, panel) = UiKit.Dialog("gameOverDg", new Vector2(620, 520), "LEVEL FAILED", 11);
+        // Why it failed, under the title: the pictures below are picked at random and say nothing of the cause.
+        c.failReasonText = UiKit.Label("failReason", panel, Anchor.Top, new Vector2(580, 32), new Vector2(0, -92), "", 26f, Rgba.Hex(0xffa8a8));
         c.icons2 = Pictures(panel, "failPicture", FailCaptions, FailIcons, "restart");
         // Under the reward button's place, for when no video is ready and the button stays hidden.
         UiKit.Label("noRewardHint", panel, Anchor.Center, new Vector2(420, 40), new Vector2(0, -86), "Try again, or head home", 24f, Rgba.Hex(0x8ea3b8));

@@ -27,10 +27,14 @@ public sealed class SettingsStore
     public static SettingsStore InMemory() => new(null, static _ => { });
 
     /// <summary>The store kept in <paramref name="folder"/>, created when missing.</summary>
-    public static SettingsStore Open(string folder, Action<string> warn)
+    public static SettingsStore Open(string folder, Action<string> warn) => Open(folder, FileName, warn);
+
+    /// <summary>A store of the same kind in a file of its own name in <paramref name="folder"/> (a plain file name, no path).</summary>
+    public static SettingsStore Open(string folder, string fileName, Action<string> warn)
     {
+        if (fileName.Length == 0 || Path.GetFileName(fileName) != fileName) throw new ArgumentException("a plain file name is needed", nameof(fileName));
         Directory.CreateDirectory(folder);
-        var store = new SettingsStore(Path.Combine(folder, FileName), warn);
+        var store = new SettingsStore(Path.Combine(folder, fileName), warn);
         store.Load();
         return store;
     }

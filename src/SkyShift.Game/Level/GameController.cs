@@ -93,6 +93,7 @@ public partial class GameController : SceneScript
         isLevelComplete = false;
         isGameOver = false;
         failReason = FailReason.None;
+        StartResult();
 
         playercar.SetActive(true);
         airPlane.SetActive(false);
@@ -150,6 +151,7 @@ public partial class GameController : SceneScript
         AdsManager.ShowOrvaneVideoAd();
         Clock.TimeScale = 0f;
         Controls.SetActive(false);
+        ShowResult();
         levelCompleteDg.SetActive(true);
     }
 

@@ -31,4 +31,27 @@ public class CareerHazardTests
         Assert.False(target.IsDestroyed);
         Assert.False(GameController.isGameOver, $"level {k}: the stray bullet landed on a hazard");
     }
+
+    [Fact]
+    public void A_shot_aimed_at_a_hazard_fails_the_level_and_says_why()
+    {
+        var run = LevelRun.At(9);
+        var hazard = run.Object("hazard").Placement.Position;
+        var car = run.Controller.playercar;
+        var road = Scenes.Level.LevelGround.For(CareerLevels.File(8)).Road;
+        var (s, _, _) = road.Locate(hazard.X, hazard.Z);
+        var from = road.PointAt(s - 20f) + new Vector3(0, 0.7f, 0);
+        car.Placement.SetPositionAndRotation(from, Angles.ToRotation(0f, Angles.HeadingOf((hazard - from) with { Y = 0f }), 0f));
+        car.Get<PhysicsBody>()!.Velocity = Vector3.Zero;
+        run.Host.RunFrames(20);
+
+        run.Press("gunFire");
+        for (int i = 0; i < 120 && !GameController.isGameOver; i++) run.Host.RunFrame();
+
+        Assert.True(GameController.isGameOver);
+        run.Seconds(0.2f);
+        Assert.True(run.Shown("gameOverDg"));
+        Assert.Equal(FailReason.Hit, GameController.failReason);
+        Assert.Equal("A stray shot hit a hazard", run.Object("failReason").Get<LabelWidget>()!.Text);
+    }
 }

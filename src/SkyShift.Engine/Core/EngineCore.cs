@@ -67,8 +67,13 @@ public sealed partial class EngineCore
     /// <summary>Analytics events accepted by the analytics service, in order.</summary>
     public IReadOnlyList<RecordedEvent> Events => _events;
 
-    public void RecordEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
-        _events.Add(new RecordedEvent(Clock.FrameCount, Clock.GameTime, name, parameters));
+    /// <summary>Whether accepted events are kept in <see cref="Events"/> (for reports); a long window session keeps none.</summary>
+    public bool KeepEvents { get; set; } = true;
+
+    public void RecordEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+        if (KeepEvents) _events.Add(new RecordedEvent(Clock.FrameCount, Clock.GameTime, name, parameters));
+    }
 
     public void AddService(IEngineService service) => _services.Add(service);
 

@@ -62,6 +62,8 @@ public sealed class GameWindow
 
         var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = usableFolder });
         core.Log.Sink = Keep;
+        // Nothing in the window reads the recorded events; kept, they would grow with every event of the session.
+        core.KeepEvents = false;
         core.Platform.Launcher = UrlLauncher.Open;
 
         // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.

@@ -43,6 +43,8 @@ public sealed class GameWindow
         // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.Vsync && _options.BenchFrames == 0) flags |= ConfigFlags.VSyncHint;
+        var display = DisplayChoices.Read(settings, Keep);
+        if (display.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var libraryCaptures = LibraryCaptureFolder.InitWindow(_options.Width, _options.Height, Title);
@@ -69,6 +71,7 @@ public sealed class GameWindow
     private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures)
     {
         using var renderer = new SceneRenderer();
+        if (!renderer.ShadowMapOk) Keep("window: no depth framebuffer for the shadow map; objects get soft patches under them instead");
         using var text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
         using var sound = new SoundOutput(_options.Sound && _options.BenchFrames == 0);
         if (!renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
@@ -116,6 +119,8 @@ public sealed class GameWindow
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
             renderer.Stats.Reset();
+            // The display page may change the shadows at any time; multisampling is fixed when the window opens.
+            if (frame % 30 == 0) renderer.ShadowMapOn = DisplayChoices.Read(core.Settings, Ignore).ShadowMap;
             renderer.Feedback.Take(core.Effects.Current, listener, dt, core.Clock.FrameTime);
             renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
             if (renderer.Stats.HasCamera) renderer.Feedback.DrawOverlay(text, renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
@@ -160,6 +165,8 @@ public sealed class GameWindow
         Keep($"window: screenshot saved to {Path.GetFullPath(path)}");
         if (sidecar) RunReport.Write(Path.ChangeExtension(path, ".json"), core, renderer.Stats, frame, renderer.ShaderOk, text.HasOwnFont, sound.Ready, _log);
     }
+
+    private static void Ignore(string line) { }
 
     private void Keep(string line)
     {

@@ -75,7 +75,7 @@ public sealed class SceneRenderer : IDisposable
         var view = Matrix4x4.CreateLookAt(eye, eye + forward, pose.Up) * Matrix4x4.CreateScale(-1, 1, 1);
         float near = MathF.Max(camera.Near, 0.01f), far = MathF.Max(camera.Far, near + 1f);
         float fov = camera.FieldOfView + Feedback.View.Widening;
-        var projection = Perspective(VerticalFieldOfView(fov, screen.X / screen.Y), screen.X / screen.Y, near, far);
+        var projection = CameraLens.Perspective(CameraLens.VerticalFieldOfView(fov, screen.X / screen.Y), screen.X / screen.Y, near, far);
         ViewProjection = view * projection;
         var frustum = ViewFrustum.From(ViewProjection);
 
@@ -244,33 +244,6 @@ public sealed class SceneRenderer : IDisposable
         float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
         float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
-    }
-
-    /// <summary>A GL perspective (clip depth -w..w) in row-vector form; <paramref name="fovDegrees"/> is vertical.</summary>
-    /// <summary>Widest vertical view a narrow window opens up to, in degrees.</summary>
-    public const float MaxVerticalFieldOfView = 110f;
-
-    /// <summary>
-    /// A camera's field of view is what it shows top to bottom in a 16:9 window, and wider windows see more to the sides.
-    /// A narrower window (4:3, portrait) opens the view up instead, so it keeps what 16:9 shows to the sides rather than
-    /// cropping them off, up to <see cref="MaxVerticalFieldOfView"/>.
-    /// </summary>
-    public static float VerticalFieldOfView(float fovDegrees, float aspect)
-    {
-        const float reference = 16f / 9f;
-        if (!(aspect > 0f) || aspect >= reference) return fovDegrees;
-        float opened = 2f * MathF.Atan(MathF.Tan(fovDegrees * MathF.PI / 360f) * reference / aspect) * 180f / MathF.PI;
-        return MathF.Min(opened, MathF.Max(fovDegrees, MaxVerticalFieldOfView));
-    }
-
-    public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
-    {
-        float f = 1f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathF.PI / 360f);
-        return new Matrix4x4(
-            f / aspect, 0, 0, 0,
-            0, f, 0, 0,
-            0, 0, (far + near) / (near - far), -1,
-            0, 0, 2 * far * near / (near - far), 0);
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SkyShift.Engine;
 
 namespace SkyShift.Rendering.Shadows;
 

@@ -4,6 +4,7 @@ using Raylib_cs;
 using SkyShift.Audio;
 using SkyShift.Engine;
 using SkyShift.Game.Scenes;
+using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Rendering;
 using SkyShift.Window.TestScene;
 
@@ -28,13 +29,28 @@ public sealed class GameWindow
     {
         var dataFolder = DataFolder.Resolve(_options.DataDir);
         var settings = SettingsStore.Open(dataFolder, warning => Console.Error.WriteLine($"skyshift: {warning}"));
-        var content = GameSetup.Content();
+        var levels = LevelLibrary.Shipped;
+        int? levelFileIndex = null;
+        if (_options.LevelFile is { } levelFile)
+        {
+            // Only its build index is needed here; the scene's load checks the rest and shows any fault in the menu.
+            var (level, faults) = LevelReader.ReadFile(levelFile);
+            if (level is null)
+            {
+                foreach (var f in faults) Console.Error.WriteLine($"skyshift: {f}");
+                return 2;
+            }
+            levels = levels.With(level.BuildIndex, levelFile);
+            levelFileIndex = level.BuildIndex;
+        }
+        var content = GameSetup.Content(levels);
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))
         {
             Console.Error.WriteLine($"skyshift: {error}");
             return 2;
         }
+        if (_options.Scene is null && levelFileIndex is { } fileIndex) startIndex = fileIndex;
 
         var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = dataFolder });
         core.Log.Sink = Keep;
@@ -93,6 +109,8 @@ public sealed class GameWindow
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            // A designer's key: the level scene is built again from its file, so an edit shows at once.
+            if (Raylib.IsKeyPressed(KeyboardKey.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             input.Fill(dt);

@@ -29,8 +29,9 @@ public static class WindowCommand
         var bench = SharedOptions.WholeNumber("--bench", "FRAMES", 1, 1_000_000, "measure frame times over this many frames and print them as JSON");
         var emptyWindow = new Option<bool>("--empty-window") { Description = "a bare window with no game: the benchmark's baseline" };
         var listScenes = new Option<bool>("--list-scenes") { Description = "print the scenes (build index and name) and exit" };
+        var levelFile = new Option<string?>("--level-file") { HelpName = "PATH", Description = "play this level file in place of the shipped one of its build index, starting there" };
 
-        foreach (var o in new Option[] { scene, fullscreen, noVsync, vsync, fpsCap, dataDir, screenshot, frames, report, noSound, size, bench, emptyWindow, listScenes })
+        foreach (var o in new Option[] { scene, fullscreen, noVsync, vsync, fpsCap, dataDir, screenshot, frames, report, noSound, size, bench, emptyWindow, listScenes, levelFile })
             root.Add(o);
         root.SetAction(parse =>
         {
@@ -49,6 +50,7 @@ public static class WindowCommand
                 EmptyWindow = parse.GetValue(emptyWindow),
                 Sound = !parse.GetValue(noSound),
                 ListScenes = parse.GetValue(listScenes),
+                LevelFile = parse.GetValue(levelFile),
                 Width = width,
                 Height = height,
             };

@@ -22,13 +22,21 @@ public sealed class GameWindow
     private readonly WindowOptions _options;
     private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
     private readonly RepeatedLineFilter _console = new(Console.Error.WriteLine);
+    private readonly StorageNotice _notice = new();
 
     public GameWindow(WindowOptions options) => _options = options;
 
     public int Run()
     {
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        var settings = SettingsStore.Open(dataFolder, warning => Console.Error.WriteLine($"skyshift: {warning}"));
+        var settings = SettingsStore.Open(dataFolder, warning =>
+        {
+            Console.Error.WriteLine($"skyshift: {warning}");
+            _log.Add(warning);
+            _notice.Add(warning);
+        });
+        // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
+        var usableFolder = settings.FilePath is null ? null : dataFolder;
         var levels = LevelLibrary.Shipped;
         int? levelFileIndex = null;
         if (_options.LevelFile is { } levelFile)
@@ -52,7 +60,7 @@ public sealed class GameWindow
         }
         if (_options.Scene is null && levelFileIndex is { } fileIndex) startIndex = fileIndex;
 
-        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = dataFolder });
+        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = usableFolder });
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
 
@@ -66,8 +74,8 @@ public sealed class GameWindow
         using var libraryCaptures = LibraryCaptureFolder.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("skyshift: the window could not be opened (no usable OpenGL 3.3 driver?)");
-            return 4;
+            Console.Error.WriteLine("skyshift: cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)");
+            return WindowStartWatch.CannotOpenWindow;
         }
         try
         {
@@ -104,7 +112,8 @@ public sealed class GameWindow
         var clock = Stopwatch.StartNew();
         double lastTime = 0;
         long frame = 0;
-        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested)
+        using var signals = new StopSignals();
+        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested && signals.Received is null)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
@@ -145,6 +154,7 @@ public sealed class GameWindow
             ui.Draw(scene, core.Ui, screen, renderer.Stats);
             overlay.Count(dt, renderer.Stats);
             overlay.Draw(core);
+            _notice.Draw(text, screen, dt);
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             if (last && _options.ScreenshotPath is { } shot) SaveShot(shot, core, renderer, text, sound, frame, sidecar: true);
@@ -166,6 +176,7 @@ public sealed class GameWindow
             if (last || bench is { Done: true }) break;
         }
 
+        if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, renderer.Stats.Meshes, renderer.Stats.Vertices));
         if (_options.ReportPath is { } report)

@@ -37,6 +37,9 @@ public sealed class SettingsStore
 
     public string? FilePath => _path;
 
+    /// <summary>Counts the changes made through this store, so readers that keep a copy know when to read again.</summary>
+    public int Version { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => _texts.TryGetValue(key, out var v) ? v : defaultValue;
@@ -117,6 +120,7 @@ public sealed class SettingsStore
 
     private void Save()
     {
+        Version++;
         if (_path is null) return;
         var bytes = Serialize();
         var temp = _path + ".tmp";

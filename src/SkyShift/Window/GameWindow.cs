@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using SkyShift.Audio;
 using SkyShift.Engine;
+using SkyShift.Game.Options;
 using SkyShift.Game.Scenes;
 using SkyShift.Rendering;
 using SkyShift.Window.TestScene;
@@ -39,13 +40,14 @@ public sealed class GameWindow
         var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = dataFolder });
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
+        var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
 
         // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (_options.Vsync && _options.BenchFrames == 0) flags |= ConfigFlags.VSyncHint;
+        if (display.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var libraryCaptures = LibraryCaptureFolder.InitWindow(_options.Width, _options.Height, Title);
+        using var libraryCaptures = LibraryCaptureFolder.InitWindow(display.Width, display.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("skyshift: the window could not be opened (no usable OpenGL 3.3 driver?)");
@@ -55,9 +57,8 @@ public sealed class GameWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            if (_options.FpsCap > 0 && _options.BenchFrames == 0) Raylib.SetTargetFPS(_options.FpsCap);
-            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(core, startIndex, dataFolder, libraryCaptures);
+            display.Opened(core.Service<OptionsService>()?.Version ?? 0);
+            return Loop(core, startIndex, dataFolder, libraryCaptures, display);
         }
         finally
         {
@@ -66,7 +67,7 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures)
+    private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures, WindowDisplay display)
     {
         using var renderer = new SceneRenderer();
         using var text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
@@ -75,7 +76,8 @@ public sealed class GameWindow
         if (!text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
         var ui = new UiRenderer(text);
         var overlay = new DevOverlay(text);
-        var input = new InputMapper();
+        var input = new InputMapper(Keep);
+        var options = core.Service<OptionsService>();
         var bench = _options.BenchFrames > 0 ? new FrameTimes(_options.BenchFrames) : null;
         double firstFrameMs = 0;
 
@@ -91,11 +93,16 @@ public sealed class GameWindow
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
             lastTime = now;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+            var current = OptionsService.Of(core);
+            display.Follow(current, options?.Version ?? 0);
+            display.WatchResize(now);
+            input.UiScale = display.UiScale;
+            input.Fill(dt, current);
+            if (input.WasPressed(Key.F11)) display.ToggleMode();
+            if (input.WasPressed(Key.F3)) overlay.Visible = !overlay.Visible;
+            bool screenshotKey = input.WasPressed(Key.F12);
+            input.EndFrame();
 
-            input.Fill(dt);
             long engineStart = Stopwatch.GetTimestamp();
             core.RunFrame(input.Frame, dt);
             long drawStart = Stopwatch.GetTimestamp();
@@ -108,6 +115,7 @@ public sealed class GameWindow
                 // Nothing to show: keep the game and its sounds going, poll the window, and idle.
                 sound.Update(core, listener);
                 Raylib.PollInputEvents();
+                input.Sample();
                 Raylib.WaitTime(1.0 / 30);
                 frame++;
                 continue;
@@ -117,7 +125,7 @@ public sealed class GameWindow
             Raylib.BeginDrawing();
             renderer.Stats.Reset();
             renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
-            ui.Draw(scene, core.Ui, screen, renderer.Stats);
+            ui.Draw(scene, core.Ui, screen / display.UiScale, renderer.Stats, display.UiScale);
             overlay.Count(dt, renderer.Stats);
             overlay.Draw(core);
             frame++;
@@ -129,6 +137,7 @@ public sealed class GameWindow
                 libraryCaptures.Clear();
             }
             Raylib.EndDrawing();
+            input.Sample();
             bench?.AddParts(Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (frame == 1)
             {
@@ -139,6 +148,7 @@ public sealed class GameWindow
             sound.Update(core, listener);
             bench?.Mark();
             if (last || bench is { Done: true }) break;
+            KeepPace(clock, now, display.FrameCap, input);
         }
 
         if (bench is not null)
@@ -146,6 +156,22 @@ public sealed class GameWindow
         if (_options.ReportPath is { } report)
             RunReport.Write(report, core, renderer.Stats, frame, renderer.ShaderOk, text.HasOwnFont, sound.Ready, _log);
         return 0;
+    }
+
+    /// <summary>
+    /// Waits out the rest of a capped frame in short steps, polling the devices at each, so what is pressed and let go
+    /// meanwhile is still seen. Without a cap the display's vsync (or nothing) paces the loop.
+    /// </summary>
+    private static void KeepPace(Stopwatch clock, double frameStart, int cap, InputMapper input)
+    {
+        if (cap <= 0) return;
+        double end = frameStart + 1.0 / cap;
+        while (clock.Elapsed.TotalSeconds < end - 0.0005)
+        {
+            Raylib.WaitTime(Math.Min(0.002, end - clock.Elapsed.TotalSeconds));
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
     }
 
     private void SaveShot(string path, EngineCore core, SceneRenderer renderer, TextRenderer text, SoundOutput sound, long frame, bool sidecar)

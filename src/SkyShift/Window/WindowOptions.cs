@@ -26,6 +26,12 @@ public sealed class WindowOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
 
+    // Which display options the command line gave: those win over the saved display settings for this run.
+    public bool FullscreenGiven { get; private set; }
+    public bool VsyncGiven { get; private set; }
+    public bool FpsCapGiven { get; private set; }
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Parses the options; on a bad option returns null and a message.</summary>
     public static WindowOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -37,10 +43,10 @@ public sealed class WindowOptions
             switch (a)
             {
                 case "--scene": if (!Text(args, ref i, out var scene, ref error)) return null; o.Scene = scene; break;
-                case "--fullscreen": o.Fullscreen = true; break;
-                case "--no-vsync": o.Vsync = false; break;
-                case "--vsync": o.Vsync = true; break;
-                case "--fps-cap": if (!Number(args, ref i, 0, out var cap, ref error)) return null; o.FpsCap = cap; break;
+                case "--fullscreen": o.Fullscreen = o.FullscreenGiven = true; break;
+                case "--no-vsync": o.Vsync = false; o.VsyncGiven = true; break;
+                case "--vsync": o.Vsync = o.VsyncGiven = true; break;
+                case "--fps-cap": if (!Number(args, ref i, 0, out var cap, ref error)) return null; o.FpsCap = cap; o.FpsCapGiven = true; break;
                 case "--data-dir": if (!Text(args, ref i, out var dir, ref error)) return null; o.DataDir = dir; break;
                 case "--screenshot": if (!Text(args, ref i, out var shot, ref error)) return null; o.ScreenshotPath = shot; break;
                 case "--frames": if (!Number(args, ref i, 1, out var frames, ref error)) return null; o.Frames = frames; break;
@@ -60,6 +66,7 @@ public sealed class WindowOptions
                     }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 default:
                     error = $"unknown option '{a}'";

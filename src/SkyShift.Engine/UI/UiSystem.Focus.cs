@@ -7,6 +7,7 @@ public sealed partial class UiSystem
     private readonly List<ButtonWidget> _reachable = [];
     private ButtonWidget? _focused;
     private bool _focusVisible;
+    private bool _placedByPlayer;
 
     /// <summary>The button holding the visible focus, or null (the pointer was used last, or nothing can be focused).</summary>
     public ButtonWidget? Focused => _focusVisible ? _focused : null;
@@ -31,6 +32,8 @@ public sealed partial class UiSystem
         CollectReachable(canvas);
         if (_focused is not null && !_reachable.Contains(_focused)) SetFocus(null, _focusVisible);
         if (_focused is null && _focusVisible) SetFocus(DefaultFocus(canvas), true);
+        // A focus the page placed by itself moves on to the first choice once that shows (a vehicle just unlocked).
+        if (_focused is { FocusFirst: false } && !_placedByPlayer && DefaultFocus(canvas) is { FocusFirst: true } first) SetFocus(first, _focusVisible);
         if (move == UiNavigation.None && !confirm) return Key.None;
 
         if (!_focusVisible || _focused is null)
@@ -44,12 +47,17 @@ public sealed partial class UiSystem
             Safe(target, static b => Fire(b));
             return Key.Return;
         }
-        if (Nearest(_focused, move, canvas) is { } next) SetFocus(next, true);
+        if (Nearest(_focused, move, canvas) is { } next)
+        {
+            SetFocus(next, true);
+            _placedByPlayer = true;
+        }
         return Key.None;
     }
 
     private void SetFocus(ButtonWidget? button, bool visible)
     {
+        _placedByPlayer = false;
         if (_focused is not null) _focused.IsFocused = false;
         _focused = button;
         _focusVisible = visible;

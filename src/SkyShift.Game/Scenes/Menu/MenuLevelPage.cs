@@ -21,6 +21,7 @@ internal static class MenuLevelPage
             string text = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var button = UiKit.Button($"level{k}", panel, Anchor.Center, new Vector2(150, 84), at, text, k == 1 ? UiKit.Accent : UiKit.Blue, 38f);
             button.OnClick(m, $"level{k}_Button");
+            button.FocusFirst = k == 1;
             if (k == 1) continue;
             // The overlay blocks the pointer, so a locked level cannot be pressed through it.
             var overlay = UiKit.Image($"lockButton{k}", button.Owner, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Rgba.Hex(0x16222e), 14f);

@@ -17,7 +17,7 @@ public static class ActionBindings
         new(InputAction.Gun, "Car gun", Key.LeftControl, Key.LeftControl, PadButton.RightTrigger),
         new(InputAction.Missiles, "Missiles", Key.L, Key.L, PadButton.RightBumper),
         new(InputAction.Camera, "Camera mode", Key.C, Key.C, PadButton.LeftBumper),
-        new(InputAction.Pause, "Pause", Key.Escape, Key.P, PadButton.Start),
+        new(InputAction.Pause, "Pause (Esc too)", Key.Escape, Key.P, PadButton.Start),
         new(InputAction.Reset, "Reset the car", Key.Return, Key.Return, PadButton.West),
         new(InputAction.Handbrake, "Handbrake", Key.Space, Key.Space, PadButton.South),
         new(InputAction.Forward, "Drive / dive", Key.W, Key.W, PadButton.None),

@@ -1,5 +1,4 @@
 using SkyShift.Commands;
-using SkyShift.Window;
 
 namespace SkyShift;
 
@@ -7,26 +6,10 @@ namespace SkyShift;
 /// skyshift                      the game in a window, at the main menu
 /// skyshift scenario FILE.json   a scene run headlessly, with a JSON report
 /// skyshift analytics            the per-level funnel of the analytics log
+/// skyshift levels check [DIR]   the level files checked, each fault as file:line: field: message
+/// skyshift --help, --version    (every command takes --help)
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        if (args.Length > 0 && args[0] == "scenario") return ScenarioCommand.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "analytics") return AnalyticsCommand.Run(args[1..]);
-        if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
-        {
-            Console.WriteLine(Usage);
-            return 0;
-        }
-        return WindowCommand.Run(args);
-    }
-
-    public const string Usage = """
-        usage:
-          skyshift [--scene N|NAME] [--fullscreen] [--no-vsync] [--fps-cap N] [--data-dir DIR] [--screenshot PATH --frames N]
-                   [--report FILE.json] [--no-sound] [--size WxH] [--bench FRAMES] [--empty-window] [--list-scenes]
-          skyshift scenario FILE.json [--data-dir DIR] [--out REPORT.json]
-          skyshift analytics [--data-dir DIR]
-        """;
+    public static int Main(string[] args) => GameCommandLine.Run(args);
 }

@@ -1,4 +1,6 @@
+using System.CommandLine;
 using SkyShift.Engine;
+using SkyShift.Engine.Scenarios;
 using SkyShift.Game.Scenes;
 
 namespace SkyShift.Commands;
@@ -10,27 +12,28 @@ namespace SkyShift.Commands;
 /// </summary>
 public static class ScenarioCommand
 {
-    public const string Usage = "usage: skyshift scenario FILE.json [--data-dir DIR] [--out REPORT.json]";
-
-    public static int Run(string[] args)
+    public static Command Create()
     {
-        string file, json;
-        string? outPath, dataDir;
+        var file = new Argument<string>("FILE.json") { Description = "the scenario file (or a replay)" };
+        var dataDir = SharedOptions.DataDir();
+        var output = SharedOptions.OutputFile("--out", "REPORT.json", "write the report to this file instead of standard output");
+        var command = new Command("scenario", "Run a scene headlessly, frame by frame, and print its JSON report.") { file, dataDir, output };
+        command.SetAction(parse => Run(parse.GetRequiredValue(file), parse.GetValue(dataDir), parse.GetValue(output),
+            parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
+        return command;
+    }
+
+    public static int Run(string file, string? dataDir, string? outPath, TextWriter output, TextWriter errors)
+    {
+        string json;
         try
         {
-            var cli = new CommandArgs(args);
-            outPath = cli.TakeValue("--out");
-            dataDir = cli.TakeDataDir();
-            var rest = cli.Positionals();
-            if (rest.Count != 1) throw new CommandLineException(rest.Count == 0 ? "no scenario file given" : $"one scenario file, not {rest.Count}");
-            file = rest[0];
             json = File.ReadAllText(file);
         }
-        catch (Exception e) when (e is CommandLineException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"skyshift scenario: {e.Message}");
-            Console.Error.WriteLine(Usage);
-            return 2;
+            errors.WriteLine($"skyshift scenario: {e.Message}");
+            return GameCommandLine.BadCommandLine;
         }
 
         string report;
@@ -40,32 +43,32 @@ public static class ScenarioCommand
         }
         catch (ScenarioException e)
         {
-            Console.Error.WriteLine($"skyshift scenario: {file}: {e.Message}");
-            return 2;
+            errors.WriteLine($"skyshift scenario: {file}: {e.Message}");
+            return GameCommandLine.BadCommandLine;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The game itself failed outside any script callback (a scene that cannot be built, say).
-            Console.Error.WriteLine($"skyshift scenario: {file}: the run failed: {e}");
-            return 1;
+            errors.WriteLine($"skyshift scenario: {file}: the run failed: {e}");
+            return GameCommandLine.GameFailed;
         }
 
         if (outPath is null)
         {
-            Console.Out.Write(report);
-            return 0;
+            output.Write(report);
+            return GameCommandLine.Done;
         }
         try
         {
             var full = Path.GetFullPath(outPath);
             if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
             File.WriteAllText(full, report);
-            return 0;
+            return GameCommandLine.Done;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"skyshift scenario: cannot write {outPath}: {e.Message}");
-            return 1;
+            errors.WriteLine($"skyshift scenario: cannot write {outPath}: {e.Message}");
+            return GameCommandLine.GameFailed;
         }
     }
 }

@@ -5,6 +5,7 @@ using SkyShift.Audio;
 using SkyShift.Engine;
 using SkyShift.Game.Options;
 using SkyShift.Game.Scenes;
+using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Rendering;
 using SkyShift.Window.TestScene;
 
@@ -22,22 +23,45 @@ public sealed class GameWindow
     private readonly WindowOptions _options;
     private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
     private readonly RepeatedLineFilter _console = new(Console.Error.WriteLine);
+    private readonly StorageNotice _notice = new();
 
     public GameWindow(WindowOptions options) => _options = options;
 
     public int Run()
     {
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        var settings = SettingsStore.Open(dataFolder, warning => Console.Error.WriteLine($"skyshift: {warning}"));
-        var content = GameSetup.Content();
+        var settings = SettingsStore.Open(dataFolder, warning =>
+        {
+            Console.Error.WriteLine($"skyshift: {warning}");
+            _log.Add(warning);
+            _notice.Add(warning);
+        });
+        // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
+        var usableFolder = settings.FilePath is null ? null : dataFolder;
+        var levels = LevelLibrary.Shipped;
+        int? levelFileIndex = null;
+        if (_options.LevelFile is { } levelFile)
+        {
+            // Only its build index is needed here; the scene's load checks the rest and shows any fault in the menu.
+            var (level, faults) = LevelReader.ReadFile(levelFile);
+            if (level is null)
+            {
+                foreach (var f in faults) Console.Error.WriteLine($"skyshift: {f}");
+                return 2;
+            }
+            levels = levels.With(level.BuildIndex, levelFile);
+            levelFileIndex = level.BuildIndex;
+        }
+        var content = GameSetup.Content(levels);
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))
         {
             Console.Error.WriteLine($"skyshift: {error}");
             return 2;
         }
+        if (_options.Scene is null && levelFileIndex is { } fileIndex) startIndex = fileIndex;
 
-        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = dataFolder });
+        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = usableFolder });
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
         var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
@@ -50,8 +74,8 @@ public sealed class GameWindow
         using var libraryCaptures = LibraryCaptureFolder.InitWindow(display.Width, display.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("skyshift: the window could not be opened (no usable OpenGL 3.3 driver?)");
-            return 4;
+            Console.Error.WriteLine("skyshift: cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)");
+            return WindowStartWatch.CannotOpenWindow;
         }
         try
         {
@@ -87,7 +111,8 @@ public sealed class GameWindow
         var clock = Stopwatch.StartNew();
         double lastTime = 0;
         long frame = 0;
-        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested)
+        using var signals = new StopSignals();
+        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested && signals.Received is null)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
@@ -100,6 +125,8 @@ public sealed class GameWindow
             input.Fill(dt, current);
             if (input.WasPressed(Key.F11)) display.ToggleMode();
             if (input.WasPressed(Key.F3)) overlay.Visible = !overlay.Visible;
+            // A designer's key: the level scene is built again from its file, so an edit shows at once.
+            if (input.WasPressed(Key.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
             bool screenshotKey = input.WasPressed(Key.F12);
             input.EndFrame();
 
@@ -124,10 +151,13 @@ public sealed class GameWindow
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
             renderer.Stats.Reset();
+            renderer.Feedback.Take(core.Effects.Current, listener, dt, core.Clock.FrameTime);
             renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
+            if (renderer.Stats.HasCamera) renderer.Feedback.DrawOverlay(text, renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
             ui.Draw(scene, core.Ui, screen / display.UiScale, renderer.Stats, display.UiScale);
             overlay.Count(dt, renderer.Stats);
             overlay.Draw(core);
+            _notice.Draw(text, screen, dt);
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             if (last && _options.ScreenshotPath is { } shot) SaveShot(shot, core, renderer, text, sound, frame, sidecar: true);
@@ -151,6 +181,7 @@ public sealed class GameWindow
             KeepPace(clock, now, display.FrameCap, input);
         }
 
+        if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, renderer.Stats.Meshes, renderer.Stats.Vertices));
         if (_options.ReportPath is { } report)

@@ -1,0 +1,8 @@
+namespace SkyShift.Engine.Scenarios;
+
+/// <summary>How a scenario runs: without a data folder everything stays in memory, so runs replay exactly.</summary>
+public sealed class ScenarioOptions
+{
+    /// <summary>The folder of the saved settings and other data files; null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+}

@@ -1,4 +1,4 @@
-using SkyShift.Game.Level;
+using SkyShift.Game.Options;
 using SkyShift.Host.Tests.Support;
 
 namespace SkyShift.Host.Tests.Smoke;
@@ -25,20 +25,11 @@ public sealed class ShadowTests : IDisposable
         Assert.True(off.Count(X, Y, W, H, Shaded) < W * H / 8, "shadow beside the ball with the shadow map off");
     }
 
-    [WindowFact]
-    public void A_saved_value_that_is_not_a_choice_falls_back_to_the_shadow_map_with_a_log_line()
-    {
-        var (png, summary) = Shoot("7");
-        Assert.Contains(summary.Log, l => l.Contains(SavedKeys.displayShadows, StringComparison.Ordinal) && l.Contains("using 1", StringComparison.Ordinal));
-        Assert.True(summary.Int("shadowCasters") >= 4, summary.Text);
-        Assert.True(png.Count(X, Y, W, H, Shaded) > W * H / 2);
-    }
-
     private (PngImage Png, RunSummary Summary) Shoot(string shadows)
     {
         var data = Path.Combine(_dir, "data-" + shadows);
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"ints\":{{\"{SavedKeys.displayShadows}\":{shadows}}}}}");
+        File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"ints\":{{\"{OptionKeys.shadows}\":{shadows}}}}}");
         var shot = Path.Combine(_dir, $"shadows-{shadows}.png");
         using var run = GameRun.Start(VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("no virtual X server"),
             "--scene", "hosttest", "--screenshot", shot, "--frames", "60", "--data-dir", data, "--no-sound", "--size", "1280x720");

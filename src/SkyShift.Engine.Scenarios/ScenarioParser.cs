@@ -128,6 +128,11 @@ internal static class ScenarioParser
             {
                 Value = s.TryGetProperty("value", out var sv) ? sv.Clone() : throw new ScenarioException($"{where} needs a \"value\""),
             },
+            ScenarioStepKind.Input => new ScenarioStep(ScenarioStepKind.Input)
+            {
+                Input = ScenarioInputParser.Read(v, where),
+                FrameTimes = s.TryGetProperty("dt", out var dt) ? ScenarioInputParser.FrameTimes(dt, where) : null,
+            },
             _ => throw new ScenarioException($"{where}: unknown step"),
         };
         return step;
@@ -151,6 +156,7 @@ internal static class ScenarioParser
         ScenarioStepKind.Axis => ["frames", "value"],
         ScenarioStepKind.Click or ScenarioStepKind.Call => ["arg"],
         ScenarioStepKind.Set => ["value"],
+        ScenarioStepKind.Input => ["dt"],
         _ => [],
     };
 
@@ -165,7 +171,7 @@ internal static class ScenarioParser
         };
     }
 
-    private static string KeyName(JsonElement v, string where)
+    internal static string KeyName(JsonElement v, string where)
     {
         var name = Text(v, where);
         if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key is Key.None or Key.Count || !Enum.IsDefined(key) || int.TryParse(name, out _))
@@ -173,7 +179,7 @@ internal static class ScenarioParser
         return name;
     }
 
-    private static string AxisName(JsonElement v, string where)
+    internal static string AxisName(JsonElement v, string where)
     {
         var name = Text(v, where);
         if (!InputAxisNames.TryParse(name, out _))

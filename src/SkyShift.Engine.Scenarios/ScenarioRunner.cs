@@ -24,6 +24,7 @@ public sealed partial class ScenarioRunner
     private readonly List<Key> _tapped = [];
     private readonly List<ScenarioSnapshot> _snapshots = [];
     private HeadlessHost? _host;
+    private bool _stopped;
 
     public ScenarioRunner(GameContent content, Scenario scenario, ScenarioOptions? options = null)
     {
@@ -101,7 +102,7 @@ public sealed partial class ScenarioRunner
         int firstLoads = core.Scenes.History.Count;
         foreach (var step in _steps)
         {
-            if (core.Platform.QuitRequested) break;
+            if (Ended) break;
             try
             {
                 Execute(step);
@@ -135,7 +136,7 @@ public sealed partial class ScenarioRunner
             case ScenarioStepKind.Seconds: RunFrames(_host!.FramesFor((float)step.Seconds)); break;
             case ScenarioStepKind.Key: _tapped.Add(p.Key); break;
             case ScenarioStepKind.Hold:
-                for (int i = 0; i < (step.Frames ?? 1) && !Live.Platform.QuitRequested; i++)
+                for (int i = 0; i < (step.Frames ?? 1) && !Ended; i++)
                 {
                     // A hold right after a tap or another hold of the same key is a press of its own.
                     if (i == 0) _host!.Input.Press(p.Key);
@@ -168,20 +169,29 @@ public sealed partial class ScenarioRunner
             case ScenarioStepKind.Snapshot:
                 _snapshots.Add(new ScenarioSnapshot(step.Target, Live.Clock.TimeScale, Evaluate()));
                 break;
+            case ScenarioStepKind.Input:
+                step.Input!.ApplyTo(_host!.Input);
+                if (step.FrameTimes is not { } times) RunFrame();
+                else for (int i = 0; i < times.Count && !Ended; i++) RunFrame(times[i]);
+                break;
         }
     }
 
     private void RunFrames(int count)
     {
-        for (int i = 0; i < count && !Live.Platform.QuitRequested; i++) RunFrame();
+        for (int i = 0; i < count && !Ended; i++) RunFrame();
     }
 
-    /// <summary>One frame; keys of key steps are down in it and up again after it.</summary>
-    private void RunFrame()
+    /// <summary>The game asked to quit, or the one watching the run stopped it.</summary>
+    private bool Ended => Live.Platform.QuitRequested || _stopped;
+
+    /// <summary>One frame (of the scenario's frame time unless given); keys of key steps are down in it and up again after it.</summary>
+    private void RunFrame(float? unscaledDelta = null)
     {
         var input = _host!.Input;
         foreach (var k in _tapped) input.Press(k);
-        _host.RunFrame();
+        Live.RunFrame(input, unscaledDelta ?? _host.FrameTime);
+        if (_options.AfterFrame is { } watch && !watch(Live, unscaledDelta ?? _host.FrameTime)) _stopped = true;
         foreach (var k in _tapped) input[k] = false;
         Array.Clear(input.Presses);
         _tapped.Clear();

@@ -27,6 +27,12 @@ public sealed record ScenarioStep(ScenarioStepKind Kind, string Target = "")
     /// <summary>The acceleration in g of an accel step.</summary>
     public Vector3 Acceleration { get; init; }
 
+    /// <summary>The devices' state of an input step.</summary>
+    public ScenarioInput? Input { get; init; }
+
+    /// <summary>The unscaled time of each frame an input step runs; null runs one frame of the scenario's frame time.</summary>
+    public IReadOnlyList<float>? FrameTimes { get; init; }
+
     /// <summary>Where the step stands in the file, 1-based, for messages.</summary>
     public int Number { get; init; }
 

@@ -37,6 +37,9 @@ public sealed class SettingsStore
 
     public string? FilePath => _path;
 
+    /// <summary>Told why, each time a write fails (the window shows it to the player); the warning is logged as well.</summary>
+    public Action<string>? WriteFailed { get; set; }
+
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => _texts.TryGetValue(key, out var v) ? v : defaultValue;
@@ -134,6 +137,7 @@ public sealed class SettingsStore
         {
             // The game goes on with the value in memory; the next write tries again.
             _warn($"warning: saved settings could not be written: {e.Message}");
+            WriteFailed?.Invoke(e.Message);
         }
     }
 

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace SkyShift.Engine.Scenarios;
+
+/// <summary>
+/// The devices' state an input step sets, as a window run saw it. A null part keeps what the frame before had; the
+/// listed keys are all the keys held; listed axes change, others keep their values.
+/// </summary>
+public sealed record ScenarioInput
+{
+    public IReadOnlyList<Key>? Keys { get; init; }
+    public IReadOnlyList<KeyValuePair<InputAxis, float>> Axes { get; init; } = [];
+    public Vector2? Pointer { get; init; }
+    public bool? Button { get; init; }
+    public IReadOnlyList<Touch>? Touches { get; init; }
+    public Vector3? Acceleration { get; init; }
+    public Vector2? Screen { get; init; }
+
+    /// <summary>Puts this state into <paramref name="frame"/>.</summary>
+    public void ApplyTo(InputFrame frame)
+    {
+        if (Keys is { } keys)
+        {
+            Array.Clear(frame.Keys);
+            foreach (var k in keys) frame[k] = true;
+        }
+        foreach (var (axis, value) in Axes) frame.SetAxis(axis, value);
+        if (Pointer is { } p) frame.Pointer = p;
+        if (Button is { } b) frame.PrimaryButton = b;
+        if (Touches is { } touches)
+        {
+            frame.TouchCount = 0;
+            foreach (var t in touches) frame.AddTouch(t);
+        }
+        if (Acceleration is { } a) frame.Acceleration = a;
+        if (Screen is { } s) frame.ScreenSize = s;
+    }
+}

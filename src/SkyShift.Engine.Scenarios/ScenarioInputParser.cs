@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace SkyShift.Engine.Scenarios;
+
+/// <summary>Reads an input step: the devices' state and the frame times it runs.</summary>
+internal static class ScenarioInputParser
+{
+    private static readonly string[] Parts = ["keys", "axes", "pointer", "button", "touches", "accel", "screen"];
+
+    /// <summary>The longest frame time a step may give, in seconds (the engine counts a longer frame as a third of a second).</summary>
+    public const double MaxFrameTime = 60;
+
+    public static ScenarioInput Read(JsonElement v, string where)
+    {
+        if (v.ValueKind != JsonValueKind.Object) throw new ScenarioException($"{where} must be an object of device states, not {v.GetRawText()}");
+        foreach (var p in v.EnumerateObject())
+            if (Array.IndexOf(Parts, p.Name) < 0)
+                throw new ScenarioException($"{where}: unknown device state \"{p.Name}\" (known: {string.Join(", ", Parts)})");
+        var input = new ScenarioInput();
+        if (v.TryGetProperty("keys", out var keys))
+        {
+            if (keys.ValueKind != JsonValueKind.Array) throw new ScenarioException($"{where}: \"keys\" must be an array of key names");
+            input = input with { Keys = [.. keys.EnumerateArray().Select(k => Enum.Parse<Key>(ScenarioParser.KeyName(k, where + " keys")))] };
+        }
+        if (v.TryGetProperty("axes", out var axes))
+        {
+            if (axes.ValueKind != JsonValueKind.Object) throw new ScenarioException($"{where}: \"axes\" must be an object of axis values");
+            var list = new List<KeyValuePair<InputAxis, float>>();
+            foreach (var a in axes.EnumerateObject())
+            {
+                if (!InputAxisNames.TryParse(a.Name, out var axis))
+                    throw new ScenarioException($"{where}: unknown axis \"{a.Name}\" (known: Horizontal, Vertical, Jump, Mouse X, Mouse Y, Mouse ScrollWheel)");
+                list.Add(new(axis, Float(a.Value, $"{where} axis \"{a.Name}\"")));
+            }
+            input = input with { Axes = list };
+        }
+        if (v.TryGetProperty("pointer", out var pointer)) input = input with { Pointer = Pair(pointer, where + " pointer") };
+        if (v.TryGetProperty("button", out var button))
+        {
+            if (button.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ScenarioException($"{where}: \"button\" must be true or false");
+            input = input with { Button = button.GetBoolean() };
+        }
+        if (v.TryGetProperty("touches", out var touches)) input = input with { Touches = Touches(touches, where) };
+        if (v.TryGetProperty("accel", out var accel)) input = input with { Acceleration = Triple(accel, where + " accel") };
+        if (v.TryGetProperty("screen", out var screen))
+        {
+            var size = Pair(screen, where + " screen");
+            if (!(size.X >= 1 && size.Y >= 1)) throw new ScenarioException($"{where}: \"screen\" must be a size of at least [1, 1], not {screen.GetRawText()}");
+            input = input with { Screen = size };
+        }
+        return input;
+    }
+
+    public static IReadOnlyList<float> FrameTimes(JsonElement dt, string where)
+    {
+        float One(JsonElement e)
+        {
+            float d = Float(e, where + " dt");
+            if (!(d >= 0 && d <= MaxFrameTime)) throw new ScenarioException($"{where}: a frame time must be from 0 to {MaxFrameTime} seconds, not {e.GetRawText()}");
+            return d;
+        }
+        if (dt.ValueKind == JsonValueKind.Array) return [.. dt.EnumerateArray().Select(One)];
+        return [One(dt)];
+    }
+
+    // Read as floats straight from the text: a replay's numbers are the shortest texts of the floats the run had.
+    private static float Float(JsonElement v, string where)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f))
+            throw new ScenarioException($"{where} must be a number, not {v.GetRawText()}");
+        return f;
+    }
+
+    private static Vector3 Triple(JsonElement v, string where)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
+            throw new ScenarioException($"{where} must be three numbers [x, y, z], not {v.GetRawText()}");
+        return new Vector3(Float(v[0], where), Float(v[1], where), Float(v[2], where));
+    }
+
+    private static Vector2 Pair(JsonElement v, string where)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
+            throw new ScenarioException($"{where} must be two numbers [x, y], not {v.GetRawText()}");
+        return new Vector2(Float(v[0], where), Float(v[1], where));
+    }
+
+    private static List<Touch> Touches(JsonElement v, string where)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() > InputFrame.MaxTouches)
+            throw new ScenarioException($"{where}: \"touches\" must be an array of at most {InputFrame.MaxTouches} touches [finger, phase, x, y]");
+        var list = new List<Touch>();
+        foreach (var t in v.EnumerateArray())
+        {
+            if (t.ValueKind != JsonValueKind.Array || t.GetArrayLength() != 4 || t[0].ValueKind != JsonValueKind.Number || !t[0].TryGetInt32(out var finger)
+                || t[1].ValueKind != JsonValueKind.String || !Enum.TryParse<TouchPhase>(t[1].GetString(), ignoreCase: false, out var phase)
+                || !Enum.IsDefined(phase) || int.TryParse(t[1].GetString(), out _))
+                throw new ScenarioException($"{where}: a touch must be [finger, phase, x, y] with a phase of {string.Join(", ", Enum.GetNames<TouchPhase>())}, not {t.GetRawText()}");
+            list.Add(new Touch(finger, phase, new Vector2(Float(t[2], where), Float(t[3], where))));
+        }
+        return list;
+    }
+}

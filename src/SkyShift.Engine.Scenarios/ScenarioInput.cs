@@ -4,10 +4,14 @@ namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// The devices' state an input step sets, as a window run saw it. A null part keeps what the frame before had; the
-/// listed keys are all the keys held; listed axes change, others keep their values.
+/// listed keys are all the keys held; listed axes change, others keep their values; listed touches are down in every
+/// frame until another input step lists others.
 /// </summary>
 public sealed record ScenarioInput
 {
+    /// <summary>Touch phases by name, in the order of <see cref="TouchPhase"/>, spelled as the touch step spells them.</summary>
+    public static readonly string[] PhaseNames = ["began", "moved", "stationary", "ended", "cancelled"];
+
     public IReadOnlyList<Key>? Keys { get; init; }
     public IReadOnlyList<KeyValuePair<InputAxis, float>> Axes { get; init; } = [];
     public Vector2? Pointer { get; init; }
@@ -16,7 +20,7 @@ public sealed record ScenarioInput
     public Vector3? Acceleration { get; init; }
     public Vector2? Screen { get; init; }
 
-    /// <summary>Puts this state into <paramref name="frame"/>.</summary>
+    /// <summary>Puts this state into <paramref name="frame"/>, all but the touches, which the runner adds to every frame.</summary>
     public void ApplyTo(InputFrame frame)
     {
         if (Keys is { } keys)
@@ -27,11 +31,6 @@ public sealed record ScenarioInput
         foreach (var (axis, value) in Axes) frame.SetAxis(axis, value);
         if (Pointer is { } p) frame.Pointer = p;
         if (Button is { } b) frame.PrimaryButton = b;
-        if (Touches is { } touches)
-        {
-            frame.TouchCount = 0;
-            foreach (var t in touches) frame.AddTouch(t);
-        }
         if (Acceleration is { } a) frame.Acceleration = a;
         if (Screen is { } s) frame.ScreenSize = s;
     }

@@ -94,10 +94,9 @@ internal static class ScenarioInputParser
         foreach (var t in v.EnumerateArray())
         {
             if (t.ValueKind != JsonValueKind.Array || t.GetArrayLength() != 4 || t[0].ValueKind != JsonValueKind.Number || !t[0].TryGetInt32(out var finger)
-                || t[1].ValueKind != JsonValueKind.String || !Enum.TryParse<TouchPhase>(t[1].GetString(), ignoreCase: false, out var phase)
-                || !Enum.IsDefined(phase) || int.TryParse(t[1].GetString(), out _))
-                throw new ScenarioException($"{where}: a touch must be [finger, phase, x, y] with a phase of {string.Join(", ", Enum.GetNames<TouchPhase>())}, not {t.GetRawText()}");
-            list.Add(new Touch(finger, phase, new Vector2(Float(t[2], where), Float(t[3], where))));
+                || t[1].ValueKind != JsonValueKind.String || Array.IndexOf(ScenarioInput.PhaseNames, t[1].GetString()) is var phase && phase < 0)
+                throw new ScenarioException($"{where}: a touch must be [finger, phase, x, y] with a phase of {string.Join(", ", ScenarioInput.PhaseNames)}, not {t.GetRawText()}");
+            list.Add(new Touch(finger, (TouchPhase)phase, new Vector2(Float(t[2], where), Float(t[3], where))));
         }
         return list;
     }

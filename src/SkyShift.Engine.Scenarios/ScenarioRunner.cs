@@ -26,6 +26,9 @@ public sealed partial class ScenarioRunner
     private HeadlessHost? _host;
     private bool _stopped;
 
+    /// <summary>Fingers an input step put on the screen: down in every frame until an input step names others.</summary>
+    private readonly List<Touch> _heldTouches = [];
+
     public ScenarioRunner(GameContent content, Scenario scenario, ScenarioOptions? options = null)
     {
         _content = content;
@@ -161,16 +164,32 @@ public sealed partial class ScenarioRunner
                     _host.Input.Acceleration = RestAcceleration;
                 }
                 break;
+            case ScenarioStepKind.Click when step.Position is not null: ClickAt(p); break;
             case ScenarioStepKind.Click: Click(p); break;
+            case ScenarioStepKind.Call when p.Method is not null: CallWithArguments(p); break;
+            case ScenarioStepKind.Pointer: Pointer(p); break;
+            case ScenarioStepKind.Mouse: Mouse(p); break;
+            case ScenarioStepKind.Drag: Drag(p); break;
+            case ScenarioStepKind.Touch: TouchStep(p); break;
+            case ScenarioStepKind.Spawn: Spawn(p); break;
+            case ScenarioStepKind.Setting: WriteSetting(p); break;
             case ScenarioStepKind.Press: PressOrRelease(p, press: true); break;
             case ScenarioStepKind.Release: PressOrRelease(p, press: false); break;
             case ScenarioStepKind.Call: Call(p); break;
             case ScenarioStepKind.Set: Set(p); break;
             case ScenarioStepKind.Snapshot:
-                _snapshots.Add(new ScenarioSnapshot(step.Target, Live.Clock.TimeScale, Evaluate()));
+                _snapshots.Add(new ScenarioSnapshot(step.Target, Live.Clock.TimeScale, Evaluate())
+                {
+                    Tag = step.Tag, Tagged = step.Tag is { } tag ? Tagged(tag) : null,
+                });
                 break;
             case ScenarioStepKind.Input:
                 step.Input!.ApplyTo(_host!.Input);
+                if (step.Input.Touches is { } held)
+                {
+                    _heldTouches.Clear();
+                    _heldTouches.AddRange(held);
+                }
                 if (step.FrameTimes is not { } times) RunFrame();
                 else for (int i = 0; i < times.Count && !Ended; i++) RunFrame(times[i]);
                 break;
@@ -190,11 +209,16 @@ public sealed partial class ScenarioRunner
     {
         var input = _host!.Input;
         foreach (var k in _tapped) input.Press(k);
+        input.TouchCount = 0;
+        foreach (var t in _touches) input.AddTouch(t);
+        foreach (var t in _heldTouches) input.AddTouch(t);
         Live.RunFrame(input, unscaledDelta ?? _host.FrameTime);
         if (_options.AfterFrame is { } watch && !watch(Live, unscaledDelta ?? _host.FrameTime)) _stopped = true;
         foreach (var k in _tapped) input[k] = false;
         Array.Clear(input.Presses);
         _tapped.Clear();
+        input.TouchCount = 0;
+        _touches.Clear();
     }
 
     private static T Wrap<T>(string where, Func<T> resolve)

@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 using SkyShift.Game.Vehicles;
 using SkyShift.Kits.Combat;
@@ -17,6 +18,7 @@ public class LevelProjectile : Projectile
 
     protected override void Impact(SceneObject other)
     {
+        Feedback.Hit(this, other, Placement.Position, hitted ? 0.5f : other.CompareTag("Player") ? 1.3f : 1.1f);
         if ((other.CompareTag("target") || other.CompareTag("Enemy")) && !hitted)
         {
             hitted = true;

@@ -21,7 +21,6 @@ public sealed class ReplayRecorder : IDisposable
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
     private static readonly string[] AxisNames = ["Horizontal", "Vertical", "Jump", "Mouse X", "Mouse Y", "Mouse ScrollWheel"];
-    private static readonly string[] PhaseNames = Enum.GetNames<TouchPhase>();
 
     private readonly StreamWriter _writer;
     private readonly InputFrame _written = new();
@@ -188,7 +187,7 @@ public sealed class ReplayRecorder : IDisposable
                 _writer.Write('[');
                 Number(touch.FingerId);
                 _writer.Write(", \"");
-                _writer.Write(PhaseNames[(int)touch.Phase]);
+                _writer.Write(Engine.Scenarios.ScenarioInput.PhaseNames[(int)touch.Phase]);
                 _writer.Write("\", ");
                 Number(touch.Position.X);
                 _writer.Write(", ");

@@ -43,8 +43,9 @@ public sealed class GameWindow
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
         string? saveFailure = null;
-        var settings = SettingsStore.Open(dataFolder, warning => Keep($"skyshift: {warning}"));
+        using var settings = SettingsStore.Open(dataFolder, warning => Keep($"skyshift: {warning}"));
         settings.WriteFailed = reason => saveFailure ??= reason;
+        if (settings.Unsaved is { } unsaved) saveFailure = unsaved;
         var content = GameSetup.Content();
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))

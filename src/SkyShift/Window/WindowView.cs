@@ -80,7 +80,9 @@ public sealed class WindowView : IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Renderer.Stats.Reset();
+        Renderer.Feedback.Take(core.Effects.Current, scene.MainCamera?.Placement.Position ?? Vector3.Zero, realDelta, core.Clock.FrameTime);
         Renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
+        if (Renderer.Stats.HasCamera) Renderer.Feedback.DrawOverlay(Text, Renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
         _ui.Draw(scene, core.Ui, screen, Renderer.Stats);
         Notice.Draw(Text, screen, realDelta);
         Overlay.Count(realDelta, Renderer.Stats);

@@ -101,7 +101,16 @@ public sealed partial class ScenarioRunner
         foreach (var line in early) core.Log.Write(line);
         core.ObjectJoined = o => _seenNames.Add(o.Name);
 
-        _host.Start(_sceneIndex);
+        // A scene that cannot be built stops the run (exit 2) instead of falling back to the menu as the window does.
+        core.Scenes.StopOnContentFault = true;
+        try
+        {
+            _host.Start(_sceneIndex);
+        }
+        catch (SceneContentException e)
+        {
+            throw new ScenarioException($"scene {_sceneIndex} cannot be built: {e.Message}", e);
+        }
         int firstLoads = core.Scenes.History.Count;
         foreach (var step in _steps)
         {
@@ -113,6 +122,10 @@ public sealed partial class ScenarioRunner
             catch (ScenarioException e) when (!e.Message.StartsWith("step ", StringComparison.Ordinal))
             {
                 throw new ScenarioException($"{step.Step.Describe()}: {e.Message}", e);
+            }
+            catch (SceneContentException e)
+            {
+                throw new ScenarioException($"{step.Step.Describe()}: scene {core.Scenes.History[^1].Index} cannot be built: {e.Message}", e);
             }
         }
         var values = Evaluate();

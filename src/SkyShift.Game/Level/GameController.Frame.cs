@@ -29,6 +29,9 @@ public partial class GameController
 
         if (isLevelComplete && firstTimeAd)
         {
+            // A completion by any other way (the finish gate) unlocks the next level too: LEVEL COMPLETE with the
+            // next level still locked would report a success that the level list then denies.
+            if (!IsFreeFlight) SaveProgress();
             Schedule(nameof(GameComplete), 1f);
             firstTimeAd = false;
         }
@@ -39,6 +42,7 @@ public partial class GameController
     private void ShowFailure()
     {
         icons2[Random.Range(0, icons2.Length)].SetActive(true);
+        if (failReasonText is not null) failReasonText.Text = FailReasonTexts.Of(failReason);
         Controls.SetActive(false);
         gameOverDg.SetActive(true);
         if (analyticsCounter == 0)

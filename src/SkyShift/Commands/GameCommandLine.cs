@@ -27,6 +27,7 @@ public static class GameCommandLine
         root.Add(ScenarioCommand.Create());
         root.Add(ReplayCommand.Create());
         root.Add(AnalyticsCommand.Create());
+        root.Add(LevelsCommand.Create());
         return root;
     }
 

@@ -4,6 +4,7 @@ using SkyShift.Diagnostics;
 using SkyShift.Engine;
 using SkyShift.Engine.Scenarios;
 using SkyShift.Game.Scenes;
+using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Kits.Ads;
 using SkyShift.Replays;
 using SkyShift.Window.TestScene;
@@ -46,20 +47,36 @@ public sealed class GameWindow
         using var settings = SettingsStore.Open(dataFolder, warning => Keep($"skyshift: {warning}"));
         settings.WriteFailed = reason => saveFailure ??= reason;
         if (settings.Unsaved is { } unsaved) saveFailure = unsaved;
-        var content = GameSetup.Content();
+        var levels = LevelLibrary.Shipped;
+        int? levelFileIndex = null;
+        if (_options.LevelFile is { } levelFile)
+        {
+            // Only its build index is needed here; the scene's load checks the rest and shows any fault in the menu.
+            var (level, faults) = LevelReader.ReadFile(levelFile);
+            if (level is null)
+            {
+                foreach (var f in faults) Console.Error.WriteLine($"skyshift: {f}");
+                return 2;
+            }
+            levels = levels.With(level.BuildIndex, levelFile);
+            levelFileIndex = level.BuildIndex;
+        }
+        var content = GameSetup.Content(levels);
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))
         {
             Console.Error.WriteLine($"skyshift: {error}");
             return 2;
         }
+        if (_options.Scene is null && levelFileIndex is { } fileIndex) startIndex = fileIndex;
 
         int seed = Environment.TickCount;
         var engineOptions = new EngineOptions { Seed = seed, Settings = settings, DataFolder = dataFolder };
         // The run's own report is kept only for automation: a long session must not hold every line.
         bool reporting = _options.ReportPath is not null || _options.ScreenshotPath is not null;
         var header = new ReplayHeader(startIndex, seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog()),
-            $"replay of a window run: skyshift {Commands.BuildVersion.Text}, started {DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}");
+            $"replay of a window run: skyshift {Commands.BuildVersion.Text}, started {DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}"
+            + (_options.LevelFile is { } played ? $"; it played the level file {Path.GetFullPath(played)}, which the replay does not carry" : ""));
         var core = new EngineCore(content, engineOptions);
         core.Log.KeepAll = reporting;
         core.Log.Sink = Keep;
@@ -123,6 +140,8 @@ public sealed class GameWindow
             lastTime = now;
 
             view.ReadHostKeys();
+            // A designer's key: the level scene is built again from its file, so an edit shows at once.
+            if (view.ReloadKey && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
             input.Fill(dt);
             replay?.Record(input.Frame, dt);
             long engineStart = Stopwatch.GetTimestamp();

@@ -31,6 +31,7 @@ public sealed class WindowOptionSet
     private readonly Option<int> _bench = SharedOptions.WholeNumber("--bench", "FRAMES", 1, 1_000_000, "measure frame times over this many frames and print them as JSON");
     private readonly Option<bool> _emptyWindow = new("--empty-window") { Description = "a bare window with no game: the benchmark's baseline" };
     private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "print the scenes (build index and name) and exit" };
+    private readonly Option<string?> _levelFile = new("--level-file") { HelpName = "PATH", Description = "play this level file in place of the shipped one of its build index, starting there" };
 
     /// <param name="live">The game itself (all options); false for a replay, which brings its own start.</param>
     public WindowOptionSet(bool live) => _live = live;
@@ -39,7 +40,7 @@ public sealed class WindowOptionSet
     {
         if (_live) command.Add(_scene);
         foreach (var o in new Option[] { _fullscreen, _noVsync, _vsync, _fpsCap, _dataDir, _screenshot, _frames, _report, _noSound, _size }) command.Add(o);
-        if (_live) foreach (var o in new Option[] { _bench, _emptyWindow, _listScenes }) command.Add(o);
+        if (_live) foreach (var o in new Option[] { _bench, _emptyWindow, _listScenes, _levelFile }) command.Add(o);
     }
 
     public WindowOptions Read(ParseResult parse)
@@ -61,6 +62,7 @@ public sealed class WindowOptionSet
             EmptyWindow = _live && parse.GetValue(_emptyWindow),
             Sound = !parse.GetValue(_noSound),
             ListScenes = _live && parse.GetValue(_listScenes),
+            LevelFile = _live ? parse.GetValue(_levelFile) : null,
             Width = width,
             Height = height,
         };

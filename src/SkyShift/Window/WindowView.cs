@@ -8,7 +8,7 @@ namespace SkyShift.Window;
 
 /// <summary>
 /// The open window and what draws into it: the scene, the widgets, the F3 overlay, notices and the sound. Live play
-/// and replays both present their frames through it. Host keys (F3, F11, F12) are read here and never reach the game.
+/// and replays both present their frames through it. Host keys (F3, F5, F11, F12) are read here.
 /// </summary>
 public sealed class WindowView : IDisposable
 {
@@ -64,7 +64,11 @@ public sealed class WindowView : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) Overlay.Visible = !Overlay.Visible;
         _screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+        ReloadKey = Raylib.IsKeyPressed(KeyboardKey.F5);
     }
+
+    /// <summary>F5 went down in this frame: the live game builds the current level again from its file.</summary>
+    public bool ReloadKey { get; private set; }
 
     public bool Closing => Raylib.WindowShouldClose();
 

@@ -23,6 +23,7 @@ public sealed partial class ScenarioRunner
     private readonly HashSet<string> _seenNames = new(StringComparer.Ordinal);
     private readonly List<Key> _tapped = [];
     private readonly List<ScenarioSnapshot> _snapshots = [];
+    private readonly FrameBudget _budget;
     private HeadlessHost? _host;
     private bool _stopped;
 
@@ -37,11 +38,13 @@ public sealed partial class ScenarioRunner
         _types = new ScriptTypes(content);
         _sceneIndex = ResolveScene(content.Scenes, scenario);
         var seenLabels = new HashSet<string>(StringComparer.Ordinal);
+        _budget = new FrameBudget(scenario.FrameTime);
         foreach (var step in scenario.Steps)
         {
             if (step.Kind == ScenarioStepKind.Snapshot && !seenLabels.Add(step.Target))
                 throw new ScenarioException($"{step.Describe()}: the snapshot label \"{step.Target}\" is used twice");
             _steps.Add(Prepare(step));
+            Wrap(step.Describe(), () => { _budget.Plan(step); return 0; });
         }
         var seenPaths = new HashSet<string>(StringComparer.Ordinal);
         foreach (var path in scenario.Report)
@@ -220,6 +223,7 @@ public sealed partial class ScenarioRunner
     /// <summary>One frame (of the scenario's frame time unless given); keys of key steps are down in it and up again after it.</summary>
     private void RunFrame(float? unscaledDelta = null)
     {
+        _budget.Spend();
         var input = _host!.Input;
         foreach (var k in _tapped) input.Press(k);
         input.TouchCount = 0;

@@ -62,9 +62,6 @@ public sealed class SettingsStore : IDisposable
 
     public string? FilePath => _path;
 
-    /// <summary>Told why, each time a write fails (the window shows it to the player); the warning is logged as well.</summary>
-    public Action<string>? WriteFailed { get; set; }
-
     /// <summary>Why writes stay in memory (no usable folder, another process writes it); null when they are saved.</summary>
     public string? Unsaved { get; private set; }
 
@@ -207,7 +204,6 @@ public sealed class SettingsStore : IDisposable
             // The game goes on with the value in memory; the next write tries again. One warning per run of failures.
             if (!_writeFailing) _warn($"warning: saved settings could not be written: {e.Message}");
             _writeFailing = true;
-            WriteFailed?.Invoke(e.Message);
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class GameWindow
     private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
     private readonly RepeatedLineFilter _console;
     private DevOverlay? _overlay;
+    private readonly StorageNotice _notice = new();
 
     public GameWindow(WindowOptions options, RunDiagnostics diagnostics)
     {
@@ -43,10 +44,13 @@ public sealed class GameWindow
     {
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        string? saveFailure = null;
-        using var settings = SettingsStore.Open(dataFolder, warning => Keep($"skyshift: {warning}"));
-        settings.WriteFailed = reason => saveFailure ??= reason;
-        if (settings.Unsaved is { } unsaved) saveFailure = unsaved;
+        using var settings = SettingsStore.Open(dataFolder, warning =>
+        {
+            Keep($"skyshift: {warning}");
+            _notice.Add(warning);
+        });
+        // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
+        var usableFolder = settings.FilePath is null ? null : dataFolder;
         var levels = LevelLibrary.Shipped;
         int? levelFileIndex = null;
         if (_options.LevelFile is { } levelFile)
@@ -71,7 +75,7 @@ public sealed class GameWindow
         if (_options.Scene is null && levelFileIndex is { } fileIndex) startIndex = fileIndex;
 
         int seed = Environment.TickCount;
-        var engineOptions = new EngineOptions { Seed = seed, Settings = settings, DataFolder = dataFolder };
+        var engineOptions = new EngineOptions { Seed = seed, Settings = settings, DataFolder = usableFolder };
         // The run's own report is kept only for automation: a long session must not hold every line.
         bool reporting = _options.ReportPath is not null || _options.ScreenshotPath is not null;
         var header = new ReplayHeader(startIndex, seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog()),
@@ -87,13 +91,14 @@ public sealed class GameWindow
         if (view is null)
         {
             Console.Error.WriteLine($"skyshift: {windowError}");
-            return 4;
+            return WindowStartWatch.CannotOpenWindow;
         }
         _overlay = view.Overlay;
+        view.Storage = _notice;
         view.Shot = Keep;
         try
         {
-            return Loop(core, view, startIndex, dataFolder, replay, () => saveFailure);
+            return Loop(core, view, startIndex, dataFolder, replay);
         }
         finally
         {
@@ -117,7 +122,7 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(EngineCore core, WindowView view, int startIndex, string dataFolder, ReplayRecorder? replay, Func<string?> saveFailure)
+    private int Loop(EngineCore core, WindowView view, int startIndex, string dataFolder, ReplayRecorder? replay)
     {
         if (!view.Renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
         if (!view.Text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
@@ -133,7 +138,8 @@ public sealed class GameWindow
         double lastTime = 0;
         long frame = 0;
         bool automated = _options.Frames > 0 || bench is not null;
-        while (!view.Closing && !core.Platform.QuitRequested)
+        using var signals = new StopSignals();
+        while (!view.Closing && !core.Platform.QuitRequested && signals.Received is null)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
@@ -147,8 +153,6 @@ public sealed class GameWindow
             long engineStart = Stopwatch.GetTimestamp();
             core.RunFrame(input.Frame, dt);
             long drawStart = Stopwatch.GetTimestamp();
-            if (saveFailure() is { } failure)
-                view.Notice.ShowOnce("save", "Progress could not be saved", failure);
 
             if (view.Minimized && !automated)
             {
@@ -175,6 +179,7 @@ public sealed class GameWindow
             if (last || bench is { Done: true }) break;
         }
 
+        if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, view.Renderer.Stats.Meshes, view.Renderer.Stats.Vertices));
         if (_options.ReportPath is { } report) WriteReport(report, core, view, frame, firstLoads);

@@ -63,7 +63,7 @@ public sealed class ReplayWindow
             if (view is null)
             {
                 errors.WriteLine($"skyshift: {windowError}");
-                return 4;
+                return WindowStartWatch.CannotOpenWindow;
             }
             window = new ReplayWindow(options, view);
             ScenarioReport report;

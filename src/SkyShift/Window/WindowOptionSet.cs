@@ -18,9 +18,9 @@ public sealed class WindowOptionSet
     private readonly Option<bool> _vsync = new("--vsync") { Description = "wait for the display's refresh (the default)", Hidden = true };
     private readonly Option<int> _fpsCap = SharedOptions.WholeNumber("--fps-cap", "N", 0, 1000, "frames per second at most; 0 for no cap");
     private readonly Option<string?> _dataDir = SharedOptions.DataDir();
-    private readonly Option<string?> _screenshot = new("--screenshot") { HelpName = "PATH", Description = "save a PNG of the last frame (and its report beside it as .json), then close" };
+    private readonly Option<string?> _screenshot = SharedOptions.OutputFile("--screenshot", "PATH", "save a PNG of the last frame (and its report beside it as .json), then close");
     private readonly Option<int> _frames = SharedOptions.WholeNumber("--frames", "N", 1, int.MaxValue, "close after this many frames");
-    private readonly Option<string?> _report = new("--report") { HelpName = "FILE.json", Description = "write a JSON report of the run on exit" };
+    private readonly Option<string?> _report = SharedOptions.OutputFile("--report", "FILE.json", "write a JSON report of the run on exit");
     private readonly Option<bool> _noSound = new("--no-sound") { Description = "play no sound" };
     private readonly Option<(int Width, int Height)?> _size = new("--size")
     {

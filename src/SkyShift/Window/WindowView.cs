@@ -34,6 +34,9 @@ public sealed class WindowView : IDisposable
     public DevOverlay Overlay { get; }
     public ScreenNotice Notice { get; } = new();
 
+    /// <summary>What the saved settings' warnings say, shown over the game; none when null.</summary>
+    public StorageNotice? Storage { get; set; }
+
     /// <summary>Opens the window; null (and the reason) when no usable window could be made.</summary>
     public static WindowView? Open(WindowOptions options, out string? error)
     {
@@ -46,7 +49,7 @@ public sealed class WindowView : IDisposable
         if (!Raylib.IsWindowReady())
         {
             libraryCaptures.Dispose();
-            error = "the window could not be opened (no usable OpenGL 3.3 driver?)";
+            error = "cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)";
             return null;
         }
         error = null;
@@ -89,6 +92,7 @@ public sealed class WindowView : IDisposable
         if (Renderer.Stats.HasCamera) Renderer.Feedback.DrawOverlay(Text, Renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
         _ui.Draw(scene, core.Ui, screen, Renderer.Stats);
         Notice.Draw(Text, screen, realDelta);
+        Storage?.Draw(Text, screen, realDelta);
         Overlay.Count(realDelta, Renderer.Stats);
         Overlay.Draw(core);
         if (_screenshotKey)

@@ -118,8 +118,8 @@ public sealed class ReplayAndCrashTests : IDisposable
         Assert.Contains("saved settings could not be written", run.Stderr);
         var shot = Assert.Single(Directory.GetFiles(Path.Combine(Data, "screenshots"), "skyshift-*.png"));
         var png = PngImage.Load(shot);
-        static bool Banner((byte R, byte G, byte B, byte A) p) => p.R is > 100 and < 160 && p.G < 70 && p.B < 70;
-        Assert.True(png.Count(200, 60, 880, 64, Banner) > 20_000, "no save-failure banner at the top of the window");
+        static bool Banner((byte R, byte G, byte B, byte A) p) => p.R is > 70 and < 130 && p.G < 70 && p.B < 70;
+        Assert.True(png.Count(12, png.Height - 60, png.Width - 24, 48, Banner) > 20_000, "no save-failure notice at the foot of the window");
     }
 
     private static (int Code, string Out, string Err) Skyshift(params string[] args)

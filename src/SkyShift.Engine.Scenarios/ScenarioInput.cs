@@ -19,6 +19,15 @@ public sealed record ScenarioInput
     public IReadOnlyList<Touch>? Touches { get; init; }
     public Vector3? Acceleration { get; init; }
     public Vector2? Screen { get; init; }
+    public UiNavigation? Navigation { get; init; }
+    public bool? HostNavigates { get; init; }
+    public bool? Focused { get; init; }
+    public bool? PadInUse { get; init; }
+    public Key? RawKey { get; init; }
+    public PadButton? RawPadButton { get; init; }
+
+    /// <summary>Menu moves by name, in the order of their flags, as an input step spells them.</summary>
+    public static readonly string[] NavigationNames = ["up", "down", "left", "right", "confirm"];
 
     /// <summary>Puts this state into <paramref name="frame"/>, all but the touches, which the runner adds to every frame.</summary>
     public void ApplyTo(InputFrame frame)
@@ -33,5 +42,11 @@ public sealed record ScenarioInput
         if (Button is { } b) frame.PrimaryButton = b;
         if (Acceleration is { } a) frame.Acceleration = a;
         if (Screen is { } s) frame.ScreenSize = s;
+        if (Navigation is { } n) frame.Navigation = n;
+        if (HostNavigates is { } h) frame.HostNavigates = h;
+        if (Focused is { } f) frame.WindowFocused = f;
+        if (PadInUse is { } pad) frame.PadInUse = pad;
+        if (RawKey is { } raw) frame.RawKey = raw;
+        if (RawPadButton is { } rawPad) frame.RawPadButton = rawPad;
     }
 }

@@ -6,7 +6,8 @@ namespace SkyShift.Engine.Scenarios;
 /// <summary>Reads an input step: the devices' state and the frame times it runs.</summary>
 internal static class ScenarioInputParser
 {
-    private static readonly string[] Parts = ["keys", "axes", "pointer", "button", "touches", "accel", "screen"];
+    private static readonly string[] Parts =
+        ["keys", "axes", "pointer", "button", "touches", "accel", "screen", "navigation", "hostNavigates", "focused", "padInUse", "rawKey", "rawPad"];
 
     /// <summary>The longest frame time a step may give, in seconds (the engine counts a longer frame as a third of a second).</summary>
     public const double MaxFrameTime = 60;
@@ -36,11 +37,7 @@ internal static class ScenarioInputParser
             input = input with { Axes = list };
         }
         if (v.TryGetProperty("pointer", out var pointer)) input = input with { Pointer = Pair(pointer, where + " pointer") };
-        if (v.TryGetProperty("button", out var button))
-        {
-            if (button.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ScenarioException($"{where}: \"button\" must be true or false");
-            input = input with { Button = button.GetBoolean() };
-        }
+        if (v.TryGetProperty("button", out var primary)) input = input with { Button = Flag(primary, where, "button") };
         if (v.TryGetProperty("touches", out var touches)) input = input with { Touches = Touches(touches, where) };
         if (v.TryGetProperty("accel", out var accel)) input = input with { Acceleration = Triple(accel, where + " accel") };
         if (v.TryGetProperty("screen", out var screen))
@@ -49,8 +46,36 @@ internal static class ScenarioInputParser
             if (!(size.X >= 1 && size.Y >= 1)) throw new ScenarioException($"{where}: \"screen\" must be a size of at least [1, 1], not {screen.GetRawText()}");
             input = input with { Screen = size };
         }
+        if (v.TryGetProperty("navigation", out var nav))
+        {
+            if (nav.ValueKind != JsonValueKind.Array)
+                throw new ScenarioException($"{where}: \"navigation\" must be an array of menu moves ({string.Join(", ", ScenarioInput.NavigationNames)})");
+            var moves = UiNavigation.None;
+            foreach (var m in nav.EnumerateArray())
+            {
+                int i = m.ValueKind == JsonValueKind.String ? Array.IndexOf(ScenarioInput.NavigationNames, m.GetString()) : -1;
+                if (i < 0) throw new ScenarioException($"{where}: unknown menu move {m.GetRawText()} (known: {string.Join(", ", ScenarioInput.NavigationNames)})");
+                moves |= (UiNavigation)(1 << i);
+            }
+            input = input with { Navigation = moves };
+        }
+        if (v.TryGetProperty("hostNavigates", out var hostNav)) input = input with { HostNavigates = Flag(hostNav, where, "hostNavigates") };
+        if (v.TryGetProperty("focused", out var focused)) input = input with { Focused = Flag(focused, where, "focused") };
+        if (v.TryGetProperty("padInUse", out var pad)) input = input with { PadInUse = Flag(pad, where, "padInUse") };
+        if (v.TryGetProperty("rawKey", out var rawKey))
+            input = input with { RawKey = rawKey.ValueKind == JsonValueKind.String && rawKey.GetString() == "None" ? Key.None : Enum.Parse<Key>(ScenarioParser.KeyName(rawKey, where + " rawKey")) };
+        if (v.TryGetProperty("rawPad", out var rawPad))
+        {
+            if (rawPad.ValueKind != JsonValueKind.String || !Enum.TryParse<PadButton>(rawPad.GetString(), ignoreCase: false, out var button)
+                || !Enum.IsDefined(button) || button == PadButton.Count || int.TryParse(rawPad.GetString(), out _))
+                throw new ScenarioException($"{where}: unknown pad button {rawPad.GetRawText()}");
+            input = input with { RawPadButton = button };
+        }
         return input;
     }
+
+    private static bool Flag(JsonElement v, string where, string name) =>
+        v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw new ScenarioException($"{where}: \"{name}\" must be true or false");
 
     public static IReadOnlyList<float> FrameTimes(JsonElement dt, string where)
     {

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using SkyShift.Engine;
+using SkyShift.Engine.Scenarios;
 using SkyShift.Kits.Ads;
 
 namespace SkyShift.Replays;
@@ -20,6 +21,7 @@ public sealed class ReplayRecorder : IDisposable
     private const int FlushEvery = 60;
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
+    private static readonly string[] PadNames = Enum.GetNames<PadButton>();
     private static readonly string[] AxisNames = ["Horizontal", "Vertical", "Jump", "Mouse X", "Mouse Y", "Mouse ScrollWheel"];
 
     private readonly StreamWriter _writer;
@@ -118,6 +120,8 @@ public sealed class ReplayRecorder : IDisposable
         if (!f.Keys.AsSpan().SequenceEqual(w.Keys)) return true;
         for (int a = 0; a < (int)InputAxis.Count; a++) if (!Same(f.Axes[a], w.Axes[a])) return true;
         if (!Same(f.Pointer, w.Pointer) || f.PrimaryButton != w.PrimaryButton || !Same(f.Acceleration, w.Acceleration) || !Same(f.ScreenSize, w.ScreenSize)) return true;
+        if (f.Navigation != w.Navigation || f.HostNavigates != w.HostNavigates || f.WindowFocused != w.WindowFocused || f.PadInUse != w.PadInUse) return true;
+        if (f.RawKey != w.RawKey || f.RawPadButton != w.RawPadButton) return true;
         return !SameTouches(f, w);
     }
 
@@ -187,7 +191,7 @@ public sealed class ReplayRecorder : IDisposable
                 _writer.Write('[');
                 Number(touch.FingerId);
                 _writer.Write(", \"");
-                _writer.Write(Engine.Scenarios.ScenarioInput.PhaseNames[(int)touch.Phase]);
+                _writer.Write(ScenarioInput.PhaseNames[(int)touch.Phase]);
                 _writer.Write("\", ");
                 Number(touch.Position.X);
                 _writer.Write(", ");
@@ -208,6 +212,27 @@ public sealed class ReplayRecorder : IDisposable
             _writer.Write(']');
         }
         if (first || !Same(f.ScreenSize, w.ScreenSize)) { Part(ref comma, "screen"); Pair(f.ScreenSize); }
+        if (first || f.Navigation != w.Navigation)
+        {
+            Part(ref comma, "navigation");
+            _writer.Write('[');
+            bool nc = false;
+            for (int i = 0; i < ScenarioInput.NavigationNames.Length; i++)
+            {
+                if (((int)f.Navigation & (1 << i)) == 0) continue;
+                if (nc) _writer.Write(", ");
+                nc = true;
+                _writer.Write('"');
+                _writer.Write(ScenarioInput.NavigationNames[i]);
+                _writer.Write('"');
+            }
+            _writer.Write(']');
+        }
+        if (first || f.HostNavigates != w.HostNavigates) { Part(ref comma, "hostNavigates"); _writer.Write(f.HostNavigates ? "true" : "false"); }
+        if (first || f.WindowFocused != w.WindowFocused) { Part(ref comma, "focused"); _writer.Write(f.WindowFocused ? "true" : "false"); }
+        if (first || f.PadInUse != w.PadInUse) { Part(ref comma, "padInUse"); _writer.Write(f.PadInUse ? "true" : "false"); }
+        if (first || f.RawKey != w.RawKey) { Part(ref comma, "rawKey"); Name(KeyNames[(int)f.RawKey]); }
+        if (first || f.RawPadButton != w.RawPadButton) { Part(ref comma, "rawPad"); Name(PadNames[(int)f.RawPadButton]); }
         _writer.Write("}, \"dt\": [");
         f.CopyTo(w);
     }
@@ -231,6 +256,13 @@ public sealed class ReplayRecorder : IDisposable
         _writer.Write('"');
         _writer.Write(name);
         _writer.Write("\": ");
+    }
+
+    private void Name(string name)
+    {
+        _writer.Write('"');
+        _writer.Write(name);
+        _writer.Write('"');
     }
 
     private void Pair(Vector2 v)

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Raylib_cs;
 using SkyShift.Diagnostics;
 using SkyShift.Engine;
 using SkyShift.Engine.Scenarios;
+using SkyShift.Game.Options;
 using SkyShift.Game.Scenes;
 using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Kits.Ads;
@@ -25,8 +27,8 @@ public sealed class GameWindow
     private readonly RunDiagnostics _diagnostics;
     private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
     private readonly RepeatedLineFilter _console;
-    private DevOverlay? _overlay;
     private readonly StorageNotice _notice = new();
+    private DevOverlay? _overlay;
 
     public GameWindow(WindowOptions options, RunDiagnostics diagnostics)
     {
@@ -85,9 +87,10 @@ public sealed class GameWindow
         core.Log.KeepAll = reporting;
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
+        var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
 
         using var replay = StartReplay(header);
-        using var view = WindowView.Open(_options, out var windowError);
+        using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError);
         if (view is null)
         {
             Console.Error.WriteLine($"skyshift: {windowError}");
@@ -98,7 +101,8 @@ public sealed class GameWindow
         view.Shot = Keep;
         try
         {
-            return Loop(core, view, startIndex, dataFolder, replay);
+            display.Opened(core.Service<OptionsService>()?.Version ?? 0);
+            return Loop(core, view, startIndex, dataFolder, replay, display);
         }
         finally
         {
@@ -122,11 +126,12 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(EngineCore core, WindowView view, int startIndex, string dataFolder, ReplayRecorder? replay)
+    private int Loop(EngineCore core, WindowView view, int startIndex, string dataFolder, ReplayRecorder? replay, WindowDisplay display)
     {
         if (!view.Renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
         if (!view.Text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
-        var input = new InputMapper();
+        var input = new InputMapper(Keep);
+        var options = core.Service<OptionsService>();
         var bench = _options.BenchFrames > 0 ? new FrameTimes(_options.BenchFrames) : null;
         double firstFrameMs = 0;
 
@@ -145,10 +150,18 @@ public sealed class GameWindow
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
             lastTime = now;
 
-            view.ReadHostKeys();
+            var current = OptionsService.Of(core);
+            display.Follow(current, options?.Version ?? 0);
+            display.WatchResize(now);
+            input.UiScale = display.UiScale;
+            input.Fill(dt, current);
+            if (input.WasPressed(Key.F11)) display.ToggleMode();
+            if (input.WasPressed(Key.F3)) view.ToggleOverlay();
             // A designer's key: the level scene is built again from its file, so an edit shows at once.
-            if (view.ReloadKey && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
-            input.Fill(dt);
+            if (input.WasPressed(Key.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
+            if (input.WasPressed(Key.F12)) view.TakeScreenshot();
+            input.EndFrame();
+
             replay?.Record(input.Frame, dt);
             long engineStart = Stopwatch.GetTimestamp();
             core.RunFrame(input.Frame, dt);
@@ -157,16 +170,20 @@ public sealed class GameWindow
             if (view.Minimized && !automated)
             {
                 // Nothing to show: keep the game and its sounds going, poll the window, and idle.
-                view.Idle(core);
+                view.UpdateSound(core);
+                Raylib.PollInputEvents();
+                input.Sample();
+                Raylib.WaitTime(1.0 / 30);
                 frame++;
                 continue;
             }
 
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
-            view.Draw(core, dt, frame, dataFolder);
+            view.Draw(core, dt, frame, dataFolder, display.UiScale);
             if (last && _options.ScreenshotPath is not null) SaveShot(_options.ScreenshotPath, core, view, frame, firstLoads);
             view.Show();
+            input.Sample();
             bench?.AddParts(Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (frame == 1)
             {
@@ -177,6 +194,7 @@ public sealed class GameWindow
             view.UpdateSound(core);
             bench?.Mark();
             if (last || bench is { Done: true }) break;
+            KeepPace(clock, now, display.FrameCap, input);
         }
 
         if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
@@ -184,6 +202,22 @@ public sealed class GameWindow
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, view.Renderer.Stats.Meshes, view.Renderer.Stats.Vertices));
         if (_options.ReportPath is { } report) WriteReport(report, core, view, frame, firstLoads);
         return 0;
+    }
+
+    /// <summary>
+    /// Waits out the rest of a capped frame in short steps, polling the devices at each, so what is pressed and let go
+    /// meanwhile is still seen. Without a cap the display's vsync (or nothing) paces the loop.
+    /// </summary>
+    private static void KeepPace(Stopwatch clock, double frameStart, int cap, InputMapper input)
+    {
+        if (cap <= 0) return;
+        double end = frameStart + 1.0 / cap;
+        while (clock.Elapsed.TotalSeconds < end - 0.0005)
+        {
+            Raylib.WaitTime(Math.Min(0.002, end - clock.Elapsed.TotalSeconds));
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
     }
 
     private void SaveShot(string path, EngineCore core, WindowView view, long frame, int firstLoads)

@@ -59,12 +59,13 @@ public sealed class ReplayWindow
         diagnostics.ReplayPath = Path.GetFullPath(file);
         return WindowCommand.Guarded(options, errors, diagnostics, () =>
         {
-            using var view = WindowView.Open(options, out var windowError);
+            using var view = WindowView.Open(options, options.Width, options.Height, options.Vsync, out var windowError);
             if (view is null)
             {
                 errors.WriteLine($"skyshift: {windowError}");
                 return WindowStartWatch.CannotOpenWindow;
             }
+            if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
             window = new ReplayWindow(options, view);
             ScenarioReport report;
             try

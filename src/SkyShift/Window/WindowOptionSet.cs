@@ -65,6 +65,11 @@ public sealed class WindowOptionSet
             LevelFile = _live ? parse.GetValue(_levelFile) : null,
             Width = width,
             Height = height,
+            // What the command line says wins over the saved display settings; what it leaves out, they decide.
+            FullscreenGiven = parse.GetResult(_fullscreen) is not null,
+            VsyncGiven = parse.GetResult(_noVsync) is not null || parse.GetResult(_vsync) is not null,
+            FpsCapGiven = parse.GetResult(_fpsCap) is not null,
+            SizeGiven = parse.GetResult(_size) is not null,
         };
     }
 

@@ -8,7 +8,7 @@ namespace SkyShift.Window;
 
 /// <summary>
 /// The open window and what draws into it: the scene, the widgets, the F3 overlay, notices and the sound. Live play
-/// and replays both present their frames through it. Host keys (F3, F5, F11, F12) are read here.
+/// and replays both present their frames through it.
 /// </summary>
 public sealed class WindowView : IDisposable
 {
@@ -37,15 +37,15 @@ public sealed class WindowView : IDisposable
     /// <summary>What the saved settings' warnings say, shown over the game; none when null.</summary>
     public StorageNotice? Storage { get; set; }
 
-    /// <summary>Opens the window; null (and the reason) when no usable window could be made.</summary>
-    public static WindowView? Open(WindowOptions options, out string? error)
+    /// <summary>Opens a window of that size; null (and the reason) when no usable window could be made.</summary>
+    public static WindowView? Open(WindowOptions options, int width, int height, bool vsync, out string? error)
     {
         // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (options.Vsync && options.BenchFrames == 0) flags |= ConfigFlags.VSyncHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var libraryCaptures = LibraryCaptureFolder.InitWindow(options.Width, options.Height, GameWindow.Title);
+        var libraryCaptures = LibraryCaptureFolder.InitWindow(width, height, GameWindow.Title);
         if (!Raylib.IsWindowReady())
         {
             libraryCaptures.Dispose();
@@ -56,22 +56,21 @@ public sealed class WindowView : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         WindowIcon.Set();
-        if (options.FpsCap > 0 && options.BenchFrames == 0) Raylib.SetTargetFPS(options.FpsCap);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return new WindowView(options, libraryCaptures);
     }
 
-    /// <summary>The window's own keys, read before the frame runs.</summary>
+    /// <summary>The window's own keys straight from the keyboard (a replay, which reads no devices for the game).</summary>
     public void ReadHostKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) Overlay.Visible = !Overlay.Visible;
-        _screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
-        ReloadKey = Raylib.IsKeyPressed(KeyboardKey.F5);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleOverlay();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) TakeScreenshot();
     }
 
-    /// <summary>F5 went down in this frame: the live game builds the current level again from its file.</summary>
-    public bool ReloadKey { get; private set; }
+    public void ToggleOverlay() => Overlay.Visible = !Overlay.Visible;
+
+    /// <summary>Saves the next drawn frame to the screenshot folder.</summary>
+    public void TakeScreenshot() => _screenshotKey = true;
 
     public bool Closing => Raylib.WindowShouldClose();
 
@@ -81,7 +80,7 @@ public sealed class WindowView : IDisposable
     /// Draws the frame the engine just ran (frame counts from 1); <see cref="Show"/> presents it. In between the picture
     /// is complete and can be saved (the --screenshot of the last frame).
     /// </summary>
-    public void Draw(EngineCore core, float realDelta, long frame, string screenshotFolder)
+    public void Draw(EngineCore core, float realDelta, long frame, string screenshotFolder, float uiScale = 1f)
     {
         var scene = core.Scene;
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -90,7 +89,7 @@ public sealed class WindowView : IDisposable
         Renderer.Feedback.Take(core.Effects.Current, scene.MainCamera?.Placement.Position ?? Vector3.Zero, realDelta, core.Clock.FrameTime);
         Renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
         if (Renderer.Stats.HasCamera) Renderer.Feedback.DrawOverlay(Text, Renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
-        _ui.Draw(scene, core.Ui, screen, Renderer.Stats);
+        _ui.Draw(scene, core.Ui, screen / uiScale, Renderer.Stats, uiScale);
         Notice.Draw(Text, screen, realDelta);
         Storage?.Draw(Text, screen, realDelta);
         Overlay.Count(realDelta, Renderer.Stats);
@@ -112,13 +111,6 @@ public sealed class WindowView : IDisposable
     /// <summary>Keeps the sound going where the main camera stands.</summary>
     public void UpdateSound(EngineCore core) => Sound.Update(core, core.Scene.MainCamera?.Placement.Position ?? Vector3.Zero);
 
-    /// <summary>A frame with nothing to show (minimised): the sound goes on, the window's events are read, and it idles.</summary>
-    public void Idle(EngineCore core)
-    {
-        UpdateSound(core);
-        Raylib.PollInputEvents();
-        Raylib.WaitTime(1.0 / 30);
-    }
 
     public void Dispose()
     {

@@ -24,4 +24,10 @@ internal sealed class PreparedStep
 
     /// <summary>A process-wide operation; null when the call goes to a script.</summary>
     public MethodInfo? StaticOperation { get; init; }
+
+    /// <summary>The operation a call with object, null or several arguments invokes (static or on a script).</summary>
+    public MethodInfo? Method { get; init; }
+
+    /// <summary>A spawn step's template read from a script member; null when it names a resource or an object.</summary>
+    public ScenarioPath? Template { get; init; }
 }

@@ -27,6 +27,9 @@ public sealed class Scenario
     /// <summary>Unscaled seconds per frame.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
 
+    /// <summary>Whether every reported object says if it is drawn, beside whether it is active.</summary>
+    public bool ReportDrawn { get; set; }
+
     /// <summary>The "ads" block, handed to the ad simulation as <c>EngineOptions.Extras["ads"]</c>.</summary>
     public JsonElement? Ads { get; set; }
 
@@ -85,7 +88,30 @@ public sealed class Scenario
     public Scenario Set(string path, object? value) =>
         Add(new ScenarioStep(ScenarioStepKind.Set, path) { Value = JsonSerializer.SerializeToElement(value, value?.GetType() ?? typeof(object), ScenarioJson.ValueOptions) });
 
-    public Scenario Snapshot(string label) => Add(new ScenarioStep(ScenarioStepKind.Snapshot, label));
+    public Scenario Snapshot(string label, string? tag = null) => Add(new ScenarioStep(ScenarioStepKind.Snapshot, label) { Tag = tag });
+
+    /// <summary>Calls an operation with several arguments, or one object reference or null (see <see cref="ObjectReference"/>).</summary>
+    public Scenario CallWith(string path, params object?[] arguments) => Add(new ScenarioStep(ScenarioStepKind.Call, path) { Arguments = arguments });
+
+    public Scenario Pointer(Vector2 at, int? frames = null) => Add(new ScenarioStep(ScenarioStepKind.Pointer) { Position = at, Frames = frames });
+
+    public Scenario Mouse(bool down, Vector2? at = null) =>
+        Add(new ScenarioStep(ScenarioStepKind.Mouse, down ? "down" : "up") { Down = down, Position = at });
+
+    public Scenario Drag(Vector2 from, Vector2 to, int frames = 10) =>
+        Add(new ScenarioStep(ScenarioStepKind.Drag) { Position = from, PositionTo = to, Frames = frames });
+
+    public Scenario ClickAt(Vector2 at) => Add(new ScenarioStep(ScenarioStepKind.Click) { Position = at });
+
+    public Scenario Touch(int finger, TouchPhase phase, Vector2 at, int? frames = null) =>
+        Add(new ScenarioStep(ScenarioStepKind.Touch) { Finger = finger, Phase = phase, Position = at, Frames = frames });
+
+    public Scenario Spawn(string source, string? name, Vector3 at, Quaternion? rotation = null) =>
+        Add(new ScenarioStep(ScenarioStepKind.Spawn, source) { Name = name, WorldPosition = at, WorldRotation = rotation ?? Quaternion.Identity });
+
+    /// <summary>Writes a saved key mid-run: an int or a string, or null to delete it.</summary>
+    public Scenario Setting(string key, object? value) =>
+        Add(new ScenarioStep(ScenarioStepKind.Setting, key) { Value = JsonSerializer.SerializeToElement(value, value?.GetType() ?? typeof(object), ScenarioJson.ValueOptions) });
 
     internal Scenario Add(ScenarioStep step)
     {

@@ -6,7 +6,7 @@ namespace SkyShift.Engine.Scenarios;
 /// <summary>Reads a scenario file, checking its shape: every key known, every value of the right kind.</summary>
 internal static class ScenarioParser
 {
-    private static readonly string[] TopKeys = ["scene", "seed", "dt", "settings", "ads", "steps", "report", "comment"];
+    private static readonly string[] TopKeys = ["scene", "seed", "dt", "settings", "ads", "steps", "report", "drawn", "comment"];
 
     public static Scenario Parse(string json)
     {
@@ -42,6 +42,12 @@ internal static class ScenarioParser
                 scenario.FrameTime = (float)v;
             }
             if (root.TryGetProperty("settings", out var settings)) ReadSettings(scenario, settings);
+            if (root.TryGetProperty("drawn", out var drawn))
+            {
+                if (drawn.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                    throw new ScenarioException($"\"drawn\" must be true or false, not {drawn.GetRawText()}");
+                scenario.ReportDrawn = drawn.GetBoolean();
+            }
             if (root.TryGetProperty("ads", out var ads))
             {
                 if (ads.ValueKind != JsonValueKind.Object) throw new ScenarioException("\"ads\" must be an object");
@@ -116,8 +122,47 @@ internal static class ScenarioParser
             ScenarioStepKind.Seconds => new ScenarioStep(ScenarioStepKind.Seconds) { Seconds = NonNegative(v, where) },
             ScenarioStepKind.Key => new ScenarioStep(ScenarioStepKind.Key, KeyName(v, where)),
             ScenarioStepKind.Hold => new ScenarioStep(ScenarioStepKind.Hold, KeyName(v, where)) { Frames = frames ?? 1 },
-            ScenarioStepKind.Click or ScenarioStepKind.Call => new ScenarioStep(kind.Value, Text(v, where)) { Argument = Argument(s, where) },
-            ScenarioStepKind.Press or ScenarioStepKind.Release or ScenarioStepKind.Snapshot => new ScenarioStep(kind.Value, Text(v, where)),
+            ScenarioStepKind.Click when v.ValueKind == JsonValueKind.Array => s.TryGetProperty("arg", out _)
+                ? throw new ScenarioException($"{where}: a click by position takes no \"arg\"")
+                : new ScenarioStep(ScenarioStepKind.Click) { Position = Point(v, where) },
+            ScenarioStepKind.Click => new ScenarioStep(kind.Value, Text(v, where)) { Argument = Argument(s, where) },
+            ScenarioStepKind.Call => StepArguments.Read(s, new ScenarioStep(kind.Value, Text(v, where)), where),
+            ScenarioStepKind.Press or ScenarioStepKind.Release => new ScenarioStep(kind.Value, Text(v, where)),
+            ScenarioStepKind.Snapshot => new ScenarioStep(kind.Value, Text(v, where))
+            {
+                Tag = s.TryGetProperty("tag", out var tag) ? Text(tag, where + " tag") : null,
+            },
+            ScenarioStepKind.Pointer => new ScenarioStep(ScenarioStepKind.Pointer) { Position = Point(v, where), Frames = frames },
+            ScenarioStepKind.Mouse => new ScenarioStep(ScenarioStepKind.Mouse, Text(v, where))
+            {
+                Down = Text(v, where) switch
+                {
+                    "down" => true,
+                    "up" => false,
+                    var other => throw new ScenarioException($"{where}: the button goes \"down\" or \"up\", not \"{other}\""),
+                },
+                Position = s.TryGetProperty("at", out var mouseAt) ? Point(mouseAt, where + " at") : null,
+            },
+            ScenarioStepKind.Drag => Drag(v, frames, where),
+            ScenarioStepKind.Touch => new ScenarioStep(ScenarioStepKind.Touch)
+            {
+                Finger = Int(v, where + " finger"),
+                Phase = s.TryGetProperty("phase", out var phase) ? TouchPhaseNamed(phase, where) : throw new ScenarioException($"{where} needs a \"phase\""),
+                Position = s.TryGetProperty("at", out var touchAt) ? Point(touchAt, where + " at") : throw new ScenarioException($"{where} needs a position \"at\""),
+                Frames = frames,
+            },
+            ScenarioStepKind.Spawn => new ScenarioStep(ScenarioStepKind.Spawn, Text(v, where))
+            {
+                Name = s.TryGetProperty("name", out var spawnName) ? Text(spawnName, where + " name") : null,
+                WorldPosition = s.TryGetProperty("at", out var spawnAt) ? Vector(spawnAt, where + " at") : Vector3.Zero,
+                WorldRotation = s.TryGetProperty("rotation", out var spawnTurn)
+                    ? (Quaternion)ValueReader.Convert(spawnTurn, typeof(Quaternion), where + " rotation")!
+                    : Quaternion.Identity,
+            },
+            ScenarioStepKind.Setting => new ScenarioStep(ScenarioStepKind.Setting, Text(v, where))
+            {
+                Value = s.TryGetProperty("value", out var setting) ? SettingValue(setting, where) : throw new ScenarioException($"{where} needs a \"value\""),
+            },
             ScenarioStepKind.Axis => new ScenarioStep(ScenarioStepKind.Axis, AxisName(v, where))
             {
                 AxisValue = s.TryGetProperty("value", out var av) ? (float)Number(av, where + " value") : throw new ScenarioException($"{where} needs a \"value\""),
@@ -149,8 +194,14 @@ internal static class ScenarioParser
     {
         ScenarioStepKind.Hold or ScenarioStepKind.Accel => ["frames"],
         ScenarioStepKind.Axis => ["frames", "value"],
-        ScenarioStepKind.Click or ScenarioStepKind.Call => ["arg"],
-        ScenarioStepKind.Set => ["value"],
+        ScenarioStepKind.Click => ["arg"],
+        ScenarioStepKind.Call => ["arg", "args"],
+        ScenarioStepKind.Set or ScenarioStepKind.Setting => ["value"],
+        ScenarioStepKind.Snapshot => ["tag"],
+        ScenarioStepKind.Pointer or ScenarioStepKind.Drag => ["frames"],
+        ScenarioStepKind.Mouse => ["at"],
+        ScenarioStepKind.Touch => ["phase", "at", "frames"],
+        ScenarioStepKind.Spawn => ["name", "at", "rotation"],
         _ => [],
     };
 
@@ -163,6 +214,38 @@ internal static class ScenarioParser
             JsonValueKind.Number when a.TryGetInt32(out var i) => i,
             _ => throw new ScenarioException($"{where}: \"arg\" must be a text or a 32-bit integer, not {a.GetRawText()}"),
         };
+    }
+
+    private static ScenarioStep Drag(JsonElement v, int? frames, string where)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
+            throw new ScenarioException($"{where} must be two positions [[x, y], [x, y]], not {v.GetRawText()}");
+        if (frames is 0) throw new ScenarioException($"{where}: a drag moves over 1 frame or more");
+        return new ScenarioStep(ScenarioStepKind.Drag) { Position = Point(v[0], where), PositionTo = Point(v[1], where), Frames = frames ?? 10 };
+    }
+
+    private static TouchPhase TouchPhaseNamed(JsonElement v, string where) => Text(v, where + " phase") switch
+    {
+        "began" => TouchPhase.Began,
+        "moved" => TouchPhase.Moved,
+        "stationary" => TouchPhase.Stationary,
+        "ended" => TouchPhase.Ended,
+        var other => throw new ScenarioException($"{where}: unknown touch phase \"{other}\" (known: began, moved, stationary, ended)"),
+    };
+
+    private static JsonElement SettingValue(JsonElement v, string where) => v.ValueKind switch
+    {
+        JsonValueKind.String or JsonValueKind.Null => v.Clone(),
+        JsonValueKind.Number when v.TryGetInt32(out _) => v.Clone(),
+        _ => throw new ScenarioException($"{where}: a saved value is a 32-bit integer, a text or null (to delete the key), not {v.GetRawText()}"),
+    };
+
+    /// <summary>A window position [x, y] in pixels at 1280x720.</summary>
+    private static System.Numerics.Vector2 Point(JsonElement v, string where)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2)
+            throw new ScenarioException($"{where} must be a position [x, y] in window pixels, not {v.GetRawText()}");
+        return new System.Numerics.Vector2((float)Number(v[0], where), (float)Number(v[1], where));
     }
 
     private static string KeyName(JsonElement v, string where)
@@ -209,14 +292,14 @@ internal static class ScenarioParser
         return d;
     }
 
-    private static int Int(JsonElement v, string where)
+    internal static int Int(JsonElement v, string where)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n))
             throw new ScenarioException($"{where} must be a 32-bit integer, not {v.GetRawText()}");
         return n;
     }
 
-    private static double Number(JsonElement v, string where)
+    internal static double Number(JsonElement v, string where)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
             throw new ScenarioException($"{where} must be a number, not {v.GetRawText()}");

@@ -7,7 +7,7 @@ namespace SkyShift.Engine.Scenarios;
 /// </summary>
 internal sealed class ScenarioPath
 {
-    public enum ObjectPart { None, Position, Rotation, Active, Whole }
+    public enum ObjectPart { None, Position, Rotation, Active, Drawn, Whole }
 
     private ScenarioPath(string text) => Text = text;
 
@@ -42,6 +42,7 @@ internal sealed class ScenarioPath
             if (part == ObjectPart.None || MemberChain.Find(t, members[1]) is not null)
                 return new ScenarioPath(text) { Member = MemberChain.Resolve(t, members[1..], forWriting) };
         }
+        if (part == ObjectPart.Drawn && forWriting) throw new ScenarioException("whether an object is drawn can be read, not set");
         if (part != ObjectPart.None) return new ScenarioPath(text) { ObjectName = text[..lastDot], Part = part };
         if (forWriting)
         {
@@ -66,6 +67,7 @@ internal sealed class ScenarioPath
         "position" => ObjectPart.Position,
         "rotation" => ObjectPart.Rotation,
         "active" => ObjectPart.Active,
+        "drawn" => ObjectPart.Drawn,
         _ => ObjectPart.None,
     };
 }

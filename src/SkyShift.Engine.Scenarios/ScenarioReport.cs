@@ -133,6 +133,13 @@ public sealed class ScenarioReport
                 w.WritePropertyName("timeScale");
                 ValueWriter.Number(w, s.TimeScale);
                 WriteValues(w, "values", s.Values);
+                if (s.Tag is { } tag)
+                {
+                    w.WriteString("tag", tag);
+                    w.WriteStartArray("objects");
+                    foreach (var o in s.Tagged!) o.WriteTo(w);
+                    w.WriteEndArray();
+                }
                 w.WriteEndObject();
             }
             w.WriteEndObject();

@@ -13,8 +13,12 @@ public sealed partial class ScenarioRunner
         ScenarioStepKind.Hold or ScenarioStepKind.Axis or ScenarioStepKind.Accel when step.Frames is < 0 =>
             throw new ScenarioException("a frame count of 0 or more is needed"),
         ScenarioStepKind.Seconds when !(step.Seconds >= 0 && double.IsFinite(step.Seconds)) => throw new ScenarioException("seconds must be 0 or more"),
-        ScenarioStepKind.Click or ScenarioStepKind.Press or ScenarioStepKind.Release or ScenarioStepKind.Snapshot when string.IsNullOrWhiteSpace(step.Target) =>
+        ScenarioStepKind.Click when step.Position is not null => new PreparedStep(step),
+        ScenarioStepKind.Click or ScenarioStepKind.Press or ScenarioStepKind.Release or ScenarioStepKind.Snapshot
+            or ScenarioStepKind.Spawn or ScenarioStepKind.Setting when string.IsNullOrWhiteSpace(step.Target) =>
             throw new ScenarioException("it names nothing"),
+        ScenarioStepKind.Call when step.Arguments is not null => PrepareCallWithArguments(step),
+        ScenarioStepKind.Spawn => PrepareSpawn(step),
         ScenarioStepKind.Click when step.Argument is not (null or int or string) => throw new ScenarioException("\"arg\" must be a text or an integer"),
         ScenarioStepKind.Key or ScenarioStepKind.Hold => new PreparedStep(step) { Key = ParseKey(step.Target) },
         ScenarioStepKind.Axis => new PreparedStep(step) { Axis = ParseAxis(step.Target) },
@@ -46,6 +50,24 @@ public sealed partial class ScenarioRunner
 
     private PreparedStep PrepareCall(ScenarioStep step)
     {
+        var (objectName, type, op) = SplitCall(step);
+        if (step.Argument is not (null or int or string)) throw new ScenarioException("\"arg\" must be a text or an integer");
+
+        if (objectName is null && StaticOperation(type, op, step.Argument) is { } stat)
+            return new PreparedStep(step) { CallType = type, Operation = op, StaticOperation = stat };
+        bool fits = step.Argument is null
+            ? Operations.TryResolve(type, op, null) is not null
+            : Operations.Exists(type, op);
+        if (!fits)
+            throw new ScenarioException(Operations.Exists(type, op)
+                ? $"{type.Name}.{op} needs an argument (\"arg\")"
+                : $"{type.Name} has no operation \"{op}\"");
+        return new PreparedStep(step) { CallObject = objectName, CallType = type, Operation = op };
+    }
+
+    /// <summary>The object named before '/', the script type and the operation of a call step.</summary>
+    private (string? ObjectName, Type Type, string Operation) SplitCall(ScenarioStep step)
+    {
         var text = step.Target;
         string? objectName = null;
         int slash = text.IndexOf('/');
@@ -61,18 +83,7 @@ public sealed partial class ScenarioRunner
         var typeName = text[..dot];
         var op = text[(dot + 1)..];
         var type = _types.Find(typeName) ?? throw new ScenarioException($"no script type named \"{typeName}\"");
-        if (step.Argument is not (null or int or string)) throw new ScenarioException("\"arg\" must be a text or an integer");
-
-        if (objectName is null && StaticOperation(type, op, step.Argument) is { } stat)
-            return new PreparedStep(step) { CallType = type, Operation = op, StaticOperation = stat };
-        bool fits = step.Argument is null
-            ? Operations.TryResolve(type, op, null) is not null
-            : Operations.Exists(type, op);
-        if (!fits)
-            throw new ScenarioException(Operations.Exists(type, op)
-                ? $"{type.Name}.{op} needs an argument (\"arg\")"
-                : $"{type.Name} has no operation \"{op}\"");
-        return new PreparedStep(step) { CallObject = objectName, CallType = type, Operation = op };
+        return (objectName, type, op);
     }
 
     /// <summary>A process-wide operation of that name taking the argument given (or none).</summary>

@@ -14,7 +14,20 @@ public sealed partial class ScenarioRunner
         return values;
     }
 
-    private JsonElement Read(ScenarioPath path)
+    private JsonElement Read(ScenarioPath path) => ToElement(ReadValue(path));
+
+    /// <summary>Every object of the scene with the tag, active or not, in the order they joined.</summary>
+    private List<JsonElement> Tagged(string tag)
+    {
+        var found = new List<JsonElement>();
+        foreach (var o in Live.Scene.Objects)
+            if (!o.IsDestroyed && o.CompareTag(tag)) found.Add(ToElement(o));
+        return found;
+    }
+
+    private bool Drawn(SceneObject o) => DrawnState.IsDrawn(o, _host!.Input.ScreenSize);
+
+    private object? ReadValue(ScenarioPath path)
     {
         object? value;
         if (path.Member is null)
@@ -25,6 +38,7 @@ public sealed partial class ScenarioRunner
                 ScenarioPath.ObjectPart.Position => o.Placement.Position,
                 ScenarioPath.ObjectPart.Rotation => o.Placement.EulerAngles,
                 ScenarioPath.ObjectPart.Active => o.IsActive,
+                ScenarioPath.ObjectPart.Drawn => Drawn(o),
                 _ => o,
             };
         }
@@ -43,7 +57,7 @@ public sealed partial class ScenarioRunner
             var carrier = FirstActiveCarrier(path.Member.Owner);
             value = carrier is null ? null : path.Member.Get(carrier);
         }
-        return ToElement(value);
+        return value;
     }
 
     private void Set(PreparedStep p)
@@ -109,10 +123,10 @@ public sealed partial class ScenarioRunner
         return inactive;
     }
 
-    private static JsonElement ToElement(object? value)
+    private JsonElement ToElement(object? value)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        using (var w = new Utf8JsonWriter(buffer)) ValueWriter.Write(w, value);
+        using (var w = new Utf8JsonWriter(buffer)) ValueWriter.Write(w, value, _scenario.ReportDrawn ? Drawn : null);
         var reader = new Utf8JsonReader(buffer.WrittenSpan);
         return JsonElement.ParseValue(ref reader);
     }

@@ -152,13 +152,24 @@ public sealed partial class ScenarioRunner
                     _host.Input.Acceleration = RestAcceleration;
                 }
                 break;
+            case ScenarioStepKind.Click when step.Position is not null: ClickAt(p); break;
             case ScenarioStepKind.Click: Click(p); break;
+            case ScenarioStepKind.Call when p.Method is not null: CallWithArguments(p); break;
+            case ScenarioStepKind.Pointer: Pointer(p); break;
+            case ScenarioStepKind.Mouse: Mouse(p); break;
+            case ScenarioStepKind.Drag: Drag(p); break;
+            case ScenarioStepKind.Touch: TouchStep(p); break;
+            case ScenarioStepKind.Spawn: Spawn(p); break;
+            case ScenarioStepKind.Setting: WriteSetting(p); break;
             case ScenarioStepKind.Press: PressOrRelease(p, press: true); break;
             case ScenarioStepKind.Release: PressOrRelease(p, press: false); break;
             case ScenarioStepKind.Call: Call(p); break;
             case ScenarioStepKind.Set: Set(p); break;
             case ScenarioStepKind.Snapshot:
-                _snapshots.Add(new ScenarioSnapshot(step.Target, Live.Clock.TimeScale, Evaluate()));
+                _snapshots.Add(new ScenarioSnapshot(step.Target, Live.Clock.TimeScale, Evaluate())
+                {
+                    Tag = step.Tag, Tagged = step.Tag is { } tag ? Tagged(tag) : null,
+                });
                 break;
         }
     }
@@ -173,10 +184,14 @@ public sealed partial class ScenarioRunner
     {
         var input = _host!.Input;
         foreach (var k in _tapped) input.Press(k);
+        input.TouchCount = 0;
+        foreach (var t in _touches) input.AddTouch(t);
         _host.RunFrame();
         foreach (var k in _tapped) input[k] = false;
         Array.Clear(input.Presses);
         _tapped.Clear();
+        input.TouchCount = 0;
+        _touches.Clear();
     }
 
     private static T Wrap<T>(string where, Func<T> resolve)

@@ -27,6 +27,36 @@ public sealed record ScenarioStep(ScenarioStepKind Kind, string Target = "")
     /// <summary>The acceleration in g of an accel step.</summary>
     public Vector3 Acceleration { get; init; }
 
+    /// <summary>
+    /// The arguments of a call given as an object, null or a list ("arg": {"object": ...}, "arg": null, "args": [...]):
+    /// texts, whole numbers as int, other numbers as double, booleans, null and <see cref="ObjectReference"/>s; null when
+    /// the call gives none of these (then <see cref="Argument"/> holds its text or integer argument, if any).
+    /// </summary>
+    public IReadOnlyList<object?>? Arguments { get; init; }
+
+    /// <summary>A position in window pixels at 1280x720 (pointer, mouse "at", touch "at", click by position, drag start).</summary>
+    public System.Numerics.Vector2? Position { get; init; }
+
+    /// <summary>The end of a drag, in window pixels at 1280x720.</summary>
+    public System.Numerics.Vector2 PositionTo { get; init; }
+
+    /// <summary>The button goes down (true) or up (false) in a mouse step.</summary>
+    public bool Down { get; init; }
+
+    /// <summary>The finger and phase of a touch step.</summary>
+    public int Finger { get; init; }
+    public TouchPhase Phase { get; init; }
+
+    /// <summary>Where a spawn step places its copy, and how it turns it (Euler degrees or a quaternion).</summary>
+    public Vector3 WorldPosition { get; init; }
+    public Quaternion WorldRotation { get; init; } = Quaternion.Identity;
+
+    /// <summary>The name a spawn step gives its copy; null keeps the template's.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>The tag whose objects a snapshot lists; null lists none.</summary>
+    public string? Tag { get; init; }
+
     /// <summary>Where the step stands in the file, 1-based, for messages.</summary>
     public int Number { get; init; }
 

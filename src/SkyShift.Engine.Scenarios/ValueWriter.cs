@@ -14,7 +14,7 @@ internal static class ValueWriter
 {
     private const int MaxDepth = 6;
 
-    public static void Write(Utf8JsonWriter w, object? value, int depth = 0)
+    public static void Write(Utf8JsonWriter w, object? value, Func<SceneObject, bool>? drawn = null, int depth = 0)
     {
         switch (value)
         {
@@ -33,9 +33,9 @@ internal static class ValueWriter
             case Vector3 v3: Floats(w, v3.X, v3.Y, v3.Z); return;
             case Vector4 v4: Floats(w, v4.X, v4.Y, v4.Z, v4.W); return;
             case Quaternion q: Floats(w, q.X, q.Y, q.Z, q.W); return;
-            case SceneObject o: Object(w, o); return;
-            case SceneComponent c: Object(w, c.Owner); return;
-            case Placement p: Object(w, p.Owner); return;
+            case SceneObject o: Object(w, o, drawn); return;
+            case SceneComponent c: Object(w, c.Owner, drawn); return;
+            case Placement p: Object(w, p.Owner, drawn); return;
             case Delegate or MemberInfo: w.WriteStringValue(value.ToString()); return;
         }
         if (depth >= MaxDepth)
@@ -50,31 +50,31 @@ internal static class ValueWriter
                 foreach (DictionaryEntry e in dict)
                 {
                     w.WritePropertyName(System.Convert.ToString(e.Key, CultureInfo.InvariantCulture) ?? "");
-                    Write(w, e.Value, depth + 1);
+                    Write(w, e.Value, drawn, depth + 1);
                 }
                 w.WriteEndObject();
                 return;
             case IEnumerable list:
                 w.WriteStartArray();
-                foreach (var e in list) Write(w, e, depth + 1);
+                foreach (var e in list) Write(w, e, drawn, depth + 1);
                 w.WriteEndArray();
                 return;
         }
-        Members(w, value, depth);
+        Members(w, value, drawn, depth);
     }
 
     /// <summary>
     /// A record or plain struct or class: its public fields and public auto-properties, in declaration order. Other
     /// properties are left out, since reading them could run code.
     /// </summary>
-    private static void Members(Utf8JsonWriter w, object value, int depth)
+    private static void Members(Utf8JsonWriter w, object value, Func<SceneObject, bool>? drawn, int depth)
     {
         var members = MemberCache.GetOrAdd(value.GetType(), Readable);
         w.WriteStartObject();
         foreach (var m in members)
         {
             w.WritePropertyName(m.Name.StartsWith('<') ? m.Name[1..m.Name.IndexOf('>')] : m.Name);
-            Write(w, m.GetValue(value), depth + 1);
+            Write(w, m.GetValue(value), drawn, depth + 1);
         }
         w.WriteEndObject();
     }
@@ -98,8 +98,8 @@ internal static class ValueWriter
         return [.. fields];
     }
 
-    /// <summary>A scene object's value; null once it is destroyed.</summary>
-    public static void Object(Utf8JsonWriter w, SceneObject? o)
+    /// <summary>A scene object's value; null once it is destroyed. With <paramref name="drawn"/>, also whether it is drawn.</summary>
+    public static void Object(Utf8JsonWriter w, SceneObject? o, Func<SceneObject, bool>? drawn = null)
     {
         if (o is null || o.IsDestroyed)
         {
@@ -110,6 +110,7 @@ internal static class ValueWriter
         w.WriteString("name", o.Name);
         w.WriteBoolean("active", o.IsActive);
         w.WriteBoolean("activeSelf", o.ActiveSelf);
+        if (drawn is not null) w.WriteBoolean("drawn", drawn(o));
         w.WritePropertyName("position");
         Write(w, o.Placement.Position);
         w.WritePropertyName("rotation");

@@ -90,6 +90,14 @@ public sealed class RunnerProbe : SceneScript
     public void destroyVictim() => Destroy(Find("victim")!);
     public void saveProgress() => Settings.SetInt("levelComplete", 9);
     public static void resetAll() => no_of_cars = 0;
+    public void aim(SceneObject? at) => target = at;
+    public void tune(int score, float speed, string label, bool happy)
+    {
+        Score = score;
+        Speed = speed;
+        Label = label;
+        mood = happy ? Mood.Calm : Mood.Angry;
+    }
 }
 
 public sealed class ProbeState

@@ -41,6 +41,23 @@ public class ScenarioErrorTests
         { """{"steps": [{"snapshot": "a"}, {"snapshot": "a"}]}""", "step 2 (snapshot \"a\"): the snapshot label \"a\" is used twice" },
         { """{"report": ["RunnerProbe.nope"]}""", "report \"RunnerProbe.nope\": RunnerProbe has no field or property \"nope\"" },
         { """{"report": [5]}""", "\"report\" entries must be paths" },
+        { """{"steps": [{"call": "RunnerProbe.aim", "arg": {"thing": "victim"}}]}""", "an object argument is {\"object\": NAME}" },
+        { """{"steps": [{"call": "RunnerProbe.aim", "arg": null, "args": [null]}]}""", "give \"arg\" or \"args\", not both" },
+        { """{"steps": [{"call": "RunnerProbe.tune", "args": [1, 2]}]}""", "no operation RunnerProbe.tune takes (number, number)" },
+        { """{"steps": [{"call": "RunnerProbe.nothing", "arg": null}]}""", "RunnerProbe has no operation \"nothing\"" },
+        { """{"steps": [{"pointer": [1]}]}""", "step 1 (pointer) must be a position [x, y]" },
+        { """{"steps": [{"mouse": "sideways"}]}""", "the button goes \"down\" or \"up\"" },
+        { """{"steps": [{"drag": [[0, 0]]}]}""", "step 1 (drag) must be two positions" },
+        { """{"steps": [{"drag": [[0, 0], [1, 1]], "frames": 0}]}""", "a drag moves over 1 frame or more" },
+        { """{"steps": [{"touch": 0, "at": [1, 1]}]}""", "step 1 (touch) needs a \"phase\"" },
+        { """{"steps": [{"touch": 0, "phase": "tap", "at": [1, 1]}]}""", "unknown touch phase \"tap\"" },
+        { """{"steps": [{"click": [1, 1], "arg": 2}]}""", "a click by position takes no \"arg\"" },
+        { """{"steps": [{"spawn": "RunnerProbe.Score"}]}""", "\"RunnerProbe.Score\" does not hold a template" },
+        { """{"steps": [{"spawn": "x", "at": [1, 2]}]}""", "step 1 (spawn) at must be three numbers" },
+        { """{"steps": [{"setting": "levelComplete"}]}""", "step 1 (setting) needs a \"value\"" },
+        { """{"steps": [{"setting": "levelComplete", "value": true}]}""", "a saved value is a 32-bit integer, a text or null" },
+        { """{"steps": [{"set": "victim.drawn", "value": true}]}""", "whether an object is drawn can be read, not set" },
+        { """{"drawn": 1}""", "\"drawn\" must be true or false" },
     };
 
     [Theory]
@@ -59,6 +76,8 @@ public class ScenarioErrorTests
     [InlineData("""{"steps": [{"call": "ghost/RunnerProbe.addScore", "arg": 1}]}""", "no object named \"ghost\"")]
     [InlineData("""{"steps": [{"press": "nothing_pressed"}]}""", "step 1 (press \"nothing_pressed\")")]
     [InlineData("""{"steps": [{"release": "nothing_released"}]}""", "step 1 (release \"nothing_released\")")]
+    [InlineData("""{"steps": [{"spawn": "ghost"}]}""", "step 1 (spawn \"ghost\"): no resource, template or object is named \"ghost\"")]
+    [InlineData("""{"steps": [{"call": "RunnerProbe.aim", "arg": {"object": "ghost"}}]}""", "step 1 (call \"RunnerProbe.aim\"): no object named \"ghost\" is in the scene")]
     [InlineData("""{"report": ["ghost"]}""", "report \"ghost\": no object named \"ghost\" has been in the scene")]
     [InlineData("""{"report": ["ghost/RunnerProbe.Score"]}""", "report \"ghost/RunnerProbe.Score\": no object named \"ghost\"")]
     public void A_path_that_fails_when_its_step_runs_stops_the_run_there(string json, string message)

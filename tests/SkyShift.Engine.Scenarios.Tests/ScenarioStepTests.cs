@@ -162,4 +162,56 @@ public class ScenarioStepTests
     }
 
     private static string Compact(JsonElement e) => JsonSerializer.Serialize(e);
+
+    [Fact]
+    public void A_call_passes_a_named_object_null_or_several_arguments_to_the_operation_that_takes_them()
+    {
+        var r = Run("""
+            {"steps": [{"call": "RunnerProbe.aim", "arg": {"object": "mover"}}, {"snapshot": "aimed"},
+                       {"call": "probe/RunnerProbe.aim", "arg": null}, {"snapshot": "cleared"},
+                       {"call": "RunnerProbe.tune", "args": [7, 2.5, "tuned", true]}],
+             "report": ["RunnerProbe.target", "RunnerProbe.Score", "RunnerProbe.Speed", "RunnerProbe.Label", "RunnerProbe.mood"]}
+            """);
+        Assert.Equal("mover", r.Snapshot("aimed").Value("RunnerProbe.target").GetProperty("name").GetString());
+        Assert.Equal(JsonValueKind.Null, r.Snapshot("cleared").Value("RunnerProbe.target").ValueKind);
+        Assert.Equal(7, r.Value("RunnerProbe.Score").GetInt32());
+        Assert.Equal(2.5f, r.Value("RunnerProbe.Speed").GetSingle());
+        Assert.Equal("tuned", r.Value("RunnerProbe.Label").GetString());
+        Assert.Equal("Calm", r.Value("RunnerProbe.mood").GetString());
+    }
+
+    [Fact]
+    public void A_setting_step_writes_the_store_mid_run_and_the_report_lists_the_settings_at_the_end()
+    {
+        var r = Run("""
+            {"settings": {"gone": 1}, "steps": [{"frames": 1}, {"setting": "levelComplete", "value": 6}, {"setting": "name", "value": "x"},
+                                                {"setting": "gone", "value": null}, {"frames": 1}]}
+            """);
+        Assert.Equal(["levelComplete", "name"], r.Settings.Select(kv => kv.Key));
+        Assert.Equal(6, r.Settings[0].Value);
+        Assert.Equal("x", r.Settings[1].Value);
+    }
+
+    [Fact]
+    public void A_spawn_copies_an_object_of_the_scene_under_a_new_name_at_the_pose_given()
+    {
+        var r = Run("""
+            {"steps": [{"spawn": "mover", "name": "second", "at": [1, 2, 3], "rotation": [0, 90, 0]}, {"frames": 1}],
+             "report": ["second", "mover"]}
+            """);
+        var copy = r.Value("second");
+        Assert.Equal("[1,2,3]", copy.GetProperty("position").GetRawText());
+        Assert.Equal(90f, copy.GetProperty("rotation")[1].GetSingle(), 3);
+        Assert.Equal("mover", r.Value("mover").GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void Existing_reports_keep_their_object_entries_and_the_drawn_key_comes_only_when_asked()
+    {
+        const string steps = """ "steps": [{"frames": 1}], "report": ["mover"] """;
+        var plain = Run("{" + steps + "}");
+        var asked = Run("""{"drawn": true,""" + steps + "}");
+        Assert.Equal("""{"name":"mover","active":true,"activeSelf":true,"position":[0,0,0],"rotation":[0,0,0]}""", plain.Value("mover").GetRawText());
+        Assert.False(asked.Value("mover").GetProperty("drawn").GetBoolean());   // nothing on it to draw
+    }
 }

@@ -20,6 +20,9 @@ public static class SoundSynth
             "ring" => Chime(0.8f, new[] { 880f, 1320f, 1760f }),
             "boost" => Sweep(1.0f, random, 300f, 900f),
             "click" => Chime(0.06f, new[] { 1500f }),
+            "hit" => Impact(0.35f, random),
+            "lock" => Beeps(0.22f, 1480f, 2),
+            "score" => Rise(0.5f, new[] { 660f, 880f, 1320f }),
             _ => Chime(0.06f, new[] { 1000f }),
         };
     }
@@ -76,6 +79,41 @@ public static class SoundSynth
             return MathF.Exp(-t * 3.5f) * (1.6f * low + 0.4f * Sine(t * 45f));
         });
     }
+
+    /// <summary>A crack of noise over a falling thud: something struck and breaking.</summary>
+    private static short[] Impact(float seconds, Random r)
+    {
+        float low = 0f;
+        return Make(seconds, (_, t) =>
+        {
+            float noise = (float)r.NextDouble() * 2 - 1;
+            low += 0.15f * (noise - low);
+            float thud = Sine(t * (140f - 220f * t)) * MathF.Exp(-t * 14f);
+            return 0.55f * noise * MathF.Exp(-t * 40f) + 0.9f * low * MathF.Exp(-t * 9f) + 0.6f * thud;
+        });
+    }
+
+    /// <summary><paramref name="count"/> short square beeps filling the clip: a lock tone.</summary>
+    private static short[] Beeps(float seconds, float tone, int count) =>
+        Make(seconds, (_, t) =>
+        {
+            float slot = seconds / count, inSlot = t % slot;
+            if (inSlot > slot * 0.6f) return 0f;
+            return 0.35f * MathF.Sign(Sine(t * tone)) * MathF.Min(1f, (slot * 0.6f - inSlot) * 200f);
+        });
+
+    /// <summary>Notes played one after another, each ringing on: a reward.</summary>
+    private static short[] Rise(float seconds, float[] tones) =>
+        Make(seconds, (_, t) =>
+        {
+            float step = seconds / (tones.Length + 1), s = 0f;
+            for (int i = 0; i < tones.Length; i++)
+            {
+                float local = t - i * step;
+                if (local >= 0f) s += Sine(local * tones[i]) * MathF.Exp(-local * 7f);
+            }
+            return 0.45f * s;
+        });
 
     private static short[] Chime(float seconds, float[] tones) =>
         Make(seconds, (_, t) =>

@@ -26,6 +26,7 @@ public sealed partial class EngineCore
         Clock = new GameClock();
         Input = new InputState();
         Audio = new AudioSystem(Clock) { RecordHistory = Options.Headless };
+        Effects = new EffectCues();
         Settings = Options.Settings ?? SettingsStore.InMemory();
         Platform = new PlatformServices(Log);
         Random = new GameRandom(Options.Seed);
@@ -50,6 +51,9 @@ public sealed partial class EngineCore
     public GameClock Clock { get; }
     public InputState Input { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>Presentation cues of this frame, for the window host; nothing in a headless run reads them.</summary>
+    public EffectCues Effects { get; }
     public SettingsStore Settings { get; }
     public PlatformServices Platform { get; }
     public GameRandom Random { get; }
@@ -92,6 +96,7 @@ public sealed partial class EngineCore
     public void RunFrame(InputFrame input, float unscaledDelta)
     {
         MakeCurrent();
+        Effects.BeginFrame();
         for (int i = 0; i < _services.Count; i++) _services[i].Tick(this, input, unscaledDelta);
         if (Suspended)
         {

@@ -21,7 +21,22 @@ public sealed partial class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(_tag, value, StringComparison.Ordinal)) return;
+            var old = _tag;
+            _tag = value;
+            Scene?.TagChanged(this, old);
+        }
+    }
+
+    private string _tag = Untagged;
+
+    /// <summary>When it joined its scene, among the scene's objects: orders the scene's tag lists.</summary>
+    internal long JoinOrder { get; set; }
 
     public int Layer { get; set; } = Layers.Default;
 

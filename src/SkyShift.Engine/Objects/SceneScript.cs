@@ -26,6 +26,7 @@ public abstract class SceneScript : SceneComponent
     public SettingsStore Settings => Core.Settings;
     public SceneDirector Scenes => Core.Scenes;
     public AudioSystem Audio => Core.Audio;
+    public EffectCues Effects => Core.Effects;
     public PlatformServices Platform => Core.Platform;
     public GameRandom Random => Core.Random;
     public Scene Scene => Owner.Scene ?? Core.Scene;

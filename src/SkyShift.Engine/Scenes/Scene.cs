@@ -97,27 +97,6 @@ public sealed partial class Scene
             if (o.IsActive && !o.IsDestroyed && o.Name == name) into.Add(o);
     }
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in _objects)
-            if (o.IsActive && !o.IsDestroyed && o.CompareTag(tag)) return o;
-        return null;
-    }
-
-    public void FindAllWithTag(string tag, List<SceneObject> into)
-    {
-        foreach (var o in _objects)
-            if (o.IsActive && !o.IsDestroyed && o.CompareTag(tag)) into.Add(o);
-    }
-
-    public int CountWithTag(string tag)
-    {
-        int n = 0;
-        foreach (var o in _objects)
-            if (o.IsActive && !o.IsDestroyed && o.CompareTag(tag)) n++;
-        return n;
-    }
-
     /// <summary>The first live component of type T in the scene.</summary>
     public T? FindComponent<T>() where T : class
     {
@@ -247,6 +226,7 @@ public sealed partial class Scene
     {
         o.Scene = this;
         _objects.Add(o);
+        IndexJoined(o);
         Core.ObjectJoined?.Invoke(o);
         foreach (var c in o.ComponentList) ComponentAdded(c);
         foreach (var child in o.ChildList) Register(child);
@@ -262,6 +242,7 @@ public sealed partial class Scene
             Core.Physics.ComponentRemoved(c);
         }
         _objects.Remove(o);
+        IndexLeft(o);
         o.Scene = null;
     }
 

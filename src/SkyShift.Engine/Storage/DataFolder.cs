@@ -18,4 +18,19 @@ public static class DataFolder
         }
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "SkyShift");
     }
+
+    /// <summary>Creates the folder when missing; null when it is there to use, else what stands in the way.</summary>
+    public static string? Prepare(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder)) return "it is a file, not a folder";
+            Directory.CreateDirectory(folder);
+            return Directory.Exists(folder) ? null : "it could not be created";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
 }

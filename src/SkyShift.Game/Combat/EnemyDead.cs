@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 using SkyShift.Kits.Combat;
 
@@ -13,5 +14,6 @@ public class EnemyDead : FlightOnDead
     {
         if (killer is null || killer.Get<PlayerAircraft>() is null) return;
         FindScript<GameManager>()!.AddScore(ScoreAdd);
+        Feedback.Kill(this, Placement.Position, ScoreAdd);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes;
 using SkyShift.Game.Vehicles;
@@ -20,6 +21,9 @@ public class LevelLauncher : MissileLauncher
     public bool actionCamEnable;
     public bool monsterShoot;
 
+    // The target the lock marker last stood on, so the lock tone sounds once per lock.
+    private SceneObject? _marked;
+
     protected override void FrameStarting()
     {
         Log(actionCamEnable ? ReadyLine : NotReadyLine);
@@ -33,6 +37,7 @@ public class LevelLauncher : MissileLauncher
         if (target is null)
         {
             actionCamEnable = false;
+            _marked = null;
             return;
         }
         if (target.Get<EnemyFlyingCarAIScript>() is { } ai) monsterShoot = ai.damage > 20f;
@@ -42,11 +47,17 @@ public class LevelLauncher : MissileLauncher
         if (d < DistanceLock && d > unlockDistance && a >= AimDirection)
         {
             actionCamEnable = true;
+            if (!isEnemy && Scene.Index != SceneList.MenuIndex)
+            {
+                Feedback.Locked(this, target, fresh: target != _marked);
+                _marked = target;
+            }
             if (Scene.Index == SceneList.MenuIndex || isEnemy) Fire();
         }
         else
         {
             actionCamEnable = false;
+            _marked = null;
             RestartLockTimer();
             DropLock();
         }
@@ -56,6 +67,7 @@ public class LevelLauncher : MissileLauncher
 
     protected override void MissileCreated(SceneObject missileCopy)
     {
+        if (!isEnemy) GameController.shotsFired++;
         if (GameController.no_of_cars > 1 || !actionCamEnable || isEnemy || monsterShoot) return;
         missileCopy.Name = "finalBullet";
         ActionCamShot.Play(Scene, LockedTarget!.Placement.Position, Owner.Root.Placement.Rotation);

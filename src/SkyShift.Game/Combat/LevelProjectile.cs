@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 using SkyShift.Game.Vehicles;
 using SkyShift.Kits.Combat;
@@ -17,16 +18,19 @@ public class LevelProjectile : Projectile
 
     protected override void Impact(SceneObject other)
     {
+        Feedback.Hit(this, other, Placement.Position, hitted ? 0.5f : other.CompareTag("Player") ? 1.3f : 1.1f);
         if ((other.CompareTag("target") || other.CompareTag("Enemy")) && !hitted)
         {
             hitted = true;
             GameController.no_of_cars--;
+            if (FromPlayer) GameController.shotsHit++;
             Destroy(other);
         }
         else if (other.CompareTag("Monster") && !hitted)
         {
             hitted = true;
             var ai = other.Get<EnemyFlyingCarAIScript>()!;
+            if (FromPlayer) GameController.shotsHit++;
             ai.damage -= 20f;
             if (ai.damage <= 0f)
             {
@@ -42,7 +46,7 @@ public class LevelProjectile : Projectile
             flying.health -= 20f;
             if (flying.health <= 0f)
             {
-                GameController.isGameOver = true;
+                GameController.Fail(FailReason.WornOut);
                 Destroy(other);
             }
         }
@@ -51,6 +55,8 @@ public class LevelProjectile : Projectile
             ActionCamShot.ResetLater(Scene);
         }
     }
+
+    private bool FromPlayer => Shooter is { } s && s.Root.CompareTag("Player");
 
     protected override void Ended() => ActionCamShot.Reset(Scene);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 
 namespace SkyShift.Game.Combat;
@@ -43,10 +44,13 @@ public class bullet : SceneScript
         if (Owner.IsDestroyed) return;
         if (other.CompareTag("target"))
         {
+            Feedback.Hit(this, other, other.Placement.Position);
             GameController.no_of_cars--;
+            GameController.shotsHit++;
             Destroy(other);
             Copy(LoadResource("FireExplosion"), other.Placement.Position, Quaternion.Identity);
         }
+        else Feedback.Hit(this, other, Placement.Position, 0.3f);
         Destroy(Owner);
     }
 }

@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 using SkyShift.Game.Vehicles;
 
@@ -28,6 +29,7 @@ public class myCar : SceneScript
     protected override void OnFrame()
     {
         if (racePressedSpeed) EngineScript.racePressed = true;
+        if (racePressedSpeed && GameController.isCar) Feedback.SpeedUpRunning(this);
         if (Input.WentDown(Key.LeftControl) && Clock.GameTime > nextFire)
         {
             nextFire = Clock.GameTime + fireRate;
@@ -41,6 +43,7 @@ public class myCar : SceneScript
         if (!GameController.isCar) return;
         var muzzle = Find("muzzle")!;
         Copy(bullet, muzzle.Placement.Position, Placement.Rotation);
+        GameController.shotsFired++;
         audio.PlayOneShot(fireSound, 1.0f);
     }
 
@@ -51,6 +54,7 @@ public class myCar : SceneScript
         if (o.CompareTag("speedUp"))
         {
             racePressedSpeed = true;
+            Feedback.SpeedUpTaken(this, o.Placement.Position);
             Destroy(o);
         }
         if (o.CompareTag("fly")) o.Get<flyInstructions>()!.Enabled = true;

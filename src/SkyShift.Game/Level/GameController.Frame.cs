@@ -39,6 +39,7 @@ public partial class GameController
     private void ShowFailure()
     {
         icons2[Random.Range(0, icons2.Length)].SetActive(true);
+        if (failReasonText is not null) failReasonText.Text = FailReasonTexts.Of(failReason);
         Controls.SetActive(false);
         gameOverDg.SetActive(true);
         if (analyticsCounter == 0)

@@ -15,6 +15,7 @@ public static class GameSetup
         analytics.Initialize();
         core.AddService(analytics);
         core.AddService(new AdNetworks(core, AdSimulation.Resolve(options, core.Log)));
+        core.AddService(Game.Level.ResultBook.Open(options.DataFolder, core.Log.Write));
         Combat.CombatResources.Register(core.Resources);
     }
 }

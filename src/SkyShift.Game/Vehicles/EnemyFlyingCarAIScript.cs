@@ -49,6 +49,7 @@ public class EnemyFlyingCarAIScript : SceneScript
 
     private PhysicsBody _body = null!;
     private DeviceReadingTexts _readings;
+    private readonly GroundClamp _ground = new();
 
     public void race_pressed() => racePressed = true;
     public void race_released() => racePressed = false;
@@ -64,7 +65,11 @@ public class EnemyFlyingCarAIScript : SceneScript
     internal bool IsGrounded => isGrounded;
     internal Vector3 Attitude => eulars;
 
-    protected override void OnEnabled() => _body = Owner.Get<PhysicsBody>()!;
+    protected override void OnEnabled()
+    {
+        _body = Owner.Get<PhysicsBody>()!;
+        _ground.Prepare(Owner);
+    }
 
     protected override void OnStarted()
     {
@@ -135,8 +140,12 @@ public class EnemyFlyingCarAIScript : SceneScript
         }
 
         float sink = _body.Gravity ? 0f : 2f * (1f - currentSpeed / maxSpeed) * dt;
-        place.Translate(new Vector3(0f, -sink, currentSpeed * dt), ownAxes: true);
+        var move = new Vector3(0f, -sink, currentSpeed * dt);
+        // The sink and a dive stop on the ground instead of passing through it.
+        float floor = dt > 0f ? _ground.FloorUnder(Physics, place, place.TransformDirection(move), _body) : float.NegativeInfinity;
+        place.Translate(move, ownAxes: true);
         place.EulerAngles = eulars;
+        _ground.Clamp(place, floor);
     }
 
     protected override void OnVolumeStaying(CollisionShape other)

@@ -59,6 +59,7 @@ public class EngineScript : SceneScript
 
     private PhysicsBody _body = null!;
     private DeviceReadingTexts _readings;
+    private readonly GroundClamp _ground = new();
 
     public void race_pressed() => racePressed = true;
     public void race_released() => racePressed = false;
@@ -92,6 +93,7 @@ public class EngineScript : SceneScript
     protected override void OnEnabled()
     {
         _body = Owner.Get<PhysicsBody>()!;
+        _ground.Prepare(Owner);
         eulars = playerCar!.Placement.LocalEulerAngles;
         isGrounded = false;
     }
@@ -135,8 +137,13 @@ public class EngineScript : SceneScript
             currentSpeed = 0f;
 
         float sink = _body.Gravity ? 0f : 2f * (1f - currentSpeed / maxSpeed) * dt;
-        place.Translate(new Vector3(0f, -sink, currentSpeed * dt), ownAxes: true);
+        var move = new Vector3(0f, -sink, currentSpeed * dt);
+        // The sink and a dive stop on the ground instead of passing through it.
+        float floor = dt > 0f ? _ground.FloorUnder(Physics, place, place.TransformDirection(move), _body) : float.NegativeInfinity;
+        place.Translate(move, ownAxes: true);
         place.EulerAngles = eulars;
+        _ground.Clamp(place, floor);
+        if (OneTime) Feedback.SpeedUpRunning(this);
     }
 
     protected override void OnVolumeStaying(CollisionShape other)
@@ -162,6 +169,7 @@ public class EngineScript : SceneScript
             Schedule(nameof(RingFalse), 1f);
             Log("passed through ring");
             GameController.no_of_cars--;
+            Feedback.RingPassed(this, o.Parent!);
             o.Get<CollisionBox>()!.Enabled = false;
             Destroy(o.Parent!);
         }
@@ -172,6 +180,7 @@ public class EngineScript : SceneScript
             maxSpeed += 40f;
             Schedule(nameof(SlowSha), 20f);
             Owner.Child(0).SetActive(true);
+            Feedback.SpeedUpTaken(this, o.Placement.Position);
             Destroy(o);
         }
     }

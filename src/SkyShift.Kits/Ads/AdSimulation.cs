@@ -33,17 +33,18 @@ public sealed record AdSimulation
         if (options.DataFolder is { } folder)
         {
             var path = Path.Combine(folder, FileName);
-            if (File.Exists(path))
+            try
             {
-                try
+                // Regular files only, read with a cap: a FIFO or a link to a device must not stall the start.
+                if (SafeFile.ReadAll(path, 1 << 20) is { } bytes)
                 {
-                    using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                    using var doc = JsonDocument.Parse(bytes);
                     sim = sim.With(doc.RootElement);
                 }
-                catch (Exception e) when (e is JsonException or EngineOptionException or IOException or UnauthorizedAccessException)
-                {
-                    log.Write($"warning: {FileName} ignored: {e.Message}");
-                }
+            }
+            catch (Exception e) when (e is JsonException or EngineOptionException or IOException or UnauthorizedAccessException)
+            {
+                log.Write($"warning: {FileName} ignored: {e.Message}");
             }
         }
         if (options.Extras.TryGetValue("ads", out var block)) sim = sim.With(block);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using SkyShift.Engine;
 
 namespace SkyShift.Kits.Analytics;
 
@@ -46,8 +47,10 @@ public sealed class AnalyticsFunnel
         foreach (var name in new[] { AnalyticsService.RotatedFileName, AnalyticsService.FileName })
         {
             var path = Path.Combine(folder, name);
-            if (!File.Exists(path)) continue;
-            foreach (var line in File.ReadLines(path)) funnel.AddLine(line);
+            // A link or a special file in place of a log is not followed (a FIFO would wait for ever).
+            if (SafeFile.ReadAll(path) is not { } bytes) continue;
+            using var reader = new StringReader(Encoding.UTF8.GetString(bytes));
+            while (reader.ReadLine() is { } line) funnel.AddLine(line);
         }
         return funnel;
     }

@@ -22,6 +22,8 @@ public sealed class AnalyticsService : IEngineService
     private readonly EngineCore? _core;
     private readonly string? _folder;
     private readonly Func<DateTime> _utcNow;
+    private bool _tailKnownWhole;
+    private bool _failing;
 
     /// <param name="core">Where accepted events are recorded and write failures logged; null for none.</param>
     /// <param name="folder">The data folder; null keeps no file.</param>
@@ -95,16 +97,35 @@ public sealed class AnalyticsService : IEngineService
             var path = Path.Combine(_folder, FileName);
             var info = new FileInfo(path);
             if (info.Exists && info.Length > 0 && info.Length + line.Length > RotateAtBytes)
+            {
                 File.Move(path, Path.Combine(_folder, RotatedFileName), overwrite: true);
-            using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                _tailKnownWhole = true;
+            }
+            using var fs = SafeFile.OpenAppend(path);
+            // A line torn by a crash or a full disk would swallow the next event: start this one on a line of its own.
+            if (!_tailKnownWhole && EndsTorn(path)) fs.Write("\n"u8);
             fs.Write(line);
             fs.Flush();
+            _tailKnownWhole = true;
+            if (_failing) _core?.Log.Write("analytics: lines are written again");
+            _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The event still counts; only its line on disk is lost.
-            _core?.Log.Write($"warning: analytics line could not be written: {e.Message}");
+            // The event still counts; only its line on disk is lost. A part of it may have reached the file.
+            _tailKnownWhole = false;
+            if (!_failing) _core?.Log.Write($"warning: analytics line could not be written: {e.Message}; further failures are not logged");
+            _failing = true;
         }
+    }
+
+    /// <summary>Whether the file's last byte is something other than the end of a line.</summary>
+    private static bool EndsTorn(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (fs.Length == 0) return false;
+        fs.Seek(-1, SeekOrigin.End);
+        return fs.ReadByte() != '\n';
     }
 
     private byte[] Line(string name, List<KeyValuePair<string, string>> parameters)

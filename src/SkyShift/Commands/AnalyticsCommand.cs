@@ -12,14 +12,23 @@ public static class AnalyticsCommand
     {
         var dataDir = SharedOptions.DataDir();
         var command = new Command("analytics", "Print the per-level funnel of the analytics log.") { dataDir };
-        command.SetAction(parse => Run(parse.GetValue(dataDir), parse.InvocationConfiguration.Output));
+        command.SetAction(parse => Run(parse.GetValue(dataDir), parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
         return command;
     }
 
-    public static int Run(string? dataDir, TextWriter output)
+    public static int Run(string? dataDir, TextWriter output, TextWriter errors)
     {
         var folder = DataFolder.Resolve(dataDir);
-        var funnel = AnalyticsFunnel.FromFolder(folder);
+        AnalyticsFunnel funnel;
+        try
+        {
+            funnel = AnalyticsFunnel.FromFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"skyshift analytics: cannot read the log: {e.Message}");
+            return GameCommandLine.BadCommandLine;
+        }
         if (funnel.Events == 0)
         {
             output.WriteLine($"no analytics events in {Path.Combine(folder, AnalyticsService.FileName)}");

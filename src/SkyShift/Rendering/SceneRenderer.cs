@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SkyShift.Engine;
+using SkyShift.Rendering.Feedback;
 
 namespace SkyShift.Rendering;
 
@@ -23,6 +24,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshShape> _redraw = [];
     private Scene? _lastScene;
 
+    /// <summary>Hit flashes, debris, sparkles, the view's shake and widening, markers and floating texts.</summary>
+    public FeedbackEffects Feedback { get; } = new();
+
+    /// <summary>The view and projection of the last drawn frame (row vectors), for overlays placed on world points.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
     public DrawStats Stats { get; } = new();
 
     public bool ShaderOk => _lit.Ok;
@@ -36,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _particles.Clear();
             _batches.Clear();
+            Feedback.Clear();
             if (_lastScene is not null) _meshes.SceneChanged();
             _lastScene = scene;
         }
@@ -48,10 +56,14 @@ public sealed class SceneRenderer : IDisposable
 
         var pose = camera.Placement;
         var eye = pose.Position;
-        var view = Matrix4x4.CreateLookAt(eye, eye + pose.Forward, pose.Up) * Matrix4x4.CreateScale(-1, 1, 1);
+        var forward = pose.Forward;
+        Feedback.View.Apply(ref eye, ref forward, pose.Right, pose.Up);
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, pose.Up) * Matrix4x4.CreateScale(-1, 1, 1);
         float near = MathF.Max(camera.Near, 0.01f), far = MathF.Max(camera.Far, near + 1f);
-        var projection = Perspective(VerticalFieldOfView(camera.FieldOfView, screen.X / screen.Y), screen.X / screen.Y, near, far);
-        var frustum = ViewFrustum.From(view * projection);
+        float fov = camera.FieldOfView + Feedback.View.Widening;
+        var projection = CameraLens.Perspective(CameraLens.VerticalFieldOfView(fov, screen.X / screen.Y), screen.X / screen.Y, near, far);
+        ViewProjection = view * projection;
+        var frustum = ViewFrustum.From(ViewProjection);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -78,6 +90,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         DrawTransparent();
         _particles.Draw(pose.Right, pose.Up);
+        Feedback.Draw3D(pose.Right, pose.Up);
         Stats.Particles = _particles.LiveParticles;
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
@@ -184,36 +197,10 @@ public sealed class SceneRenderer : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    /// <summary>A GL perspective (clip depth -w..w) in row-vector form; <paramref name="fovDegrees"/> is vertical.</summary>
-    /// <summary>Widest vertical view a narrow window opens up to, in degrees.</summary>
-    public const float MaxVerticalFieldOfView = 110f;
-
-    /// <summary>
-    /// A camera's field of view is what it shows top to bottom in a 16:9 window, and wider windows see more to the sides.
-    /// A narrower window (4:3, portrait) opens the view up instead, so it keeps what 16:9 shows to the sides rather than
-    /// cropping them off, up to <see cref="MaxVerticalFieldOfView"/>.
-    /// </summary>
-    public static float VerticalFieldOfView(float fovDegrees, float aspect)
-    {
-        const float reference = 16f / 9f;
-        if (!(aspect > 0f) || aspect >= reference) return fovDegrees;
-        float opened = 2f * MathF.Atan(MathF.Tan(fovDegrees * MathF.PI / 360f) * reference / aspect) * 180f / MathF.PI;
-        return MathF.Min(opened, MathF.Max(fovDegrees, MaxVerticalFieldOfView));
-    }
-
-    public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
-    {
-        float f = 1f / MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathF.PI / 360f);
-        return new Matrix4x4(
-            f / aspect, 0, 0, 0,
-            0, f, 0, 0,
-            0, 0, (far + near) / (near - far), -1,
-            0, 0, 2 * far * near / (near - far), 0);
-    }
-
     public void Dispose()
     {
         _particles.Dispose();
+        Feedback.Dispose();
         _batches.Dispose();
         _sky.Dispose();
         _lit.Dispose();

@@ -116,7 +116,9 @@ public sealed class GameWindow
             var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
             renderer.Stats.Reset();
+            renderer.Feedback.Take(core.Effects.Current, listener, dt, core.Clock.FrameTime);
             renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
+            if (renderer.Stats.HasCamera) renderer.Feedback.DrawOverlay(text, renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
             ui.Draw(scene, core.Ui, screen, renderer.Stats);
             overlay.Count(dt, renderer.Stats);
             overlay.Draw(core);

@@ -67,6 +67,50 @@ public class DestroyAndFindTests
         Assert.Equal(1, scene.CountWithTag("target"));
     }
 
+    [Fact]
+    public void Finding_by_tag_follows_tag_changes_and_keeps_the_order_objects_joined_in()
+    {
+        SceneObject a = null!, b = null!, c = null!;
+        var host = HeadlessHost.ForScene(s =>
+        {
+            a = s.Create("a");
+            a.Tag = "Enemy";
+            b = s.Create("b");
+            c = s.Create("c");
+            c.Tag = "Enemy";
+        });
+        var scene = host.Scene;
+        string Names()
+        {
+            var all = new List<SceneObject>();
+            scene.FindAllWithTag("Enemy", all);
+            return string.Join(",", all.Select(o => o.Name));
+        }
+        Assert.Equal("a,c", Names());
+        b.Tag = "Enemy";                                   // tagged later, found where it joined
+        Assert.Equal("a,b,c", Names());
+        a.Tag = "Player";
+        Assert.Equal("b,c", Names());
+        Assert.Same(a, scene.FindWithTag("Player"));
+        a.Tag = "Enemy";
+        Assert.Equal("a,b,c", Names());
+
+        var late = new SceneObject("late") { Tag = "Enemy" };
+        var child = new SceneObject("child") { Tag = "Enemy" };
+        child.SetParent(late);
+        scene.Add(late);
+        child.SetParent(null);                             // a root now, still where it joined
+        Assert.Equal("a,b,c,late,child", Names());
+        child.SetParent(b);
+        Assert.Equal("a,b,c,late,child", Names());
+
+        scene.Destroy(b);
+        host.RunFrame();
+        Assert.Equal("a,c,late", Names());
+        Assert.Equal(0, scene.CountWithTag("Untagged"));
+        Assert.Null(scene.FindWithTag("nobody"));
+    }
+
     private sealed class Killer(List<string> log, string victim) : SceneScript
     {
         protected internal override void OnFrame()

@@ -41,7 +41,7 @@ public class StoreCrashTests
             lastComplete = Volatile.Read(ref latest);
 
             var warnings = new List<string>();
-            var store = SettingsStore.Open(dir.Path, warnings.Add);
+            using var store = SettingsStore.Open(dir.Path, warnings.Add);
             Assert.Empty(warnings);
             var parts = store.GetString("payload").Split('|');
             Assert.Equal(3, parts.Length);

@@ -150,6 +150,7 @@ public class BattleLevelTests
         Assert.Equal(new[] { 30f, 10f, -10f }, healths);
         Assert.True(GameController.isGameOver);
         Assert.True(flight.IsDestroyed);
+        Assert.Equal(FailReason.WornOut, GameController.failReason);
         Assert.Equal(1, run.Scene.FindComponent<SkyShift.Kits.Combat.CombatDisplay>()!.Mode);
         Assert.Empty(run.Core.Errors);
     }

@@ -32,5 +32,7 @@ public class CareerHazardTests
         Assert.True(GameController.isGameOver, $"level {k}: the stray bullet missed the hazard");
         run.Seconds(0.2f);
         Assert.True(run.Shown("gameOverDg"));
+        Assert.Equal(FailReason.Hit, GameController.failReason);
+        Assert.Equal("A stray shot hit a hazard", run.Object("failReason").Get<LabelWidget>()!.Text);
     }
 }

@@ -45,6 +45,11 @@ public class CareerPlayTests
         run.Seconds(1.1f);
         Assert.True(run.Shown("levelCompleteDg"));
         Assert.Single(run.LevelStatus("Completed"));
+        // The result counts what the weapons did: every target shot down was a hit.
+        Assert.Equal(roadside.Count + raised.Count, GameController.shotsHit);
+        Assert.True(GameController.shotsFired >= GameController.shotsHit);
+        Assert.Equal($"Targets   {plan.Targets} / {plan.Targets}", run.Object("resultTargets").Get<LabelWidget>()!.Text);
+        Assert.InRange(run.Controller.medals, 1, 3);
         Assert.Empty(run.Core.Errors);
     }
 

@@ -99,4 +99,66 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.Equal(AnalyticsResult.Accepted, service.CustomEvent("E", Params("a", "b")));
         Assert.Single(host.Core.Events);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"time\":\"2026-12-24T11:00:00.000Z\",\"session\":\"s\",\"name\":\"GamePlay\",\"params\":{\"LevelNo\":\"Level 1\",\"LevelStatus\":\"Start\"}}\n")]
+    [InlineData("{\"time\":\"2026-12-24T11:00:00.000Z\",\"session\":\"s\",\"name\":\"GamePl")]
+    [InlineData("{\"time\":\"2026-12-24T11:00:00.000Z\",\"session\":\"s\",\"name\":\"GamePlay\",\"params\":{\"LevelNo\":\"Level 1\",\"LevelStatus\":\"Start\"}}")]
+    public void Each_event_starts_on_a_line_of_its_own_after_a_torn_tail(string before)
+    {
+        File.WriteAllText(Path.Combine(_folder, AnalyticsService.FileName), before);
+        var service = new AnalyticsService(null, _folder, () => Noon);
+        service.Initialize();
+        service.CustomEvent("GamePlay", Params("LevelNo", "Level 1", "LevelStatus", "Start"));
+        service.CustomEvent("GamePlay", Params("LevelNo", "Level 1", "LevelStatus", "Completed"));
+
+        var row = Assert.Single(AnalyticsFunnel.FromFolder(_folder).Rows);
+        Assert.Equal(before.EndsWith('}') || before.EndsWith('\n') ? 2 : 1, row.Starts);
+        Assert.Equal(1, row.Completions);
+        Assert.Equal(before.Length > 0 && !before.EndsWith('}') && !before.EndsWith('\n') ? 1 : 0, AnalyticsFunnel.FromFolder(_folder).SkippedLines);
+    }
+
+    [Fact]
+    public void A_run_of_failed_writes_logs_one_warning_and_writing_resumes_on_a_fresh_line()
+    {
+        var host = HeadlessHost.ForScene(_ => { });
+        var logged = new List<string>();
+        host.Core.Log.Sink = logged.Add;
+        var service = new AnalyticsService(host.Core, _folder, () => Noon);
+        service.Initialize();
+        var path = Path.Combine(_folder, AnalyticsService.FileName);
+        // A folder in place of the log fails every append, as a full disk does.
+        Directory.CreateDirectory(path);
+        for (int i = 0; i < 50; i++) service.CustomEvent("GamePlay", Params("LevelNo", "Level 2", "LevelStatus", "Start"));
+        Assert.Single(logged, l => l.Contains("could not be written"));
+        Assert.Equal(50, host.Core.Events.Count);
+
+        Directory.Delete(path);
+        File.WriteAllText(path, "{\"time\":\"2026-12-24T11:00:00.000Z\",\"na");
+        service.CustomEvent("GamePlay", Params("LevelNo", "Level 2", "LevelStatus", "Completed"));
+        Assert.Equal(1, Assert.Single(AnalyticsFunnel.FromFolder(_folder).Rows).Completions);
+    }
+
+    [Theory]
+    [InlineData(AnalyticsService.FileName)]
+    [InlineData(AnalyticsService.RotatedFileName)]
+    public void A_link_planted_in_place_of_a_log_is_never_written_through(string name)
+    {
+        var outside = Directory.CreateTempSubdirectory("skyshift-outside-").FullName;
+        try
+        {
+            var victim = Path.Combine(outside, "victim");
+            File.WriteAllText(victim, "keep me");
+            File.CreateSymbolicLink(Path.Combine(_folder, name), victim);
+            var service = new AnalyticsService(null, _folder, () => Noon) { RotateAtBytes = 300 };
+            service.Initialize();
+            for (int i = 0; i < 6; i++) service.CustomEvent("GamePlay", Params("LevelNo", "Level 2", "LevelStatus", "Start"));
+            Assert.Equal("keep me", File.ReadAllText(victim));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
 }

@@ -44,6 +44,26 @@ public static class CombatPrefabs
         return m;
     }
 
+    public const string HomingMissileName = "HomingMissile";
+
+    /// <summary>
+    /// The "HomingMissile" resource: a missile that steers to the nearest target chosen when it is created. No weapon
+    /// of the shipped scenes fires it; it is here for scenes and checks that place one.
+    /// </summary>
+    public static SceneObject HomingMissile()
+    {
+        var m = new SceneObject(HomingMissileName) { Tag = "Bullet", Layer = Layers.Projectile };
+        var body = m.Add(new PhysicsBody { Mass = 5f, Gravity = false, LinearDamping = 0f, AngularDamping = 1f, StayAwake = true });
+        m.Add(new CollisionBox { Size = new Vector3(0.6f, 0.6f, 2.4f) });
+        var alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var model = Part(m, "missileMod", Primitive.Cylinder, new Vector3(0.3f, 1.6f, 0.3f), Rgba.Hex(0xe9ecef), Vector3.Zero, alongZ, 0f);
+        Part(model, "nose", Primitive.Cone, new Vector3(0.3f, 0.5f, 0.3f), Rgba.Hex(0xfa5252), new Vector3(0, 0, 1.05f), alongZ, 0f);
+        var smoke = Part(m, "smoke", Primitive.Sphere, new Vector3(0.25f, 0.25f, 0.25f), Rgba.Hex(0xffa94d), new Vector3(0, 0, -0.9f), null, 1f);
+        var trail = smoke.Add(new ParticleEmitter { Rate = 40f, Color = new Rgba(235, 235, 235, 200), EndColor = new Rgba(150, 150, 150, 0), Lifetime = 0.9f, Size = 0.35f, EndSize = 1.4f, Speed = 2f, Spread = 10f });
+        m.Add(new Homing { missileVelocity = 100f, turn = 20f, homingMissile = body, missileMod = model, SmokePrefab = trail, missileClip = MissileSound });
+        return m;
+    }
+
     /// <summary>The "FireExplosion" resource: a burst of fire and smoke with its sound, gone after a few seconds.</summary>
     public static SceneObject FireExplosion()
     {

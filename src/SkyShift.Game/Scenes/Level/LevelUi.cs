@@ -17,8 +17,8 @@ internal static class LevelUi
     private static readonly Rgba[] PictureColors = [Rgba.Hex(0x4dabf7), Rgba.Hex(0xf59f00), Rgba.Hex(0x63e6be), Rgba.Hex(0xe599f7)];
     private static readonly string[] PauseCaptions = ["Take a breath", "The sky can wait", "Engines idling"];
     private static readonly string[] PauseIcons = ["clock", "plane", "car"];
-    private static readonly string[] FailCaptions = ["So close!", "Try another line", "Crashed and burned"];
-    private static readonly string[] FailIcons = ["target", "missile", "cross"];
+    private static readonly string[] FailCaptions = ["So close!", "Try another line", "Have another go"];
+    private static readonly string[] FailIcons = ["target", "restart", "cross"];
 
     /// <summary>Where the overlay's top row may begin: the top banner stays up in the levels and grows to 90 units.</summary>
     public const float BelowBanner = 96f;
@@ -129,6 +129,8 @@ internal static class LevelUi
     private static SceneObject FailureDialog(GameController c)
     {
         var (root, panel) = UiKit.Dialog("gameOverDg", new Vector2(620, 520), "LEVEL FAILED", 11);
+        // Why it failed, under the title: the pictures below are picked at random and say nothing of the cause.
+        c.failReasonText = UiKit.Label("failReason", panel, Anchor.Top, new Vector2(580, 32), new Vector2(0, -92), "", 26f, Rgba.Hex(0xffa8a8));
         c.icons2 = Pictures(panel, "failPicture", FailCaptions, FailIcons, "restart");
         // Under the reward button's place, for when no video is ready and the button stays hidden.
         UiKit.Label("noRewardHint", panel, Anchor.Center, new Vector2(420, 40), new Vector2(0, -86), "Try again, or head home", 24f, Rgba.Hex(0x8ea3b8));
@@ -146,20 +148,37 @@ internal static class LevelUi
 
     private static SceneObject CompletionDialog(GameController c)
     {
-        var (root, panel) = UiKit.Dialog("levelCompleteDg", new Vector2(640, 560), "LEVEL COMPLETE", 12);
-        UiKit.Label("rateCaption", panel, Anchor.Center, new Vector2(500, 34), new Vector2(0, 150), "Enjoying the game? Rate it", 24f, Rgba.Hex(0xced4da));
+        var (root, panel) = UiKit.Dialog("levelCompleteDg", new Vector2(940, 520), "LEVEL COMPLETE", 12);
+
+        // The run's result on the left; the rating prompt on the right, in a box of its own with outline stars, so
+        // its five stars never read as stars earned.
+        var result = UiKit.Image("resultPanel", panel, Anchor.Center, new Vector2(430, 250), new Vector2(-226, 54), Rgba.Hex(0x0f1923), 16f, blocks: false);
+        UiKit.Label("resultCaption", result, Anchor.Top, new Vector2(400, 30), new Vector2(0, -22), "YOUR RESULT", 20f, Rgba.Hex(0x8ea3b8));
+        var medals = new ImageWidget[3];
+        for (int i = 0; i < medals.Length; i++)
+            medals[i] = UiKit.Image($"medal{i + 1}", result, Anchor.Top, new Vector2(54, 54), new Vector2((i - 1) * 66, -76), Rgba.Hex(0x3b4a5a), 0f, "trophy", blocks: false)
+                .Get<ImageWidget>()!;
+        c.resultMedals = medals;
+        c.resultTimeText = UiKit.Label("resultTime", result, Anchor.Top, new Vector2(400, 30), new Vector2(0, -130), "", 24f);
+        c.resultTargetsText = UiKit.Label("resultTargets", result, Anchor.Top, new Vector2(400, 30), new Vector2(0, -162), "", 24f);
+        c.resultShotsText = UiKit.Label("resultShots", result, Anchor.Top, new Vector2(400, 30), new Vector2(0, -194), "", 24f);
+        c.resultBestText = UiKit.Label("resultBest", result, Anchor.Top, new Vector2(400, 28), new Vector2(0, -226), "", 20f, Rgba.Hex(0xffd43b));
+
+        var rating = UiKit.Image("ratingPanel", panel, Anchor.Center, new Vector2(430, 250), new Vector2(226, 54), Rgba.Hex(0x22313f), 16f, blocks: false);
+        UiKit.Label("rateCaption", rating, Anchor.Top, new Vector2(400, 34), new Vector2(0, -52), "Enjoying the game? Rate it", 24f, Rgba.Hex(0xced4da));
         for (int i = 1; i <= 5; i++)
         {
-            UiKit.Button($"star{i}", panel, Anchor.Center, new Vector2(70, 70), new Vector2((i - 3) * 84, 84), "", Rgba.Hex(0xfab005), 36f, "star", 35f)
+            UiKit.Button($"star{i}", rating, Anchor.Center, new Vector2(66, 66), new Vector2((i - 3) * 76, -12), "", Rgba.Hex(0xfab005), 36f, "star-outline", 33f)
                 .OnClick(c, nameof(GameController.RateUs), i);
         }
-        UiKit.Button("next", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -20), "NEXT LEVEL", UiKit.Accent, 30f)
+
+        UiKit.Button("next", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -118), "NEXT LEVEL", UiKit.Accent, 30f)
             .OnClick(c, nameof(GameController.nextButtonMethod));
-        UiKit.Button("restart", panel, Anchor.Center, new Vector2(220, 60), new Vector2(-130, -110), "RESTART", UiKit.Grey, 24f)
+        UiKit.Button("restart", panel, Anchor.Center, new Vector2(200, 60), new Vector2(-290, -118), "RESTART", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.restartButton));
-        UiKit.Button("home", panel, Anchor.Center, new Vector2(220, 60), new Vector2(130, -110), "HOME", UiKit.Grey, 24f)
+        UiKit.Button("home", panel, Anchor.Center, new Vector2(200, 60), new Vector2(290, -118), "HOME", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.homeButton));
-        UiKit.Button("moreGames", panel, Anchor.Center, new Vector2(260, 48), new Vector2(0, -200), "More games", UiKit.Blue, 22f)
+        UiKit.Button("moreGames", panel, Anchor.Center, new Vector2(260, 48), new Vector2(0, -204), "More games", UiKit.Blue, 22f)
             .OnClick(c, nameof(GameController.crossPromotion), "https://example.com/skyshift/more-games");
         root.SetActive(false);
         c.levelCompleteDg = root;

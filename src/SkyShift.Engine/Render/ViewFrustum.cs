@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyShift.Rendering;
+namespace SkyShift.Engine;
 
 /// <summary>The six planes of a view, to skip meshes whose bounding sphere lies wholly outside it.</summary>
 public struct ViewFrustum

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace SkyShift.Benchmarks.Game;
+
+/// <summary>
+/// `scaling`: the battle frame at 3, 12, 48 and 192 enemies, alternated round by round in one process, as medians,
+/// with the bytes allocated per frame and the ratio of 192 to 12 enemies.
+/// </summary>
+public static class ScalingReport
+{
+    private static readonly int[] Counts = [3, 12, 48, 192];
+
+    public static void Run(int rounds)
+    {
+        var ms = Counts.ToDictionary(c => c, _ => new List<double>());
+        var bytes = Counts.ToDictionary(c => c, _ => 0L);
+        foreach (var c in Counts) Measure(c, out _);                 // first runs compile; not counted
+        for (int r = 0; r < rounds; r++)
+            foreach (var c in Counts)
+            {
+                ms[c].Add(Measure(c, out long b));
+                bytes[c] = Math.Max(bytes[c], b);
+            }
+        Console.WriteLine("enemies  frame ms (median)  bytes/frame (most)");
+        foreach (var c in Counts) Console.WriteLine($"{c,7}  {Median(ms[c]),17:F3}  {bytes[c],18}");
+        Console.WriteLine($"192 / 12 = {Median(ms[192]) / Median(ms[12]):F1}x");
+    }
+
+    private static double Measure(int enemies, out long bytesPerFrame)
+    {
+        var host = BattleBench.Create(enemies);
+        const int frames = EnemyScalingBenchmarks.Frames;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        BattleBench.Run(host, frames);
+        watch.Stop();
+        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        return watch.Elapsed.TotalMilliseconds / frames;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+}
+
+public static class ScalingProbe
+{
+    public static void Run()
+    {
+        foreach (var n in new[] { 12, 192 })
+        {
+            var host = BattleBench.Create(n);
+            BattleBench.Run(host, 300);
+            var launchers = new List<SkyShift.Kits.Combat.MissileLauncher>();
+            host.Scene.FindAllComponents(launchers);
+            int launched = launchers.Sum(l => l.Launched);
+            Console.WriteLine($"{n}: enemies {host.Scene.CountWithTag("Enemy")} launchers {launchers.Count} launched {launched} objects {host.Scene.Objects.Count} isCar {SkyShift.Game.Level.GameController.isCar} player {string.Join(",", launchers.Where(l => !l.isEnemy).Select(l => l.Launched))}");
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace SkyShift.Engine;
+
+/// <summary>A path that the game will not read or write through: a link, a special file, a folder, or a file over the size cap.</summary>
+public sealed class UnusableFileException(string message) : IOException(message);

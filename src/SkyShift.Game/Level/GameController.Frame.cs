@@ -29,6 +29,9 @@ public partial class GameController
 
         if (isLevelComplete && firstTimeAd)
         {
+            // A completion by any other way (the finish gate) unlocks the next level too: LEVEL COMPLETE with the
+            // next level still locked would report a success that the level list then denies.
+            if (!IsFreeFlight) SaveProgress();
             Schedule(nameof(GameComplete), 1f);
             firstTimeAd = false;
         }

@@ -4,6 +4,7 @@ using Raylib_cs;
 using SkyShift.Audio;
 using SkyShift.Engine;
 using SkyShift.Game.Scenes;
+using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Rendering;
 using SkyShift.Window.TestScene;
 
@@ -21,22 +22,45 @@ public sealed class GameWindow
     private readonly WindowOptions _options;
     private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
     private readonly RepeatedLineFilter _console = new(Console.Error.WriteLine);
+    private readonly StorageNotice _notice = new();
 
     public GameWindow(WindowOptions options) => _options = options;
 
     public int Run()
     {
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        var settings = SettingsStore.Open(dataFolder, warning => Console.Error.WriteLine($"skyshift: {warning}"));
-        var content = GameSetup.Content();
+        var settings = SettingsStore.Open(dataFolder, warning =>
+        {
+            Console.Error.WriteLine($"skyshift: {warning}");
+            _log.Add(warning);
+            _notice.Add(warning);
+        });
+        // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
+        var usableFolder = settings.FilePath is null ? null : dataFolder;
+        var levels = LevelLibrary.Shipped;
+        int? levelFileIndex = null;
+        if (_options.LevelFile is { } levelFile)
+        {
+            // Only its build index is needed here; the scene's load checks the rest and shows any fault in the menu.
+            var (level, faults) = LevelReader.ReadFile(levelFile);
+            if (level is null)
+            {
+                foreach (var f in faults) Console.Error.WriteLine($"skyshift: {f}");
+                return 2;
+            }
+            levels = levels.With(level.BuildIndex, levelFile);
+            levelFileIndex = level.BuildIndex;
+        }
+        var content = GameSetup.Content(levels);
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))
         {
             Console.Error.WriteLine($"skyshift: {error}");
             return 2;
         }
+        if (_options.Scene is null && levelFileIndex is { } fileIndex) startIndex = fileIndex;
 
-        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = dataFolder });
+        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = usableFolder });
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
 
@@ -48,8 +72,8 @@ public sealed class GameWindow
         using var libraryCaptures = LibraryCaptureFolder.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("skyshift: the window could not be opened (no usable OpenGL 3.3 driver?)");
-            return 4;
+            Console.Error.WriteLine("skyshift: cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)");
+            return WindowStartWatch.CannotOpenWindow;
         }
         try
         {
@@ -85,7 +109,8 @@ public sealed class GameWindow
         var clock = Stopwatch.StartNew();
         double lastTime = 0;
         long frame = 0;
-        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested)
+        using var signals = new StopSignals();
+        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested && signals.Received is null)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
@@ -93,6 +118,8 @@ public sealed class GameWindow
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            // A designer's key: the level scene is built again from its file, so an edit shows at once.
+            if (Raylib.IsKeyPressed(KeyboardKey.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             input.Fill(dt);
@@ -122,6 +149,7 @@ public sealed class GameWindow
             ui.Draw(scene, core.Ui, screen, renderer.Stats);
             overlay.Count(dt, renderer.Stats);
             overlay.Draw(core);
+            _notice.Draw(text, screen, dt);
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             if (last && _options.ScreenshotPath is { } shot) SaveShot(shot, core, renderer, text, sound, frame, sidecar: true);
@@ -143,6 +171,7 @@ public sealed class GameWindow
             if (last || bench is { Done: true }) break;
         }
 
+        if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, renderer.Stats.Meshes, renderer.Stats.Vertices));
         if (_options.ReportPath is { } report)

@@ -16,9 +16,9 @@ public static class WindowCommand
         var vsync = new Option<bool>("--vsync") { Description = "wait for the display's refresh (the default)", Hidden = true };
         var fpsCap = SharedOptions.WholeNumber("--fps-cap", "N", 0, 1000, "frames per second at most; 0 for no cap");
         var dataDir = SharedOptions.DataDir();
-        var screenshot = new Option<string?>("--screenshot") { HelpName = "PATH", Description = "save a PNG of the last frame (and its report beside it as .json), then close" };
+        var screenshot = SharedOptions.OutputFile("--screenshot", "PATH", "save a PNG of the last frame (and its report beside it as .json), then close");
         var frames = SharedOptions.WholeNumber("--frames", "N", 1, int.MaxValue, "close after this many frames");
-        var report = new Option<string?>("--report") { HelpName = "FILE.json", Description = "write a JSON report of the run on exit" };
+        var report = SharedOptions.OutputFile("--report", "FILE.json", "write a JSON report of the run on exit");
         var noSound = new Option<bool>("--no-sound") { Description = "play no sound" };
         var size = new Option<(int Width, int Height)?>("--size")
         {
@@ -29,8 +29,9 @@ public static class WindowCommand
         var bench = SharedOptions.WholeNumber("--bench", "FRAMES", 1, 1_000_000, "measure frame times over this many frames and print them as JSON");
         var emptyWindow = new Option<bool>("--empty-window") { Description = "a bare window with no game: the benchmark's baseline" };
         var listScenes = new Option<bool>("--list-scenes") { Description = "print the scenes (build index and name) and exit" };
+        var levelFile = new Option<string?>("--level-file") { HelpName = "PATH", Description = "play this level file in place of the shipped one of its build index, starting there" };
 
-        foreach (var o in new Option[] { scene, fullscreen, noVsync, vsync, fpsCap, dataDir, screenshot, frames, report, noSound, size, bench, emptyWindow, listScenes })
+        foreach (var o in new Option[] { scene, fullscreen, noVsync, vsync, fpsCap, dataDir, screenshot, frames, report, noSound, size, bench, emptyWindow, listScenes, levelFile })
             root.Add(o);
         root.SetAction(parse =>
         {
@@ -49,6 +50,7 @@ public static class WindowCommand
                 EmptyWindow = parse.GetValue(emptyWindow),
                 Sound = !parse.GetValue(noSound),
                 ListScenes = parse.GetValue(listScenes),
+                LevelFile = parse.GetValue(levelFile),
                 Width = width,
                 Height = height,
             };

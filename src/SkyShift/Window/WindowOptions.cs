@@ -24,6 +24,8 @@ public sealed class WindowOptions
     public bool Sound { get; init; } = true;
     /// <summary>Prints the scenes (build index, tab, name) and exits; needs no display.</summary>
     public bool ListScenes { get; init; }
+    /// <summary>A level file played in place of the shipped file of its build index, starting there.</summary>
+    public string? LevelFile { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 }

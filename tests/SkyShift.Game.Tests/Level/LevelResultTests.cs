@@ -32,7 +32,7 @@ public class LevelResultTests
         var settingsBefore = run.Core.Settings.Entries().ToList();
 
         // A slower replay keeps the best and says what it is.
-        run.Load(SceneList.Career(2).BuildIndex);
+        run.Load(2 + 1);
         Finish(run, timeLeft: 10);
         Assert.Equal(1, run.Controller.medals);
         Assert.Equal("Best   3 medals,  50 s left", Text(run, "resultBest"));
@@ -51,7 +51,7 @@ public class LevelResultTests
 
     private static LevelRun Win(int level, int timeLeft)
     {
-        var run = LevelRun.At(SceneList.Career(level).BuildIndex, beforeStart: r => r.Controller.levelTime = 100);
+        var run = LevelRun.At(level + 1, beforeStart: r => r.Controller.levelTime = 100);
         Finish(run, timeLeft);
         return run;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using SkyShift.Audio;
 using SkyShift.Engine;
+using SkyShift.Game.Options;
 using SkyShift.Game.Scenes;
 using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Rendering;
@@ -63,13 +64,14 @@ public sealed class GameWindow
         var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = usableFolder });
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
+        var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
 
         // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (_options.Vsync && _options.BenchFrames == 0) flags |= ConfigFlags.VSyncHint;
+        if (display.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var libraryCaptures = LibraryCaptureFolder.InitWindow(_options.Width, _options.Height, Title);
+        using var libraryCaptures = LibraryCaptureFolder.InitWindow(display.Width, display.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("skyshift: cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)");
@@ -79,9 +81,8 @@ public sealed class GameWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            if (_options.FpsCap > 0 && _options.BenchFrames == 0) Raylib.SetTargetFPS(_options.FpsCap);
-            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(core, startIndex, dataFolder, libraryCaptures);
+            display.Opened(core.Service<OptionsService>()?.Version ?? 0);
+            return Loop(core, startIndex, dataFolder, libraryCaptures, display);
         }
         finally
         {
@@ -90,7 +91,7 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures)
+    private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures, WindowDisplay display)
     {
         using var renderer = new SceneRenderer();
         using var text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
@@ -99,7 +100,8 @@ public sealed class GameWindow
         if (!text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
         var ui = new UiRenderer(text);
         var overlay = new DevOverlay(text);
-        var input = new InputMapper();
+        var input = new InputMapper(Keep);
+        var options = core.Service<OptionsService>();
         var bench = _options.BenchFrames > 0 ? new FrameTimes(_options.BenchFrames) : null;
         double firstFrameMs = 0;
 
@@ -116,13 +118,18 @@ public sealed class GameWindow
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
             lastTime = now;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            var current = OptionsService.Of(core);
+            display.Follow(current, options?.Version ?? 0);
+            display.WatchResize(now);
+            input.UiScale = display.UiScale;
+            input.Fill(dt, current);
+            if (input.WasPressed(Key.F11)) display.ToggleMode();
+            if (input.WasPressed(Key.F3)) overlay.Visible = !overlay.Visible;
             // A designer's key: the level scene is built again from its file, so an edit shows at once.
-            if (Raylib.IsKeyPressed(KeyboardKey.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
-            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (input.WasPressed(Key.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
+            bool screenshotKey = input.WasPressed(Key.F12);
+            input.EndFrame();
 
-            input.Fill(dt);
             long engineStart = Stopwatch.GetTimestamp();
             core.RunFrame(input.Frame, dt);
             long drawStart = Stopwatch.GetTimestamp();
@@ -135,6 +142,7 @@ public sealed class GameWindow
                 // Nothing to show: keep the game and its sounds going, poll the window, and idle.
                 sound.Update(core, listener);
                 Raylib.PollInputEvents();
+                input.Sample();
                 Raylib.WaitTime(1.0 / 30);
                 frame++;
                 continue;
@@ -146,7 +154,7 @@ public sealed class GameWindow
             renderer.Feedback.Take(core.Effects.Current, listener, dt, core.Clock.FrameTime);
             renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
             if (renderer.Stats.HasCamera) renderer.Feedback.DrawOverlay(text, renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
-            ui.Draw(scene, core.Ui, screen, renderer.Stats);
+            ui.Draw(scene, core.Ui, screen / display.UiScale, renderer.Stats, display.UiScale);
             overlay.Count(dt, renderer.Stats);
             overlay.Draw(core);
             _notice.Draw(text, screen, dt);
@@ -159,6 +167,7 @@ public sealed class GameWindow
                 libraryCaptures.Clear();
             }
             Raylib.EndDrawing();
+            input.Sample();
             bench?.AddParts(Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (frame == 1)
             {
@@ -169,6 +178,7 @@ public sealed class GameWindow
             sound.Update(core, listener);
             bench?.Mark();
             if (last || bench is { Done: true }) break;
+            KeepPace(clock, now, display.FrameCap, input);
         }
 
         if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
@@ -177,6 +187,22 @@ public sealed class GameWindow
         if (_options.ReportPath is { } report)
             RunReport.Write(report, core, renderer.Stats, frame, renderer.ShaderOk, text.HasOwnFont, sound.Ready, _log);
         return 0;
+    }
+
+    /// <summary>
+    /// Waits out the rest of a capped frame in short steps, polling the devices at each, so what is pressed and let go
+    /// meanwhile is still seen. Without a cap the display's vsync (or nothing) paces the loop.
+    /// </summary>
+    private static void KeepPace(Stopwatch clock, double frameStart, int cap, InputMapper input)
+    {
+        if (cap <= 0) return;
+        double end = frameStart + 1.0 / cap;
+        while (clock.Elapsed.TotalSeconds < end - 0.0005)
+        {
+            Raylib.WaitTime(Math.Min(0.002, end - clock.Elapsed.TotalSeconds));
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
     }
 
     private void SaveShot(string path, EngineCore core, SceneRenderer renderer, TextRenderer text, SoundOutput sound, long frame, bool sidecar)

@@ -53,6 +53,10 @@ public static class WindowCommand
                 LevelFile = parse.GetValue(levelFile),
                 Width = width,
                 Height = height,
+                FullscreenGiven = parse.GetResult(fullscreen) is not null,
+                VsyncGiven = parse.GetResult(noVsync) is not null || parse.GetResult(vsync) is not null,
+                FpsCapGiven = parse.GetResult(fpsCap) is not null,
+                SizeGiven = parse.GetResult(size) is not null,
             };
             return Run(options, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

@@ -51,12 +51,6 @@ public sealed partial class ScenarioRunner
             if (seenPaths.Add(path)) _report.Add(Wrap($"report \"{path}\"", () => ScenarioPath.Resolve(path, _types, forWriting: false)));
     }
 
-    /// <summary>
-    /// Puts every process-wide field of the game's script types back to what a fresh process holds, as each scenario
-    /// run starts; for in-process runs (tests) that drive scenes without a scenario file.
-    /// </summary>
-    public static void ResetProcessWideState(GameContent content) => StaticState.Restore(new ScriptTypes(content).All);
-
     /// <summary>Parses and runs a scenario file's text.</summary>
     public static ScenarioReport Run(GameContent content, string json, ScenarioOptions? options = null) =>
         new ScenarioRunner(content, Scenario.Parse(json), options).Run();
@@ -70,8 +64,6 @@ public sealed partial class ScenarioRunner
     public ScenarioReport Run()
     {
         if (_host is not null) throw new InvalidOperationException("a scenario runner runs once; make another for another run");
-        StaticState.Restore(_types.All);
-
         var early = new List<string>();
         EngineCore? core = null;
         void Warn(string line)

@@ -2,7 +2,6 @@ using static SkyShift.Engine.Scenarios.Tests.ScenarioCollection;
 
 namespace SkyShift.Engine.Scenarios.Tests;
 
-[Collection(ScenarioCollection.Name)]
 public class ScenarioErrorTests
 {
     public static TheoryData<string, string> BadFiles => new()

@@ -3,7 +3,6 @@ using static SkyShift.Engine.Scenarios.Tests.ScenarioCollection;
 
 namespace SkyShift.Engine.Scenarios.Tests;
 
-[Collection(ScenarioCollection.Name)]
 public class ScenarioStepTests
 {
     [Fact]

@@ -74,13 +74,8 @@ public sealed partial class EngineCore
     /// <summary>Analytics events accepted by the analytics service, in order.</summary>
     public IReadOnlyList<RecordedEvent> Events => _events;
 
-    /// <summary>Whether accepted events are kept in <see cref="Events"/> (for reports); a long window session keeps none.</summary>
-    public bool KeepEvents { get; set; } = true;
-
-    public void RecordEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
-    {
-        if (KeepEvents) _events.Add(new RecordedEvent(Clock.FrameCount, Clock.GameTime, name, parameters));
-    }
+    public void RecordEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+        _events.Add(new RecordedEvent(Clock.FrameCount, Clock.GameTime, name, parameters));
 
     public void AddService(IEngineService service) => _services.Add(service);
 

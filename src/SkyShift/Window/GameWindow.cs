@@ -86,8 +86,6 @@ public sealed class GameWindow
         var core = new EngineCore(content, engineOptions);
         core.Log.KeepAll = reporting;
         core.Log.Sink = Keep;
-        // Nothing in the window reads the recorded events; kept, they would grow with every event of the session.
-        core.KeepEvents = false;
         core.Platform.Launcher = UrlLauncher.Open;
         var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
 

@@ -14,6 +14,30 @@ public class ScenarioStepTests
     }
 
     [Fact]
+    public void An_input_step_sets_the_devices_until_changed_and_runs_one_frame_per_listed_time()
+    {
+        var r = Run("""
+            {"dt": 0.01, "steps": [
+               {"input": {"keys": ["Escape", "LeftControl"], "axes": {"Horizontal": -0.25}, "accel": [0.5, 0, -0.5]}, "dt": [0, 0.02, 0.05]},
+               {"snapshot": "held"},
+               {"input": {"keys": []}},
+               {"frames": 1}],
+             "report": ["RunnerProbe.EscapeDowns", "RunnerProbe.ControlHeldFrames", "RunnerProbe.ControlUps", "RunnerProbe.LastHorizontal", "RunnerProbe.LastAccel"]}
+            """);
+        Assert.Equal(5, r.Frames);
+        Assert.Equal(0.09f, r.Time, 1e-6f);
+        var held = r.Snapshot("held");
+        Assert.Equal(1, held.Value("RunnerProbe.EscapeDowns").GetInt32());
+        Assert.Equal(3, held.Value("RunnerProbe.ControlHeldFrames").GetInt32());
+        Assert.Equal(0, held.Value("RunnerProbe.ControlUps").GetInt32());
+        Assert.Equal(1, r.Value("RunnerProbe.ControlUps").GetInt32());
+        Assert.Equal(3, r.Value("RunnerProbe.ControlHeldFrames").GetInt32());
+        // The axis and the tilt were not named again: they kept their values.
+        Assert.Equal(-0.25f, r.Value("RunnerProbe.LastHorizontal").GetSingle());
+        Assert.Equal("[0.5,0,-0.5]", r.Value("RunnerProbe.LastAccel").GetRawText());
+    }
+
+    [Fact]
     public void A_key_step_is_down_in_the_next_frame_that_runs_and_up_after_it()
     {
         var r = Run("""

@@ -37,7 +37,6 @@ public class VehicleCameraTests
                 });
                 extra?.Invoke(scene);
             });
-            SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
             r.Host = new HeadlessHost(new GameContent(catalog));
             r.Host.Start(buildIndex);
             return r;

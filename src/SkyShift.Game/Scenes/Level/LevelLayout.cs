@@ -82,6 +82,8 @@ public static class LevelLayout
         };
         CombatLayout.Add(scene, parts);
         extra?.Invoke(scene, parts);
+        UiKit.Unfocusable(c.controllerDg);
+        UiKit.Unfocusable(c.Controls);
         return parts;
     }
 

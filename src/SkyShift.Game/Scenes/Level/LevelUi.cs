@@ -112,7 +112,7 @@ internal static class LevelUi
         var (root, panel) = UiKit.Dialog("pauseDg", new Vector2(580, 480), "PAUSED");
         c.icons = Pictures(panel, "pausePicture", PauseCaptions, PauseIcons, "pause");
         UiKit.Button("resume", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -96), "RESUME", UiKit.Accent, 30f)
-            .OnClick(c, nameof(GameController.resumeButton));
+            .OnClick(c, nameof(GameController.resumeButton)).FocusFirst = true;
         UiKit.Button("restart", panel, Anchor.Center, new Vector2(210, 60), new Vector2(-125, -180), "RESTART", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.restartButton));
         UiKit.Button("home", panel, Anchor.Center, new Vector2(210, 60), new Vector2(125, -180), "HOME", UiKit.Grey, 24f)
@@ -134,7 +134,7 @@ internal static class LevelUi
         reward.OnClick(c, nameof(GameController.rewardContinueButton));
         c.rewardButton = reward.Owner;
         UiKit.Button("restart", panel, Anchor.Center, new Vector2(220, 60), new Vector2(-130, -186), "RESTART", UiKit.Accent, 24f)
-            .OnClick(c, nameof(GameController.restartButton));
+            .OnClick(c, nameof(GameController.restartButton)).FocusFirst = true;
         UiKit.Button("home", panel, Anchor.Center, new Vector2(220, 60), new Vector2(130, -186), "HOME", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.homeButton));
         root.SetActive(false);
@@ -169,7 +169,7 @@ internal static class LevelUi
         }
 
         UiKit.Button("next", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -118), "NEXT LEVEL", UiKit.Accent, 30f)
-            .OnClick(c, nameof(GameController.nextButtonMethod));
+            .OnClick(c, nameof(GameController.nextButtonMethod)).FocusFirst = true;
         UiKit.Button("restart", panel, Anchor.Center, new Vector2(200, 60), new Vector2(-290, -118), "RESTART", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.restartButton));
         UiKit.Button("home", panel, Anchor.Center, new Vector2(200, 60), new Vector2(290, -118), "HOME", UiKit.Grey, 24f)

@@ -83,7 +83,7 @@ public sealed class GameWindow
         var header = new ReplayHeader(startIndex, seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog()),
             $"replay of a window run: skyshift {Commands.BuildVersion.Text}, started {DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}"
             + (_options.LevelFile is { } played ? $"; it played the level file {Path.GetFullPath(played)}, which the replay does not carry" : ""));
-        var core = new EngineCore(content, engineOptions);
+        using var core = new EngineCore(content, engineOptions);
         core.Log.KeepAll = reporting;
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;

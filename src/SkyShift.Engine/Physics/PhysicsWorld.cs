@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
         _rayPre = RayPreFilter;
     }
 
+    /// <summary>Pays the solver's one-time start-up cost now (on any thread), before the first world needs it.</summary>
+    public static void WarmUp() => JitterWarmUp.Once();
+
     /// <summary>
     /// The solver keeps its bodies and contacts in unmanaged memory (about 0.3 MB per world measured here); give it
     /// back when the engine that owned this world is gone (test runs make hundreds of engines).

@@ -26,6 +26,8 @@ public sealed class GameWindow
 
     public int Run()
     {
+        // The solver's warm-up runs while the window opens; the engine, made once the window is up, waits for it.
+        var physicsWarmUp = Task.Run(PhysicsWorld.WarmUp);
         var dataFolder = DataFolder.Resolve(_options.DataDir);
         var settings = SettingsStore.Open(dataFolder, warning => Console.Error.WriteLine($"skyshift: {warning}"));
         var content = GameSetup.Content();
@@ -35,10 +37,6 @@ public sealed class GameWindow
             Console.Error.WriteLine($"skyshift: {error}");
             return 2;
         }
-
-        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = dataFolder });
-        core.Log.Sink = Keep;
-        core.Platform.Launcher = UrlLauncher.Open;
 
         // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -53,6 +51,10 @@ public sealed class GameWindow
         }
         try
         {
+            physicsWarmUp.Wait();
+            var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = dataFolder });
+            core.Log.Sink = Keep;
+            core.Platform.Launcher = UrlLauncher.Open;
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             if (_options.FpsCap > 0 && _options.BenchFrames == 0) Raylib.SetTargetFPS(_options.FpsCap);

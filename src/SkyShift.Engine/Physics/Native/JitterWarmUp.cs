@@ -4,17 +4,27 @@ using Jitter2.LinearMath;
 namespace SkyShift.Engine;
 
 /// <summary>
-/// The solver's first step costs tens of milliseconds of JIT; pay it once per process when the first world is made,
-/// not in the middle of a level.
+/// The solver's first step costs tens of milliseconds of JIT; pay it once per process before the first world is made,
+/// not in the middle of a level. A window starts it on another thread while it opens; a world made meanwhile waits
+/// for it to finish, so no world ever steps beside it.
 /// </summary>
 internal static class JitterWarmUp
 {
+    private static readonly Lock Gate = new();
     private static bool _done;
 
     public static void Once()
     {
-        if (_done) return;
-        _done = true;
+        lock (Gate)
+        {
+            if (_done) return;
+            _done = true;
+            Run();
+        }
+    }
+
+    private static void Run()
+    {
         using var world = PhysicsWorld.CreateNativeWorld();
         var ground = world.CreateRigidBody();
         ground.AddShape(new BoxShape(20f, 1f, 20f));

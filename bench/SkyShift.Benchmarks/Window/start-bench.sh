@@ -12,7 +12,8 @@ dotnet build src/SkyShift/SkyShift.csproj -nologo -v q >/dev/null
 dotnet publish src/SkyShift/SkyShift.csproj -c Release -o "$work/publish" -nologo -v q >/dev/null
 declare -A builds=([readme]="src/SkyShift/bin/Debug/net10.0" [publish]="$work/publish")
 order=(readme publish)
-for extra in "$@"; do name="$(basename "$(dirname "$(dirname "$(dirname "$(dirname "$extra")")")")")-$(basename "$(dirname "$extra")")"; builds[$name]="$extra"; order+=("$name"); done
+n=0
+for extra in "$@"; do n=$((n + 1)); builds[other$n]="$extra"; order+=("other$n"); echo "other$n: $extra"; done
 first() { xvfb-run -a -s '-screen 0 1280x720x24' dotnet exec "$1/skyshift.dll" --data-dir "$work/data" --no-sound "${@:2}" --bench 10 2>/dev/null </dev/null \
   | grep -o '"firstFrameMs":[0-9.]*' | cut -d: -f2; }
 declare -A times=([empty]="")

@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using SkyShift.Audio;
 using SkyShift.Engine;
+using SkyShift.Game.Options;
 using SkyShift.Game.Scenes;
 using SkyShift.Rendering;
 using SkyShift.Window.TestScene;
@@ -71,6 +72,7 @@ public sealed class GameWindow
     private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures)
     {
         using var renderer = new SceneRenderer();
+        using var viewTarget = new ViewTarget();
         using var text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
         using var sound = new SoundOutput(_options.Sound && _options.BenchFrames == 0);
         if (!renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
@@ -119,7 +121,9 @@ public sealed class GameWindow
             Raylib.BeginDrawing();
             renderer.Stats.Reset();
             renderer.Feedback.Take(core.Effects.Current, listener, dt, core.Clock.FrameTime);
-            renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
+            var view = viewTarget.Begin(screen, _options.RenderScale ?? RenderScaleSetting.Read(core.Settings));
+            renderer.Draw(scene, view, core.Clock.FrameTime, frame);
+            viewTarget.End(screen);
             if (renderer.Stats.HasCamera) renderer.Feedback.DrawOverlay(text, renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
             ui.Draw(scene, core.Ui, screen, renderer.Stats);
             overlay.Count(dt, renderer.Stats);

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using SkyShift.Commands;
+using SkyShift.Game.Options;
 
 namespace SkyShift.Window;
 
@@ -28,9 +29,11 @@ public static class WindowCommand
         };
         var bench = SharedOptions.WholeNumber("--bench", "FRAMES", 1, 1_000_000, "measure frame times over this many frames and print them as JSON");
         var emptyWindow = new Option<bool>("--empty-window") { Description = "a bare window with no game: the benchmark's baseline" };
+        var renderScale = SharedOptions.WholeNumber("--render-scale", "PERCENT", RenderScaleSetting.Min, RenderScaleSetting.Max,
+            $"draw the 3D view at this share of the window's size for this run, in place of the saved setting \"{RenderScaleSetting.Key}\"");
         var listScenes = new Option<bool>("--list-scenes") { Description = "print the scenes (build index and name) and exit" };
 
-        foreach (var o in new Option[] { scene, fullscreen, noVsync, vsync, fpsCap, dataDir, screenshot, frames, report, noSound, size, bench, emptyWindow, listScenes })
+        foreach (var o in new Option[] { scene, fullscreen, noVsync, vsync, fpsCap, dataDir, screenshot, frames, report, noSound, size, bench, emptyWindow, renderScale, listScenes })
             root.Add(o);
         root.SetAction(parse =>
         {
@@ -48,6 +51,7 @@ public static class WindowCommand
                 BenchFrames = parse.GetValue(bench),
                 EmptyWindow = parse.GetValue(emptyWindow),
                 Sound = !parse.GetValue(noSound),
+                RenderScale = parse.GetResult(renderScale) is { Implicit: false } ? parse.GetValue(renderScale) : null,
                 ListScenes = parse.GetValue(listScenes),
                 Width = width,
                 Height = height,

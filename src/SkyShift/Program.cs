@@ -6,6 +6,7 @@ namespace SkyShift;
 /// skyshift                      the game in a window, at the main menu
 /// skyshift scenario FILE.json   a scene run headlessly, with a JSON report
 /// skyshift analytics            the per-level funnel of the analytics log
+/// skyshift levels check [DIR]   the level files checked, each fault as file:line: field: message
 /// skyshift --help, --version    (every command takes --help)
 /// </summary>
 public static class Program

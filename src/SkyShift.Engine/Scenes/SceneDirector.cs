@@ -25,6 +25,23 @@ public sealed class SceneDirector
 
     public int? PendingLoad => _pending;
 
+    /// <summary>The build index loaded instead of a scene whose content cannot be built.</summary>
+    public const int FallbackIndex = 0;
+
+    /// <summary>Let a <see cref="SceneContentException"/> out of the load instead of falling back (scenario runs stop on it).</summary>
+    public bool StopOnContentFault { get; set; }
+
+    /// <summary>Why the last scene that could not be built failed, until a scene takes it (<see cref="TakeContentFault"/>).</summary>
+    public string? ContentFault { get; private set; }
+
+    /// <summary>The pending content fault, cleared: the fallback scene shows it once.</summary>
+    public string? TakeContentFault()
+    {
+        var fault = ContentFault;
+        ContentFault = null;
+        return fault;
+    }
+
     /// <summary>Asks for the scene of that build index at the end of this frame; the last request of a frame wins.</summary>
     public void Load(int index)
     {
@@ -63,6 +80,15 @@ public sealed class SceneDirector
         Current = scene;
         _history.Add(new SceneLoad(_core.Clock.FrameCount, index));
         foreach (var s in survivors) scene.AdoptSurvivor(s);
-        scene.Build(entry.Build);
+        try
+        {
+            scene.Build(entry.Build);
+        }
+        catch (SceneContentException e) when (!StopOnContentFault && index != FallbackIndex)
+        {
+            ContentFault = e.Message;
+            _core.Log.Error($"scene {index} \"{entry.Name}\" cannot be built: {e.Message}");
+            LoadNow(FallbackIndex);
+        }
     }
 }

@@ -39,14 +39,18 @@ public sealed class SettingsStore : IDisposable
     /// The store kept in <paramref name="folder"/>, created when missing. A folder that cannot be used gives a store in
     /// memory with a warning; a folder another process writes gives a store that reads it and saves nothing.
     /// </summary>
-    public static SettingsStore Open(string folder, Action<string> warn)
+    public static SettingsStore Open(string folder, Action<string> warn) => Open(folder, FileName, warn);
+
+    /// <summary>A store of the same kind in a file of its own name in <paramref name="folder"/> (a plain file name, no path).</summary>
+    public static SettingsStore Open(string folder, string fileName, Action<string> warn)
     {
+        if (fileName.Length == 0 || Path.GetFileName(fileName) != fileName) throw new ArgumentException("a plain file name is needed", nameof(fileName));
         if (DataFolder.Prepare(folder) is { } problem)
         {
             warn($"warning: the data folder {folder} cannot be used ({problem}); settings are kept in memory only and nothing is saved");
             return new SettingsStore(null, warn) { Unsaved = problem };
         }
-        var store = new SettingsStore(Path.Combine(folder, FileName), warn);
+        var store = new SettingsStore(Path.Combine(folder, fileName), warn);
         if (store.TakeLock(folder) is { } held)
         {
             store.Unsaved = held;
@@ -58,6 +62,8 @@ public sealed class SettingsStore : IDisposable
 
     public string? FilePath => _path;
 
+    /// <summary>Counts the changes made through this store, so readers that keep a copy know when to read again.</summary>
+    public int Version { get; private set; }
     /// <summary>Why writes stay in memory (no usable folder, another process writes it); null when they are saved.</summary>
     public string? Unsaved { get; private set; }
 
@@ -181,6 +187,7 @@ public sealed class SettingsStore : IDisposable
 
     private void Save()
     {
+        Version++;
         if (_path is null || Unsaved is not null) return;
         var bytes = SettingsFile.Serialize(_ints, _texts);
         var temp = _path + ".tmp";

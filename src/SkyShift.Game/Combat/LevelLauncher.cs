@@ -67,6 +67,7 @@ public class LevelLauncher : MissileLauncher
 
     protected override void MissileCreated(SceneObject missileCopy)
     {
+        if (!isEnemy) GameController.shotsFired++;
         if (GameController.no_of_cars > 1 || !actionCamEnable || isEnemy || monsterShoot) return;
         missileCopy.Name = "finalBullet";
         ActionCamShot.Play(Scene, LockedTarget!.Placement.Position, Owner.Root.Placement.Rotation);

@@ -23,12 +23,14 @@ public class LevelProjectile : Projectile
         {
             hitted = true;
             GameController.no_of_cars--;
+            if (FromPlayer) GameController.shotsHit++;
             Destroy(other);
         }
         else if (other.CompareTag("Monster") && !hitted)
         {
             hitted = true;
             var ai = other.Get<EnemyFlyingCarAIScript>()!;
+            if (FromPlayer) GameController.shotsHit++;
             ai.damage -= 20f;
             if (ai.damage <= 0f)
             {
@@ -44,7 +46,7 @@ public class LevelProjectile : Projectile
             flying.health -= 20f;
             if (flying.health <= 0f)
             {
-                GameController.isGameOver = true;
+                GameController.Fail(FailReason.WornOut);
                 Destroy(other);
             }
         }
@@ -53,6 +55,8 @@ public class LevelProjectile : Projectile
             ActionCamShot.ResetLater(Scene);
         }
     }
+
+    private bool FromPlayer => Shooter is { } s && s.Root.CompareTag("Player");
 
     protected override void Ended() => ActionCamShot.Reset(Scene);
 }

@@ -46,6 +46,7 @@ public class bullet : SceneScript
         {
             Feedback.Hit(this, other, other.Placement.Position);
             GameController.no_of_cars--;
+            GameController.shotsHit++;
             Destroy(other);
             Copy(LoadResource("FireExplosion"), other.Placement.Position, Quaternion.Identity);
         }

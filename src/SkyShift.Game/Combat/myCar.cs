@@ -43,6 +43,7 @@ public class myCar : SceneScript
         if (!GameController.isCar) return;
         var muzzle = Find("muzzle")!;
         Copy(bullet, muzzle.Placement.Position, Placement.Rotation);
+        GameController.shotsFired++;
         audio.PlayOneShot(fireSound, 1.0f);
     }
 

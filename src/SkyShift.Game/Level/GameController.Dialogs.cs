@@ -60,6 +60,7 @@ public partial class GameController
     {
         firstTimeAd = true;
         isGameOver = false;
+        failReason = FailReason.None;
         Controls.SetActive(true);
         gameOverDg.SetActive(false);
         // The failure's picture goes with its dialog; left on, the next failure would show two.

@@ -17,6 +17,8 @@ public partial class GameController
         SetNumber(timerText, levelTime, ref _shownTime);
 
         if (Input.WentDown(Key.Escape) && !isLevelComplete && !isGameOver) BackKey();
+        // Switching away or minimising pauses as the back key does, unless a dialog is already up.
+        else if (Input.FocusLost && firstTimeAd && !isPause && !isLevelComplete && !isGameOver) BackKey();
 
         SetNumber(noOfCarsText, no_of_cars, ref _shownTargets);
 
@@ -29,6 +31,9 @@ public partial class GameController
 
         if (isLevelComplete && firstTimeAd)
         {
+            // A completion by any other way (the finish gate) unlocks the next level too: LEVEL COMPLETE with the
+            // next level still locked would report a success that the level list then denies.
+            if (!IsFreeFlight) SaveProgress();
             Schedule(nameof(GameComplete), 1f);
             firstTimeAd = false;
         }
@@ -39,6 +44,7 @@ public partial class GameController
     private void ShowFailure()
     {
         icons2[Random.Range(0, icons2.Length)].SetActive(true);
+        if (failReasonText is not null) failReasonText.Text = FailReasonTexts.Of(failReason);
         Controls.SetActive(false);
         gameOverDg.SetActive(true);
         if (analyticsCounter == 0)

@@ -14,6 +14,9 @@ public partial class GameController : SceneScript
     public static bool isGameOver;
     public static int no_of_cars;
 
+    /// <summary>Why the level failed: the first cause that set <see cref="isGameOver"/> since the level started or continued.</summary>
+    public static FailReason failReason;
+
     public SceneObject Controls = null!;
     public SceneObject steeringControls = null!;
     public SceneObject buttonControls = null!;
@@ -49,6 +52,9 @@ public partial class GameController : SceneScript
 
     /// <summary>The game's store page, opened by a rating of four or five stars (a setting; placeholder address).</summary>
     public string storeLink = "https://example.com/store/skyshift";
+
+    /// <summary>The failure dialog's line saying why the level failed.</summary>
+    public LabelWidget? failReasonText;
 
     /// <summary>The minimap overlay whose tracked object follows the active form.</summary>
     public MinimapOverlay minimap = null!;
@@ -86,6 +92,8 @@ public partial class GameController : SceneScript
         no_of_cars = carToBeDestroy;
         isLevelComplete = false;
         isGameOver = false;
+        failReason = FailReason.None;
+        StartResult();
 
         playercar.SetActive(true);
         airPlane.SetActive(false);
@@ -125,8 +133,15 @@ public partial class GameController : SceneScript
     {
         levelTime--;
         if (levelTime > 0) return;
-        if (no_of_cars >= 1) isGameOver = true;
+        if (no_of_cars >= 1) Fail(FailReason.TimeUp);
         else isLevelComplete = true;
+    }
+
+    /// <summary>Sets <see cref="isGameOver"/>, keeping the cause of a failure already under way.</summary>
+    public static void Fail(FailReason reason)
+    {
+        if (!isGameOver) failReason = reason;
+        isGameOver = true;
     }
 
     /// <summary>Shows the completion dialog, 1 s of game time after the level was won.</summary>
@@ -136,6 +151,7 @@ public partial class GameController : SceneScript
         AdsManager.ShowOrvaneVideoAd();
         Clock.TimeScale = 0f;
         Controls.SetActive(false);
+        ShowResult();
         levelCompleteDg.SetActive(true);
     }
 

@@ -13,6 +13,6 @@ public class gameOver : SceneScript
     {
         if (other.CompareTag("speedUp") || other.CompareTag("fly")) return;
         if (GameController.no_of_cars <= 0) GameController.isLevelComplete = true;
-        if (!other.CompareTag("Player")) GameController.isGameOver = true;
+        if (!other.CompareTag("Player")) GameController.Fail(other.CompareTag("Bullet") ? FailReason.Hit : FailReason.Hazard);
     }
 }

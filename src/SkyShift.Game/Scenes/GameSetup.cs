@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Kits.Ads;
 using SkyShift.Kits.Analytics;
 
@@ -7,7 +8,9 @@ namespace SkyShift.Game.Scenes;
 /// <summary>The game as the engine sees it: the scene list and the services it installs.</summary>
 public static class GameSetup
 {
-    public static GameContent Content() => new(SceneList.Build(), Install);
+    public static GameContent Content() => Content(LevelLibrary.Shipped);
+
+    public static GameContent Content(LevelLibrary levels) => new(SceneList.Build(levels), Install);
 
     private static void Install(EngineCore core, EngineOptions options)
     {
@@ -15,6 +18,8 @@ public static class GameSetup
         analytics.Initialize();
         core.AddService(analytics);
         core.AddService(new AdNetworks(core, AdSimulation.Resolve(options, core.Log)));
+        core.AddService(Game.Level.ResultBook.Open(options.DataFolder, core.Log.Write));
+        core.AddService(new Options.OptionsService(core));
         Combat.CombatResources.Register(core.Resources);
     }
 }

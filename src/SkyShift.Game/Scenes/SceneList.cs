@@ -2,6 +2,7 @@ using SkyShift.Engine;
 using SkyShift.Game.Scenes.AdTest;
 using SkyShift.Game.Scenes.FreeFlight;
 using SkyShift.Game.Scenes.Level;
+using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Game.Scenes.Menu;
 using SkyShift.Game.Scenes.Props;
 
@@ -23,30 +24,30 @@ public static class SceneList
     public const int AdTestIndex = 100;
     public const int PropsYardIndex = 101;
 
-    public static SceneCatalog Build()
+    public static SceneCatalog Build() => Build(LevelLibrary.Shipped);
+
+    /// <summary>The scene list with each level scene built from its file in <paramref name="levels"/>, read anew at every load.</summary>
+    public static SceneCatalog Build(LevelLibrary levels)
     {
         var catalog = new SceneCatalog();
         catalog.Add(MenuIndex, MenuName, MenuScene.Build);
-        var free = FreeFlight();
-        catalog.Add(free.BuildIndex, free.Name, LevelLayout.Builder(free, FreeFlightWorld.AddAirplane));
-        for (int k = 1; k <= 20; k++)
+        catalog.Add(FreeFlightIndex, FreeFlightName, LevelLayout.Builder(() => levels.PathFor(FreeFlightIndex), FreeFlightWorld.AddAirplane));
+        for (int index = FirstCareerIndex; index <= LastCareerIndex; index++)
         {
-            var plan = Career(k);
-            catalog.Add(plan.BuildIndex, plan.Name, LevelLayout.Builder(plan));
+            int i = index;
+            catalog.Add(i, NameOf(i)!, LevelLayout.Builder(() => levels.PathFor(i)));
         }
         catalog.Add(AdTestIndex, AdTestName, AdTestScene.Build);
         catalog.Add(PropsYardIndex, PropsYardName, PropsYardScene.Build);
         return catalog;
     }
 
-    public static LevelPlan FreeFlight() => new(FreeFlightIndex, FreeFlightName, 0, 6);
-
-    /// <summary>Career level <paramref name="k"/> (1 to 20): more targets and a little more time as the career goes on.</summary>
-    public static LevelPlan Career(int k)
+    /// <summary>The name of the level scene at <paramref name="buildIndex"/> (1 free flight, K + 1 career level K); null for any other index.</summary>
+    public static string? NameOf(int buildIndex) => buildIndex switch
     {
-        if (k is < 1 or > 20) throw new ArgumentOutOfRangeException(nameof(k), k, "career levels are 1 to 20");
-        string name = k == 1 ? TutorialName : $"Level {k}";
-        int targets = Math.Min(3 + k / 3, 9);
-        return new LevelPlan(k + 1, name, 60 + targets * 12, targets);
-    }
+        FreeFlightIndex => FreeFlightName,
+        FirstCareerIndex => TutorialName,
+        > FirstCareerIndex and <= LastCareerIndex => $"Level {buildIndex - 1}",
+        _ => null,
+    };
 }

@@ -26,6 +26,7 @@ public static class GameCommandLine
         WindowCommand.AddTo(root);
         root.Add(ScenarioCommand.Create());
         root.Add(AnalyticsCommand.Create());
+        root.Add(LevelsCommand.Create());
         return root;
     }
 

@@ -17,9 +17,9 @@ public static class WindowCommand
         var vsync = new Option<bool>("--vsync") { Description = "wait for the display's refresh (the default)", Hidden = true };
         var fpsCap = SharedOptions.WholeNumber("--fps-cap", "N", 0, 1000, "frames per second at most; 0 for no cap");
         var dataDir = SharedOptions.DataDir();
-        var screenshot = new Option<string?>("--screenshot") { HelpName = "PATH", Description = "save a PNG of the last frame (and its report beside it as .json), then close" };
+        var screenshot = SharedOptions.OutputFile("--screenshot", "PATH", "save a PNG of the last frame (and its report beside it as .json), then close");
         var frames = SharedOptions.WholeNumber("--frames", "N", 1, int.MaxValue, "close after this many frames");
-        var report = new Option<string?>("--report") { HelpName = "FILE.json", Description = "write a JSON report of the run on exit" };
+        var report = SharedOptions.OutputFile("--report", "FILE.json", "write a JSON report of the run on exit");
         var noSound = new Option<bool>("--no-sound") { Description = "play no sound" };
         var size = new Option<(int Width, int Height)?>("--size")
         {
@@ -29,11 +29,12 @@ public static class WindowCommand
         };
         var bench = SharedOptions.WholeNumber("--bench", "FRAMES", 1, 1_000_000, "measure frame times over this many frames and print them as JSON");
         var emptyWindow = new Option<bool>("--empty-window") { Description = "a bare window with no game: the benchmark's baseline" };
-        var renderScale = SharedOptions.WholeNumber("--render-scale", "PERCENT", RenderScaleSetting.Min, RenderScaleSetting.Max,
-            $"draw the 3D view at this share of the window's size for this run, in place of the saved setting \"{RenderScaleSetting.Key}\"");
+        var renderScale = SharedOptions.WholeNumber("--render-scale", "PERCENT", GameOptions.RenderScaleRange.Min, GameOptions.RenderScaleRange.Max,
+            $"draw the 3D view at this share of the window's size for this run, in place of the saved setting \"{OptionKeys.renderScale}\"");
         var listScenes = new Option<bool>("--list-scenes") { Description = "print the scenes (build index and name) and exit" };
+        var levelFile = new Option<string?>("--level-file") { HelpName = "PATH", Description = "play this level file in place of the shipped one of its build index, starting there" };
 
-        foreach (var o in new Option[] { scene, fullscreen, noVsync, vsync, fpsCap, dataDir, screenshot, frames, report, noSound, size, bench, emptyWindow, renderScale, listScenes })
+        foreach (var o in new Option[] { scene, fullscreen, noVsync, vsync, fpsCap, dataDir, screenshot, frames, report, noSound, size, bench, emptyWindow, renderScale, listScenes, levelFile })
             root.Add(o);
         root.SetAction(parse =>
         {
@@ -53,8 +54,13 @@ public static class WindowCommand
                 Sound = !parse.GetValue(noSound),
                 RenderScale = parse.GetResult(renderScale) is { Implicit: false } ? parse.GetValue(renderScale) : null,
                 ListScenes = parse.GetValue(listScenes),
+                LevelFile = parse.GetValue(levelFile),
                 Width = width,
                 Height = height,
+                FullscreenGiven = parse.GetResult(fullscreen) is not null,
+                VsyncGiven = parse.GetResult(noVsync) is not null || parse.GetResult(vsync) is not null,
+                FpsCapGiven = parse.GetResult(fpsCap) is not null,
+                SizeGiven = parse.GetResult(size) is not null,
             };
             return Run(options, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

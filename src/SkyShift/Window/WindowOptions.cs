@@ -26,6 +26,14 @@ public sealed class WindowOptions
     public int? RenderScale { get; init; }
     /// <summary>Prints the scenes (build index, tab, name) and exits; needs no display.</summary>
     public bool ListScenes { get; init; }
+    /// <summary>A level file played in place of the shipped file of its build index, starting there.</summary>
+    public string? LevelFile { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    // Which display options the command line gave: those win over the saved display settings for this run.
+    public bool FullscreenGiven { get; init; }
+    public bool VsyncGiven { get; init; }
+    public bool FpsCapGiven { get; init; }
+    public bool SizeGiven { get; init; }
 }

@@ -10,7 +10,7 @@ public class CombatFrameTests
     [Fact]
     public void A_battle_level_in_flight_runs_its_launchers_display_and_pilots_without_allocating()
     {
-        var run = LevelRun.At(CombatLayout.FirstBattleLevel + 1);
+        var run = LevelRun.At(CareerLevels.BattleIndex);
         run.Tap(Key.G);
         Assert.False(GameController.isCar);
         Assert.True(run.Scene.CountWithTag("Enemy") >= 2);

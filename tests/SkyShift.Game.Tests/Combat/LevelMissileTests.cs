@@ -107,7 +107,7 @@ public class BattleLevelTests
     [Fact]
     public void A_drone_of_a_battle_level_fires_back_and_its_missile_wears_the_flying_car_down_by_20()
     {
-        var run = LevelRun.At(SkyShift.Game.Scenes.Combat.CombatLayout.FirstBattleLevel + 1);
+        var run = LevelRun.At(CareerLevels.BattleIndex);
         run.Tap(Key.G);
         var flight = run.Controller.airPlane;
         var flying = flight.Get<SkyShift.Game.Vehicles.EngineScript>()!;
@@ -128,7 +128,7 @@ public class BattleLevelTests
     [Fact]
     public void A_flying_car_set_to_health_30_falls_on_the_second_hit_with_the_battle_display_showing_its_loss()
     {
-        var run = LevelRun.At(SkyShift.Game.Scenes.Combat.CombatLayout.FirstBattleLevel + 1);
+        var run = LevelRun.At(CareerLevels.BattleIndex);
         run.Tap(Key.G);
         var flight = run.Controller.airPlane;
         var flying = flight.Get<SkyShift.Game.Vehicles.EngineScript>()!;
@@ -150,6 +150,7 @@ public class BattleLevelTests
         Assert.Equal(new[] { 30f, 10f, -10f }, healths);
         Assert.True(GameController.isGameOver);
         Assert.True(flight.IsDestroyed);
+        Assert.Equal(FailReason.WornOut, GameController.failReason);
         Assert.Equal(1, run.Scene.FindComponent<SkyShift.Kits.Combat.CombatDisplay>()!.Mode);
         Assert.Empty(run.Core.Errors);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Combat;
 using SkyShift.Game.Level;
-using SkyShift.Game.Scenes;
+using SkyShift.Game.Scenes.Level;
 
 namespace SkyShift.Game.Tests.Level;
 
@@ -21,7 +21,7 @@ public class CareerPlayTests
     [MemberData(nameof(CareerLevels.All), MemberType = typeof(CareerLevels))]
     public void Every_level_is_won_by_destroying_each_target_with_the_real_weapons_in_time(int k)
     {
-        var plan = SceneList.Career(k);
+        var plan = LevelPlan.From(CareerLevels.File(k));
         var run = LevelRun.At(plan.BuildIndex);
         var targets = run.Scene.Objects.Where(o => o.CompareTag("target")).OrderBy(o => o.Placement.Position.Z).ToList();
         var rings = run.Scene.Objects.Where(o => o.CompareTag("ring1")).Select(o => o.Parent!).OrderBy(o => o.Placement.Position.Z).ToList();
@@ -45,6 +45,11 @@ public class CareerPlayTests
         run.Seconds(1.1f);
         Assert.True(run.Shown("levelCompleteDg"));
         Assert.Single(run.LevelStatus("Completed"));
+        // The result counts what the weapons did: every target shot down was a hit.
+        Assert.Equal(roadside.Count + raised.Count, GameController.shotsHit);
+        Assert.True(GameController.shotsFired >= GameController.shotsHit);
+        Assert.Equal($"Targets   {plan.Targets} / {plan.Targets}", run.Object("resultTargets").Get<LabelWidget>()!.Text);
+        Assert.InRange(run.Controller.medals, 1, 3);
         Assert.Empty(run.Core.Errors);
     }
 

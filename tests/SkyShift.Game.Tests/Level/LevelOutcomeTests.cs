@@ -21,6 +21,9 @@ public class LevelOutcomeTests
         Assert.Single(run.Controller.icons2, i => i.IsActive);
         Assert.Equal(0, run.Controller.levelTime);
         Assert.Empty(run.LevelStatus("Completed"));
+        // The dialog says why; the random picture beside it never claims a crash.
+        Assert.Equal(FailReason.TimeUp, GameController.failReason);
+        Assert.Equal("Time ran out with targets left", run.Object("failReason").Get<LabelWidget>()!.Text);
     }
 
     [Fact]

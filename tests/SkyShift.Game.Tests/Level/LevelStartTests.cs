@@ -109,8 +109,8 @@ public class LevelStartTests
 
         var run = LevelRun.At(9);
         // Each ring passed counts as one target.
-        Assert.Equal(SceneList.Career(8).Targets, run.Scene.CountWithTag("target") + run.Scene.CountWithTag("ring1"));
-        Assert.Equal(SceneList.Career(8).Targets, run.Controller.carToBeDestroy);
-        Assert.Equal(SceneList.Career(8).LevelTime, run.Controller.levelTime);
+        Assert.Equal(CareerLevels.File(8).Targets, run.Scene.CountWithTag("target") + run.Scene.CountWithTag("ring1"));
+        Assert.Equal(CareerLevels.File(8).Targets, run.Controller.carToBeDestroy);
+        Assert.Equal(CareerLevels.File(8).Timer, run.Controller.levelTime);
     }
 }

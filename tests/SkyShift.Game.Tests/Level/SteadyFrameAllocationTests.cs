@@ -15,7 +15,7 @@ public class SteadyFrameAllocationTests
     [InlineData(SceneList.MenuIndex, 0)]
     [InlineData(2, 0)]                                         // the first career level
     [InlineData(6, 0)]                                         // a later one, on roads with rings
-    [InlineData(CombatLayout.FirstBattleLevel + 1, 0)]         // the first battle level
+    [InlineData(CareerLevels.BattleIndex, 0)]         // the first battle level
     [InlineData(21, SolverFirstContacts)]                      // the last, three enemies
     [InlineData(SceneList.FreeFlightIndex, SolverFirstContacts)]
     public void A_scene_left_alone_allocates_nothing_frame_to_frame(int buildIndex, long allowedBytes)

@@ -88,6 +88,7 @@ public class SwitchAndHazardTests
 
         Assert.True(GameController.isGameOver);
         Assert.True(run.Shown("gameOverDg"));
+        Assert.Equal(FailReason.Hazard, GameController.failReason);
     }
 
     [Theory]

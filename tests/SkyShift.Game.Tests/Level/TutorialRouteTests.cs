@@ -1,6 +1,6 @@
 using SkyShift.Engine;
 using SkyShift.Game.Scenes;
-using SkyShift.Game.Scenes.Level;
+using SkyShift.Game.Scenes.LevelFiles;
 
 namespace SkyShift.Game.Tests.Level;
 
@@ -23,7 +23,7 @@ public class TutorialRouteTests
         float lastRoadsideZ = hint.Value("target1.position")[2].GetSingle();
         Assert.Equal(0f, hint.TimeScale);
         Assert.True(carZ > lastRoadsideZ + 10f, $"the fly hint froze the game with the car at z {carZ:0}, before it passed the roadside targets");
-        Assert.True(carZ < CoursePrefabs.FlyTriggerZ + 5f);
+        Assert.True(carZ < CareerLevels.File(1).Of(LevelItemKind.FlyTrigger).Single().At.Z + 5f);
 
         int atStart = run.Snapshot("start").Value("GameController.no_of_cars").GetInt32();
         Assert.Equal(atStart - 1, run.Value("GameController.no_of_cars").GetInt32());

@@ -34,7 +34,7 @@ public class FreeFlightWorldTests
     [Fact]
     public void Everything_built_on_the_ground_stands_in_the_flat_valley()
     {
-        var start = SkyShift.Game.Scenes.Level.LevelLayout.Start;
+        var start = SkyShift.Game.Scenes.LevelFiles.LevelReader.Load(SkyShift.Game.Scenes.LevelFiles.LevelLibrary.Shipped.PathFor(1)).Start;
         Assert.True(FreeFlightTerrain.InValley(start.X, start.Z));
         foreach (var at in new[] { FreeFlightAirplane.Strip, FreeFlightDepot.Yard, start })
             Assert.Equal(0f, FreeFlightTerrain.Height(at.X, at.Z), 3);

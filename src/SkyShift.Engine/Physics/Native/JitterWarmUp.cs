@@ -4,14 +4,17 @@ using Jitter2.LinearMath;
 namespace SkyShift.Engine;
 
 /// <summary>
-/// The solver's first step costs tens of milliseconds of JIT; pay it once per process before the first world is made,
-/// not in the middle of a level. A window starts it on another thread while it opens; a world made meanwhile waits
-/// for it to finish, so no world ever steps beside it.
+/// The solver's first step costs tens of milliseconds of JIT; pay it once per process when the first world is made,
+/// not in the middle of a level. A window runs it on another thread instead, while the window opens: solver worlds
+/// are independent of each other, so its throw-away world may step beside the game's.
 /// </summary>
 internal static class JitterWarmUp
 {
     private static readonly Lock Gate = new();
     private static bool _done;
+
+    /// <summary>Whether a warm-up was handed to another thread; worlds made after that do not wait for it.</summary>
+    public static bool InBackground { get; private set; }
 
     public static void Once()
     {
@@ -21,6 +24,12 @@ internal static class JitterWarmUp
             _done = true;
             Run();
         }
+    }
+
+    public static void StartInBackground()
+    {
+        InBackground = true;
+        Task.Run(Once);
     }
 
     private static void Run()

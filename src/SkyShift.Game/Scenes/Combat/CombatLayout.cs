@@ -13,9 +13,6 @@ namespace SkyShift.Game.Scenes.Combat;
 /// </summary>
 public static class CombatLayout
 {
-    /// <summary>The first career level with enemy drones.</summary>
-    public const int FirstBattleLevel = 8;
-
     public static void Add(Scene scene, LevelParts parts)
     {
         // Missiles and bullets pass each other and never ground a vehicle through its sensor.
@@ -29,13 +26,12 @@ public static class CombatLayout
         manager.Add(new GameManager());
         var display = new SceneObject("combatDisplay");
         display.SetParent(parts.Overlay, keepWorldPose: false);
-        display.Add(new CombatDisplay());
+        display.Add(new CombatDisplay
+        {
+            PanelAnchor = Anchor.TopLeft, PanelSize = LevelHud.CombatSize,
+            PanelAt = new Vector2(LevelHud.CombatAt.X, -LevelHud.CombatAt.Y),
+        });
         FireButtons(scene, parts);
-
-        var plan = parts.Plan;
-        int level = plan.BuildIndex - 1;
-        if (plan.IsFreeFlight) Battle(scene, new Vector3(0f, 40f, 760f), 3, 240);
-        else if (level >= FirstBattleLevel) Battle(scene, new Vector3(0f, 20f, 380f), level >= 15 ? 3 : 2, 300);
     }
 
     private static void FireButtons(Scene scene, LevelParts parts)
@@ -52,7 +48,7 @@ public static class CombatLayout
     }
 
     /// <summary>A battle centre with drones circling it and a spawner that tops them up to <paramref name="drones"/>.</summary>
-    private static void Battle(Scene scene, Vector3 centre, int drones, int interval)
+    public static void Battle(Scene scene, Vector3 centre, int drones, int interval)
     {
         var battle = scene.Create("BattleCenter", centre);
         battle.Add(new BattleCenter());

@@ -4,6 +4,7 @@ using SkyShift.Game.Cameras;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Scenes.FreeFlight;
+using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Game.Scenes.Vehicles;
 using SkyShift.Game.Vehicles;
 using SkyShift.Kits.Minimap;
@@ -16,13 +17,23 @@ namespace SkyShift.Game.Scenes.Level;
 /// </summary>
 public static class LevelLayout
 {
-    public static readonly Vector3 Start = new(0f, 0.6f, 0f);
+    /// <summary>Builds the scene from the level file that <paramref name="path"/> names when the scene is loaded, so a changed file shows on the next load.</summary>
+    public static Action<Scene> Builder(Func<string> path, Action<Scene, LevelParts>? extra = null) =>
+        scene => Build(scene, LevelReader.Load(path()), extra);
 
-    public static Action<Scene> Builder(LevelPlan plan, Action<Scene, LevelParts>? extra = null) => scene => Build(scene, plan, extra);
-
-    public static LevelParts Build(Scene scene, LevelPlan plan, Action<Scene, LevelParts>? extra = null)
+    public static LevelParts Build(Scene scene, LevelFile level, Action<Scene, LevelParts>? extra = null)
     {
-        var camera = plan.IsFreeFlight ? FreeFlightWorld.Build(scene, Start) : CareerWorld.Build(scene, plan);
+        var plan = LevelPlan.From(level);
+        var ground = LevelGround.For(level);
+        var start = level.Start;
+        var startRotation = Angles.ToRotation(0f, level.StartHeading, 0f);
+        SceneObject camera;
+        if (level.IsFreeFlight)
+        {
+            camera = FreeFlightWorld.Build(scene, start);
+            LevelCourse.Lay(scene, level, ground, null, null);
+        }
+        else camera = CareerWorld.Build(scene, level, ground);
 
         var controllerObject = new SceneObject("GameController");
         var c = controllerObject.Add(new GameController { levelTime = plan.LevelTime, carToBeDestroy = plan.Targets });
@@ -33,8 +44,8 @@ public static class LevelLayout
         for (int i = 0; i < VehiclePrefabs.PairCount; i++)
         {
             (cars[i], flights[i]) = VehiclePrefabs.Pair(i);
-            cars[i].Placement.Position = Start;
-            flights[i].Placement.Position = Start + new Vector3(0f, 0.627f, 0.53f);
+            cars[i].Placement.SetPositionAndRotation(start, startRotation);
+            flights[i].Placement.SetPositionAndRotation(start + Vector3.Transform(new Vector3(0f, 0.627f, 0.53f), startRotation), startRotation);
             // The flying car takes its attitude from the car body when it takes off.
             if (flights[i].Get<EngineScript>() is { } flying) flying.playerCar = cars[i];
             scene.Add(cars[i]);
@@ -62,24 +73,26 @@ public static class LevelLayout
         var minimapObject = scene.Create("minimap");
         c.minimap = minimapObject.Add(new MinimapOverlay { TrackedObject = c.playercar, Corner = Anchor.TopLeft, Margin = new Vector2(115, LevelUi.BelowBanner + 99) });
 
-        if (plan.Name == SceneList.TutorialName) FlyHint(scene, c);
+        if (level.Of(LevelItemKind.FlyTrigger).FirstOrDefault() is { } trigger) FlyHint(scene, c, trigger);
 
         var parts = new LevelParts
         {
             Controller = c, Camera = camera, Cars = cars, Flights = flights, Controls = c.Controls, Overlay = c.controllerDg,
-            Plan = plan, Start = Start,
+            Plan = plan, Start = start,
         };
         CombatLayout.Add(scene, parts);
         extra?.Invoke(scene, parts);
+        UiKit.Unfocusable(c.controllerDg);
+        UiKit.Unfocusable(c.Controls);
         return parts;
     }
 
-    private static void FlyHint(Scene scene, GameController c)
+    private static void FlyHint(Scene scene, GameController c, LevelItem trigger)
     {
-        // Left of the road, between the minimap and the steering panels: the button stays after the hint, so it must
+        // Left of the road, beside the HUD column and above the steering panels: the button stays after the hint, so it must
         // cover none of the driving controls, and each hint sits on a panel of its own (the first child, which the
         // fly button hides) to stay readable over the scenery.
-        var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Left, new Vector2(140, 140), new Vector2(100, -10), "FLY", UiKit.Blue, 36f, null, 70f);
+        var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Left, new Vector2(140, 140), new Vector2(330, -10), "FLY", UiKit.Blue, 36f, null, 70f);
         flyButton.Owner.SetActive(false);
         var flyHint = UiKit.Image("flyHint", flyButton.Owner, Anchor.Right, new Vector2(340, 52), new Vector2(190, 0), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
         UiKit.Label("flyHintText", flyHint, Anchor.Center, new Vector2(320, 40), Vector2.Zero, "Tap FLY to take off", 28f, Rgba.Hex(0xffe066));
@@ -89,7 +102,10 @@ public static class LevelLayout
         UiKit.Label("controlsHintText", controlsHint, Anchor.Center, new Vector2(560, 40), Vector2.Zero, "Hold GO to speed up, arrows to steer", 28f, Rgba.Hex(0xffe066));
         controlsBtns.SetActive(false);
 
-        var hint = CoursePrefabs.FlyTrigger(scene, flyButton.Owner, controlsBtns);
+        // Both hints come up together at the trigger: the slot lets them take turns.
+        c.controllerDg.Get<HintSlot>()!.hints = [flyHint, controlsHint];
+
+        var hint = CoursePrefabs.FlyTrigger(scene, trigger.At, trigger.Heading ?? 0f, flyButton.Owner, controlsBtns);
         flyButton.OnClick(hint, nameof(flyInstructions.flyInstruction)).OnClick(c, nameof(GameController.changeMode));
     }
 }

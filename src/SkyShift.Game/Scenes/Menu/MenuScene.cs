@@ -20,13 +20,14 @@ public static class MenuScene
         var menuObject = scene.Create("mainMenu");
         var m = menuObject.Add<MainMenuScript>();
         menuObject.Add<MenuDevKeys>();
+        var pages = menuObject.Add<SettingsPages>();
         var (stage, cars) = MenuShowroom.Build(scene);
         m.cars = cars;
 
         var main = MenuMainPage.Main(m, live);
         var vehicle = MenuVehiclePage.Build(m);
         var levels = MenuLevelPage.Build(m);
-        var settings = MenuSettingsPage.Build(m);
+        var settings = MenuSettingsPage.Build(m, pages);
         var help = MenuMainPage.Help(m);
         var quit = MenuMainPage.Quit(m);
         var loading = MenuMainPage.Loading(m);
@@ -41,6 +42,20 @@ public static class MenuScene
         foreach (var hidden in new[] { vehicle, levels, settings, help, quit }) hidden.SetActive(false);
 
         menuObject.Add(new PageStage { page = vehicle, stage = stage });
+        if (scene.Core.Scenes.TakeContentFault() is { } fault) FaultNotice(scene, menuObject, fault);
+    }
+
+    /// <summary>The faults of a level file that did not load, over the menu it fell back to (a few lines; the log has them all).</summary>
+    private static void FaultNotice(Scene scene, SceneObject menuObject, string fault)
+    {
+        var lines = fault.Split('\n');
+        string shown = string.Join("\n", lines.Take(4)) + (lines.Length > 4 ? $"\n... and {lines.Length - 4} more in the log" : "");
+        var (root, panel) = UiKit.Dialog("levelFaultDg", new Vector2(1000, 400), "THIS LEVEL COULD NOT BE LOADED", 20);
+        UiKit.Label("levelFaultText", panel, Anchor.Center, new Vector2(940, 220), new Vector2(0, 20), shown, 20f, Rgba.Hex(0xffc9c9));
+        var notice = menuObject.Add(new LevelFaultNotice { notice = root });
+        UiKit.Button("levelFaultOk", panel, Anchor.Bottom, new Vector2(200, 60), new Vector2(0, 50), "OK", UiKit.Accent, 26f)
+            .OnClick(notice, nameof(LevelFaultNotice.closeNotice));
+        scene.Add(root);
     }
 
     /// <summary>The main camera orbits the backdrop's subject of the shot: car1, then car2, then the flying car.</summary>

@@ -10,21 +10,10 @@ public sealed class CanyonBuilder : LandscapeBuilder
     private static readonly Rgba RockRed = Rgba.Hex(0xa86a48);
     private static readonly Rgba RockDark = Rgba.Hex(0x7d4f35);
 
-    protected override float Land(float x, float z) =>
-        Terrain.SmoothStep(44f, 80f, MathF.Abs(x)) * (56f + 14f * MathF.Sin(z * 0.019f + x * 0.013f) + 8f * MathF.Sin(z * 0.051f));
+    protected override float Land(float d, float s) =>
+        Terrain.SmoothStep(44f, 80f, MathF.Abs(d)) * (56f + 14f * MathF.Sin(s * 0.019f + d * 0.013f) + 8f * MathF.Sin(s * 0.051f));
 
-    public override Vector3 Perch(WorldSite site, string name, float side, float z, float spread)
-    {
-        if (spread < 0.55f)
-        {
-            float x = side * (26f + site.Range(0f, 6f));
-            site.Claim(x, z, 9f);
-            return Scenery.Column(site.Scene, name, site.OnGround(x, z), 16f + spread * 36f, 7f, Primitive.Box, RockRed, RockDark);
-        }
-        float rx = side * (95f + site.Range(0f, 20f));
-        ClaimApproach(site, rx, z, 9f);
-        return Scenery.Column(site.Scene, name, site.OnGround(rx, z) - Vector3.UnitY, PlinthOver(site, rx, z, 5f), 6f, Primitive.Box, RockDark, RockRed);
-    }
+    protected override (Primitive, float, Rgba, Rgba) PerchLook(WorldSite site, Vector3 top) => (Primitive.Box, 7f, RockRed, RockDark);
 
     public override void Fill(WorldSite site)
     {

@@ -10,21 +10,10 @@ public sealed class SnowfieldBuilder : LandscapeBuilder
     private static readonly Rgba Ice = Rgba.Hex(0xbfe3f0);
     private static readonly Rgba Snow = Rgba.Hex(0xf8f9fa);
 
-    protected override float Land(float x, float z) =>
-        Terrain.SmoothStep(40f, 160f, MathF.Abs(x)) * (24f + 15f * MathF.Sin(x * 0.015f) * MathF.Cos(z * 0.02f + 0.7f) + 8f * MathF.Sin((x - z) * 0.027f));
+    protected override float Land(float d, float s) =>
+        Terrain.SmoothStep(40f, 160f, MathF.Abs(d)) * (24f + 15f * MathF.Sin(d * 0.015f) * MathF.Cos(s * 0.02f + 0.7f) + 8f * MathF.Sin((d - s) * 0.027f));
 
-    public override Vector3 Perch(WorldSite site, string name, float side, float z, float spread)
-    {
-        if (spread < 0.5f)
-        {
-            float x = side * (36f + spread * 40f);
-            ClaimApproach(site, x, z, 8f);
-            return Scenery.Column(site.Scene, name, site.OnGround(x, z) - Vector3.UnitY, 12f + spread * 20f, 5f, Primitive.Cylinder, Ice, Snow);
-        }
-        float hx = side * (70f + spread * 60f);
-        ClaimApproach(site, hx, z, 8f);
-        return Scenery.Column(site.Scene, name, site.OnGround(hx, z) - Vector3.UnitY, PlinthOver(site, hx, z, 5f), 5f, Primitive.Box, Ice, Snow);
-    }
+    protected override (Primitive, float, Rgba, Rgba) PerchLook(WorldSite site, Vector3 top) => (Primitive.Cylinder, 5f, Ice, Snow);
 
     public override void Fill(WorldSite site)
     {

@@ -8,6 +8,22 @@ public sealed record WorldTheme(
     string Name, Landscape Landscape, Rgba Ground, Rgba Road, Rgba SkyTop, Rgba SkyHorizon, float FogStart, float FogEnd,
     Rgba Ambient, Rgba Sun, float SunIntensity, Vector2 SunAngles, bool LitWindows = false)
 {
+    /// <summary>
+    /// This theme at another hour of the day: the sun climbs from the east at 5 to its top at 13 and sets in the west at
+    /// 21, reddening and dimming as it gets low.
+    /// </summary>
+    public WorldTheme AtHour(float hour)
+    {
+        float t = Math.Clamp((hour - 5f) / 16f, 0f, 1f);
+        float elevation = 4f + 60f * MathF.Sin(t * MathF.PI);
+        float low = 1f - Math.Clamp((elevation - 4f) / 40f, 0f, 1f);
+        var warm = new Rgba(255, 160, 96);
+        var sun = new Rgba(Mix(Sun.R, warm.R, low), Mix(Sun.G, warm.G, low), Mix(Sun.B, warm.B, low));
+        return this with { Sun = sun, SunIntensity = SunIntensity * (1f - 0.25f * low), SunAngles = new Vector2(elevation, -100f + 200f * t) };
+    }
+
+    private static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
+
     /// <summary>Sets the scene's sky, fog and ambient light and adds the sun; returns the sun.</summary>
     public SceneObject Apply(Scene scene)
     {

@@ -28,12 +28,16 @@ public static class WorldThemes
     public static readonly WorldTheme Dusk = new("town at dusk", Landscape.Town, Rgba.Hex(0x56624f), Rgba.Hex(0x3a3c42),
         Rgba.Hex(0x2b2d5c), Rgba.Hex(0xf29a5e), 220f, 900f, new Rgba(100, 88, 112), new Rgba(255, 168, 104), 0.85f, new Vector2(14, -70), LitWindows: true);
 
-    private static readonly WorldTheme[] ByLevel =
-    [
-        Farmland, Farmland, Town, Valley, Coast, Canyon, Snowfield, Dusk, Farmland, Valley,
-        Coast, Town, Canyon, Snowfield, Dusk, Valley, Coast, Canyon, Snowfield, Dusk,
-    ];
-
-    /// <summary>The theme of career level <paramref name="k"/> (1 to 20).</summary>
-    public static WorldTheme ForLevel(int k) => ByLevel[k - 1];
+    /// <summary>The theme a level file names by its key ("farmland", "town", "valley", "coast", "canyon", "snowfield", "dusk").</summary>
+    public static WorldTheme ByKey(string key) => key switch
+    {
+        "farmland" => Farmland,
+        "town" => Town,
+        "valley" => Valley,
+        "coast" => Coast,
+        "canyon" => Canyon,
+        "snowfield" => Snowfield,
+        "dusk" => Dusk,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no such world theme"),
+    };
 }

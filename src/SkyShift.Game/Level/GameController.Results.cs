@@ -1,0 +1,50 @@
+using SkyShift.Engine;
+
+namespace SkyShift.Game.Level;
+
+public partial class GameController
+{
+    // What the completion dialog reports of the run; counted by the weapons, reset when a level starts.
+    public static int shotsFired;
+    public static int shotsHit;
+
+    public LabelWidget? resultTimeText;
+    public LabelWidget? resultTargetsText;
+    public LabelWidget? resultShotsText;
+    public LabelWidget? resultBestText;
+    /// <summary>The completion dialog's three medals, lit from the left for the medals earned.</summary>
+    public ImageWidget[] resultMedals = [];
+
+    /// <summary>Medals of this run, set when the completion dialog shows.</summary>
+    public int medals;
+
+    private static readonly Rgba MedalLit = Rgba.Hex(0xfcc419);
+    private static readonly Rgba MedalDim = Rgba.Hex(0x3b4a5a);
+
+    private int _timeGiven;
+
+    private void StartResult()
+    {
+        _timeGiven = levelTime;
+        shotsFired = 0;
+        shotsHit = 0;
+        medals = 0;
+    }
+
+    /// <summary>Fills the completion dialog's result and keeps it as the level's best when it beats it.</summary>
+    private void ShowResult()
+    {
+        int timeLeft = Math.Max(levelTime, 0);
+        int destroyed = carToBeDestroy - Math.Max(no_of_cars, 0);
+        medals = LevelMedals.For(timeLeft, _timeGiven);
+        for (int i = 0; i < resultMedals.Length; i++) resultMedals[i].Color = i < medals ? MedalLit : MedalDim;
+        if (resultTimeText is not null) resultTimeText.Text = $"Time left   {timeLeft} s";
+        if (resultTargetsText is not null) resultTargetsText.Text = $"Targets   {destroyed} / {carToBeDestroy}";
+        if (resultShotsText is not null) resultShotsText.Text = $"Shots fired   {shotsFired}     Hits   {shotsHit}";
+
+        int level = Scene.Index - 1;
+        if (Core.Service<ResultBook>() is not { } book || resultBestText is null) return;
+        if (book.Record(level, medals, timeLeft)) resultBestText.Text = "New best result!";
+        else resultBestText.Text = $"Best   {book.BestMedals(level)} {(book.BestMedals(level) == 1 ? "medal" : "medals")},  {book.BestTimeLeft(level)} s left";
+    }
+}

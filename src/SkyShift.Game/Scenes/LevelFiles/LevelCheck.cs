@@ -1,0 +1,183 @@
+using System.Numerics;
+using SkyShift.Game.Scenes.Level;
+
+namespace SkyShift.Game.Scenes.LevelFiles;
+
+/// <summary>
+/// What a level file must hold beyond its shape, checked on the world it builds: the road inside the ground, targets
+/// and rings above the ground and clear of each other, the target count matching what is placed, the required objects
+/// present, every objective within the flying car's reach in the timer, and no hazard where a shot that misses a
+/// roadside target lands.
+/// </summary>
+public static class LevelCheck
+{
+    /// <summary>The flying car's top speed without a boost, units per second.</summary>
+    public const float FlightSpeed = 50f;
+    /// <summary>The car gun's range: bullet speed times life.</summary>
+    public const float ShotRange = 360f;
+    /// <summary>Nothing may be placed above the world's walls.</summary>
+    public const float Ceiling = 560f;
+
+    public static List<LevelFault> Check(LevelFile level)
+    {
+        var faults = new List<LevelFault>();
+        string file = Path.GetFileName(level.Path);
+        void Fault(int line, string field, string message) => faults.Add(new LevelFault(file, line, field, message));
+
+        var ground = LevelGround.For(level);
+        if (!level.IsFreeFlight)
+        {
+            var (centre, _) = ground.Road.Bounds();
+            for (int i = 0; i < level.RoadPoints.Count; i++)
+            {
+                var p = level.RoadPoints[i];
+                if (MathF.Max(MathF.Abs(p.X - centre.X), MathF.Abs(p.Z - centre.Z)) > LevelGround.RoadReach)
+                    Fault(level.LineOf("road.points"), $"road.points[{i}]", $"lies {FieldReader.Show(MathF.Max(MathF.Abs(p.X - centre.X), MathF.Abs(p.Z - centre.Z)))} from the middle of the road; the ground reaches {FieldReader.Show(LevelGround.RoadReach)}");
+            }
+        }
+
+        float startGround = ground.GroundAt(level.Start.X, level.Start.Z);
+        if (MathF.Abs(level.Start.Y - startGround - 0.6f) > 2f)
+            Fault(level.LineOf("start.at"), "start.at", $"the car starts {FieldReader.Show(level.Start.Y - startGround)} above the ground at {FieldReader.Show(startGround)}; it stands on it (0.6 above)");
+
+        var shapes = level.Items.Select(i => Shape.Of(i, ground)).ToList();
+        foreach (var s in shapes)
+        {
+            var item = s.Item;
+            if (item.At.Y > Ceiling) Fault(item.Line, item.Field + ".at", $"is above the world's walls ({FieldReader.Show(Ceiling)})");
+            float below = s.Bottom - s.Ground;
+            if (item.Kind is LevelItemKind.Target && below < -0.5f)
+                Fault(item.Line, item.Field + ".at", $"{item.Name} stands {FieldReader.Show(-below)} below the ground at {FieldReader.Show(s.Ground)}");
+            if (item.Kind is LevelItemKind.Ring or LevelItemKind.SpeedUp && below < 0.5f)
+                Fault(item.Line, item.Field + ".at", $"{item.Name} reaches {FieldReader.Show(-below + 0.5f)} into the ground at {FieldReader.Show(s.Ground)}; raise it");
+        }
+
+        for (int a = 0; a < shapes.Count; a++)
+            for (int b = a + 1; b < shapes.Count; b++)
+                if (shapes[a].Overlaps(shapes[b]) is { } inside)
+                    Fault(inside.Item.Line, inside.Item.Field + ".at", $"{inside.Item.Name} is inside {(inside == shapes[a] ? shapes[b] : shapes[a]).Item.Name}");
+
+        int targets = level.Of(LevelItemKind.Target).Count(), rings = level.Of(LevelItemKind.Ring).Count();
+        if (level.IsFreeFlight)
+        {
+            if (level.Targets > rings) Fault(level.LineOf("targets"), "targets", $"free flight counts rings; it places {rings}, fewer than {level.Targets}");
+        }
+        else
+        {
+            if (targets + rings != level.Targets)
+                Fault(level.LineOf("targets"), "targets", $"is {level.Targets}, but the file places {targets} targets and {rings} rings ({targets + rings})");
+            if (targets == 0) Fault(level.LineOf("objects"), "objects", "a career level needs at least one target");
+        }
+        bool tutorial = level.BuildIndex == SceneList.FirstCareerIndex;
+        var triggers = level.Of(LevelItemKind.FlyTrigger).ToList();
+        if (tutorial && triggers.Count == 0) Fault(level.LineOf("objects"), "objects", "the tutorial needs its flyTrigger, where the fly hint starts");
+        foreach (var t in triggers.Skip(tutorial ? 1 : 0))
+            Fault(t.Line, t.Field + ".kind", tutorial ? "one flyTrigger per level" : "the fly hint and its trigger belong to the tutorial only");
+        foreach (var f in level.Of(LevelItemKind.Finish).Skip(1)) Fault(f.Line, f.Field + ".kind", "one finish per level");
+
+        if (!level.IsFreeFlight) Reach(level, ground, Fault);
+        StrayShots(level, ground, shapes, Fault);
+        return faults;
+    }
+
+    /// <summary>Every objective in order along the road, flown to from the one before at top speed, must fit the timer.</summary>
+    private static void Reach(LevelFile level, LevelGround ground, Action<int, string, string> fault)
+    {
+        var objectives = level.Items.Where(i => i.Kind is LevelItemKind.Target or LevelItemKind.Ring)
+            .OrderBy(i => ground.Road.Locate(i.At.X, i.At.Z).S).ToList();
+        var at = level.Start;
+        float seconds = 0f;
+        foreach (var o in objectives)
+        {
+            seconds += Vector3.Distance(at, o.At) / FlightSpeed;
+            at = o.At;
+            if (seconds > level.Timer)
+            {
+                fault(o.Line, o.Field + ".at", $"{o.Name} is farther than the flying car reaches in the timer: {FieldReader.Show(seconds)} s at top speed from the start through the objectives before it, against {level.Timer} s");
+                return;
+            }
+        }
+    }
+
+    /// <summary>A hazard on the line from the road through a roadside target, within the gun's range: a missed shot would land on it.</summary>
+    private static void StrayShots(LevelFile level, LevelGround ground, List<Shape> shapes, Action<int, string, string> fault)
+    {
+        foreach (var target in shapes.Where(s => s.Item.Kind == LevelItemKind.Target && s.Bottom - s.Ground < 3f))
+        {
+            var t = target.Item.At;
+            var (s, _, _) = ground.Road.Locate(t.X, t.Z);
+            var from = ground.Road.PointAt(s - 18f);
+            var line = Flat(t - from);
+            float reach = Flat2(t - from).Length();
+            foreach (var hazard in shapes.Where(h => h.Item.Kind == LevelItemKind.Hazard))
+            {
+                var rel = hazard.Centre - from;
+                rel.Y = 0f;
+                float along = Vector3.Dot(rel, line);
+                float aside = (rel - line * along).Length();
+                if (along > reach && along < ShotRange && aside < hazard.Radius + 4f)
+                    fault(hazard.Item.Line, hazard.Item.Field + ".at", $"{hazard.Item.Name} lies behind {target.Item.Name} as seen from the road, where a shot that misses it lands");
+            }
+        }
+    }
+
+    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(v with { Y = 0f });
+    private static Vector3 Flat2(Vector3 v) => v with { Y = 0f };
+
+    /// <summary>An object's rough volume for the overlap test: a ball, or a box for the solid pieces.</summary>
+    private sealed class Shape
+    {
+        public required LevelItem Item { get; init; }
+        public required Vector3 Centre { get; init; }
+        public required float Radius { get; init; }
+        public required float Bottom { get; init; }
+        public required float Ground { get; init; }
+        /// <summary>Half sizes of a solid piece in its own axes; null for a ball.</summary>
+        public Vector3? Box { get; init; }
+        public float Heading { get; init; }
+
+        public static Shape Of(LevelItem i, LevelGround ground)
+        {
+            float g = ground.GroundAt(i.At.X, i.At.Z);
+            var size = i.Size ?? Vector3.One;
+            return i.Kind switch
+            {
+                LevelItemKind.Target => Ball(i, g, i.At + new Vector3(0, 1.25f, 0), 1.8f, i.At.Y),
+                LevelItemKind.Ring => Ball(i, g, i.At, 7f, i.At.Y - 7f),
+                LevelItemKind.SpeedUp => Ball(i, g, i.At, 3.2f, i.At.Y - 0.7f),
+                LevelItemKind.Hazard => Ball(i, g, i.At + new Vector3(0, 2f, 0), MathF.Max(size.X, size.Z) / 2f, i.At.Y),
+                LevelItemKind.Finish => Ball(i, g, i.At + new Vector3(0, 4f, 0), 7f, i.At.Y),
+                LevelItemKind.Block or LevelItemKind.Ramp => Solid(i, g, i.At + new Vector3(0, size.Y / 2f, 0), size / 2f),
+                // A bridge's deck stands at its height; under it is the way through.
+                LevelItemKind.Bridge => Solid(i, g, i.At + new Vector3(0, size.Y + 0.75f, 0), new Vector3(size.X / 2f, 0.75f, size.Z / 2f)),
+                _ => Ball(i, g, i.At, 0f, i.At.Y),
+            };
+        }
+
+        private static Shape Ball(LevelItem i, float ground, Vector3 centre, float radius, float bottom) =>
+            new() { Item = i, Centre = centre, Radius = radius, Bottom = bottom, Ground = ground };
+
+        private static Shape Solid(LevelItem i, float ground, Vector3 centre, Vector3 half) =>
+            new() { Item = i, Centre = centre, Radius = half.Length(), Bottom = centre.Y - half.Y, Ground = ground, Box = half, Heading = i.Heading ?? 0f };
+
+        /// <summary>The one of the two that is inside the other (a ball in a box, or the smaller of two balls), or null.</summary>
+        public Shape? Overlaps(Shape other)
+        {
+            if (Radius == 0f || other.Radius == 0f) return null;
+            if (Box is not null && other.Box is not null) return null;
+            if (Box is not null) return other.InsideBox(this) ? other : null;
+            if (other.Box is not null) return InsideBox(other) ? this : null;
+            if (Vector3.Distance(Centre, other.Centre) >= (Radius + other.Radius) * 0.8f) return null;
+            return Radius <= other.Radius ? this : other;
+        }
+
+        private bool InsideBox(Shape box)
+        {
+            var rel = Centre - box.Centre;
+            float a = -box.Heading * MathF.PI / 180f;
+            var local = new Vector3(rel.X * MathF.Cos(a) + rel.Z * MathF.Sin(a), rel.Y, -rel.X * MathF.Sin(a) + rel.Z * MathF.Cos(a));
+            var half = box.Box!.Value;
+            return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace SkyShift.Game.Scenes.LevelFiles;
+
+/// <summary>One level scene as its file describes it: what the scene list, the world builders and the course read.</summary>
+public sealed class LevelFile
+{
+    public required string Path { get; init; }
+    public required string Name { get; init; }
+    public required int BuildIndex { get; init; }
+    public required string Idea { get; init; }
+    /// <summary>Seconds on the level timer; 0 in free flight, which has none.</summary>
+    public required int Timer { get; init; }
+    public required int Targets { get; init; }
+    public required LevelWorld World { get; init; }
+    public required float RoadWidth { get; init; }
+    /// <summary>The road's control points from the start to its end; the road runs smoothly through each.</summary>
+    public required IReadOnlyList<Vector3> RoadPoints { get; init; }
+    public required Vector3 Start { get; init; }
+    public required float StartHeading { get; init; }
+    public required IReadOnlyList<LevelItem> Items { get; init; }
+    /// <summary>The line of each top-level and nested field read, for faults found after reading.</summary>
+    public required IReadOnlyDictionary<string, int> Lines { get; init; }
+
+    public bool IsFreeFlight => World.Theme == LevelReader.FreeFlightTheme;
+
+    public IEnumerable<LevelItem> Of(LevelItemKind kind) => Items.Where(i => i.Kind == kind);
+
+    public int LineOf(string field) => Lines.TryGetValue(field, out var line) ? line : 1;
+}

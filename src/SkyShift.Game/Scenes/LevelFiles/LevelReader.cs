@@ -1,0 +1,217 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace SkyShift.Game.Scenes.LevelFiles;
+
+/// <summary>
+/// Reads a level file: its shape (every key known, every value of the right type and in range, the required ones
+/// present) and the names the scene gives its objects. What needs the world (ground, reach, overlaps) is
+/// <see cref="LevelCheck"/>'s.
+/// </summary>
+public static class LevelReader
+{
+    public const string FreeFlightTheme = "freeFlight";
+    public static readonly string[] Themes = ["farmland", "town", "valley", "coast", "canyon", "snowfield", "dusk", FreeFlightTheme];
+    public static readonly string[] HazardLooks = ["fuelDepot", "powerLine", "zone"];
+
+    private static readonly string[] TopKeys = ["name", "buildIndex", "idea", "timer", "targets", "world", "road", "start", "objects", "comment"];
+    private static readonly string[] WorldKeys = ["theme", "hour", "fog", "ground", "road", "skyTop", "skyHorizon", "density", "seed"];
+
+    /// <summary>Keys each kind reads besides "kind" and "at".</summary>
+    private static readonly Dictionary<string, (LevelItemKind Kind, string[] Keys)> Kinds = new()
+    {
+        ["target"] = (LevelItemKind.Target, ["heading"]),
+        ["ring"] = (LevelItemKind.Ring, ["heading"]),
+        ["speedUp"] = (LevelItemKind.SpeedUp, []),
+        ["hazard"] = (LevelItemKind.Hazard, ["look", "heading", "size"]),
+        ["flyTrigger"] = (LevelItemKind.FlyTrigger, []),
+        ["enemySpawner"] = (LevelItemKind.EnemySpawner, ["count", "interval"]),
+        ["aiFlyingCar"] = (LevelItemKind.AiFlyingCar, ["heading", "speed"]),
+        ["finish"] = (LevelItemKind.Finish, ["heading"]),
+        ["bridge"] = (LevelItemKind.Bridge, ["heading", "size"]),
+        ["tunnel"] = (LevelItemKind.Tunnel, ["heading", "size"]),
+        ["ramp"] = (LevelItemKind.Ramp, ["heading", "size"]),
+        ["block"] = (LevelItemKind.Block, ["heading", "size", "look"]),
+    };
+
+    /// <summary>Reads and checks the file at <paramref name="path"/>; throws <see cref="LevelLoadException"/> naming every fault.</summary>
+    public static LevelFile Load(string path)
+    {
+        var (level, faults) = ReadFile(path);
+        if (level is not null) faults.AddRange(LevelCheck.Check(level));
+        if (faults.Count > 0) throw new LevelLoadException(faults);
+        return level!;
+    }
+
+    public static (LevelFile? Level, List<LevelFault> Faults) ReadFile(string path)
+    {
+        string shown = Path.GetFileName(path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, [new LevelFault(shown, 1, "file", $"cannot be read: {e.Message}")]);
+        }
+        return Read(path, bytes);
+    }
+
+    public static (LevelFile? Level, List<LevelFault> Faults) Read(string path, ReadOnlySpan<byte> utf8)
+    {
+        var r = new FieldReader(Path.GetFileName(path));
+        LineNode root;
+        try
+        {
+            root = LineJson.Parse(utf8);
+        }
+        catch (LineJsonException e)
+        {
+            r.Fault(e.Line, "file", e.Message);
+            return (null, r.Faults);
+        }
+        var top = r.Object(root, "", TopKeys);
+        if (top is null) return (null, r.Faults);
+
+        string? name = r.Text(r.Required(top, "", "name", root.Line), "name");
+        int? index = r.Int(r.Required(top, "", "buildIndex", root.Line), "buildIndex", SceneList.FreeFlightIndex, SceneList.LastCareerIndex);
+        if (name is not null && index is not null && SceneList.NameOf(index.Value) != name)
+            r.Fault(top["name"].Line, "name", $"build index {index} is the scene \"{SceneList.NameOf(index.Value)}\", not \"{name}\"");
+        string idea = top.TryGetValue("idea", out var ideaNode) ? r.Text(ideaNode.Value, "idea") ?? "" : "";
+        bool free = index == SceneList.FreeFlightIndex;
+        int? timer = r.Int(r.Required(top, "", "timer", root.Line), "timer", free ? 0 : 20, free ? 0 : 900);
+        int? targets = r.Int(r.Required(top, "", "targets", root.Line), "targets", free ? 0 : 1, 60);
+        var world = World(r, r.Required(top, "", "world", root.Line));
+        if (world is not null && index is not null && free != (world.Theme == FreeFlightTheme))
+            r.Fault(r.Lines["world.theme"], "world.theme", free ? $"free flight is built on the \"{FreeFlightTheme}\" world" : $"\"{FreeFlightTheme}\" is free flight's world only");
+        var (width, points) = Road(r, r.Required(top, "", "road", root.Line));
+        var (start, heading) = Start(r, r.Required(top, "", "start", root.Line));
+        var items = top.TryGetValue("objects", out var objects) ? Items(r, objects.Value) : [];
+
+        if (r.Faults.Count > 0) return (null, r.Faults);
+        var level = new LevelFile
+        {
+            Path = path, Name = name!, BuildIndex = index!.Value, Idea = idea, Timer = timer!.Value, Targets = targets!.Value,
+            World = world!, RoadWidth = width, RoadPoints = points!, Start = start!.Value, StartHeading = heading, Items = items,
+            Lines = r.Lines,
+        };
+        return (level, r.Faults);
+    }
+
+    private static LevelWorld? World(FieldReader r, LineNode? node)
+    {
+        if (node is null) return null;
+        var m = r.Object(node, "world", WorldKeys);
+        if (m is null) return null;
+        string? theme = r.OneOf(r.Required(m, "world", "theme", node.Line), "world.theme", Themes);
+        float? hour = m.TryGetValue("hour", out var h) ? (float?)r.Number(h.Value, "world.hour", 5, 21) : null;
+        float? fogStart = null, fogEnd = null;
+        if (m.TryGetValue("fog", out var fog))
+        {
+            if (fog.Value.Kind != JsonValueKind.Array || fog.Value.Items.Count != 2)
+                r.Fault(fog.Line, "world.fog", $"must be [start, end] in units from the camera, not {fog.Value.Describe()}");
+            else
+            {
+                fogStart = (float?)r.Number(fog.Value.Items[0], "world.fog[0]", 0, 3000);
+                fogEnd = (float?)r.Number(fog.Value.Items[1], "world.fog[1]", 100, 4000);
+                if (fogStart >= fogEnd) r.Fault(fog.Line, "world.fog", "the fog must end farther than it starts");
+            }
+        }
+        var world = new LevelWorld
+        {
+            Theme = theme ?? "", Hour = hour, FogStart = fogStart, FogEnd = fogEnd,
+            Ground = m.TryGetValue("ground", out var g) ? r.Color(g.Value, "world.ground") : null,
+            Road = m.TryGetValue("road", out var rd) ? r.Color(rd.Value, "world.road") : null,
+            SkyTop = m.TryGetValue("skyTop", out var st) ? r.Color(st.Value, "world.skyTop") : null,
+            SkyHorizon = m.TryGetValue("skyHorizon", out var sh) ? r.Color(sh.Value, "world.skyHorizon") : null,
+            Density = m.TryGetValue("density", out var d) ? (float)(r.Number(d.Value, "world.density", 0, 2) ?? 1) : 1f,
+            Seed = m.TryGetValue("seed", out var s) ? r.Int(s.Value, "world.seed", 0, int.MaxValue) ?? 0 : 0,
+        };
+        return theme is null ? null : world;
+    }
+
+    private static (float Width, List<Vector3>? Points) Road(FieldReader r, LineNode? node)
+    {
+        if (node is null) return (0, null);
+        var m = r.Object(node, "road", "width", "points");
+        if (m is null) return (0, null);
+        float width = m.TryGetValue("width", out var w) ? (float)(r.Number(w.Value, "road.width", 8, 30) ?? 14) : 14f;
+        var points = r.Vectors(r.Required(m, "road", "points", node.Line), "road.points", 2);
+        return (width, points);
+    }
+
+    private static (Vector3? At, float Heading) Start(FieldReader r, LineNode? node)
+    {
+        if (node is null) return (null, 0);
+        var m = r.Object(node, "start", "at", "heading");
+        if (m is null) return (null, 0);
+        var at = r.Vector(r.Required(m, "start", "at", node.Line), "start.at");
+        float heading = m.TryGetValue("heading", out var h) ? (float)(r.Number(h.Value, "start.heading", -360, 360) ?? 0) : 0f;
+        return (at, heading);
+    }
+
+    private static List<LevelItem> Items(FieldReader r, LineNode node)
+    {
+        var items = new List<LevelItem>();
+        r.Lines["objects"] = node.Line;
+        if (node.Kind != JsonValueKind.Array)
+        {
+            r.Fault(node.Line, "objects", $"must be a list of objects, not {node.Describe()}");
+            return items;
+        }
+        var counts = new Dictionary<LevelItemKind, int>();
+        for (int i = 0; i < node.Items.Count; i++)
+        {
+            string field = $"objects[{i}]";
+            var o = node.Items[i];
+            if (o.Kind != JsonValueKind.Object)
+            {
+                r.Fault(o.Line, field, $"must be an object, not {o.Describe()}");
+                continue;
+            }
+            var kindMember = o.Members.Find(m => m.Name == "kind");
+            string? kindName = kindMember is null ? null : r.OneOf(kindMember.Value, field + ".kind", Kinds.Keys);
+            if (kindMember is null) r.Fault(o.Line, field + ".kind", "is missing");
+            if (kindName is null) continue;
+            var (kind, keys) = Kinds[kindName];
+            var m = r.Object(o, field, ["kind", "at", "comment", .. keys])!;
+            var at = r.Vector(r.Required(m, field, "at", o.Line), field + ".at");
+            float? heading = m.TryGetValue("heading", out var h) ? (float?)r.Number(h.Value, field + ".heading", -360, 360) : null;
+            Vector3? size = m.TryGetValue("size", out var sz) ? r.Vector(sz.Value, field + ".size", 400f) : null;
+            if (size is { } sv && (sv.X <= 0 || sv.Y <= 0 || sv.Z <= 0)) r.Fault(m["size"].Line, field + ".size", "every side must be above 0");
+            string? look = null;
+            if (m.TryGetValue("look", out var lk))
+                look = kind == LevelItemKind.Hazard ? r.OneOf(lk.Value, field + ".look", HazardLooks) : r.Color(lk.Value, field + ".look") is null ? null : lk.Value.Text;
+            int count = m.TryGetValue("count", out var c) ? r.Int(c.Value, field + ".count", 1, 8) ?? 1 : 2;
+            float interval = m.TryGetValue("interval", out var iv) ? (float)(r.Number(iv.Value, field + ".interval", 5, 1000) ?? 300) : 300f;
+            float speed = m.TryGetValue("speed", out var sp) ? (float)(r.Number(sp.Value, field + ".speed", 1, 60) ?? 0) : 0f;
+            if (at is null) continue;
+            int n = counts.GetValueOrDefault(kind);
+            counts[kind] = n + 1;
+            items.Add(new LevelItem
+            {
+                Kind = kind, Name = NameFor(kind, n), Field = field, Line = o.Line, At = at.Value, Heading = heading, Size = size,
+                Look = look, Count = count, Interval = interval, Speed = speed,
+            });
+        }
+        return items;
+    }
+
+    /// <summary>The names scenarios and tests use: target0..., ring0..., hazard then hazard1..., finish, flyTrigger.</summary>
+    private static string NameFor(LevelItemKind kind, int n) => kind switch
+    {
+        LevelItemKind.Target => $"target{n}",
+        LevelItemKind.Ring => $"ring{n}",
+        LevelItemKind.SpeedUp => n == 0 ? "speedUp" : $"speedUp{n}",
+        LevelItemKind.Hazard => n == 0 ? "hazard" : $"hazard{n}",
+        LevelItemKind.FlyTrigger => n == 0 ? "flyTrigger" : $"flyTrigger{n}",
+        LevelItemKind.EnemySpawner => n == 0 ? "BattleCenter" : $"BattleCenter{n}",
+        LevelItemKind.AiFlyingCar => $"raider{n}",
+        LevelItemKind.Finish => n == 0 ? "finish" : $"finish{n}",
+        LevelItemKind.Bridge => $"bridge{n}",
+        LevelItemKind.Tunnel => $"tunnel{n}",
+        LevelItemKind.Ramp => $"ramp{n}",
+        _ => $"block{n}",
+    };
+}

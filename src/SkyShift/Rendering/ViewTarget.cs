@@ -13,6 +13,25 @@ public sealed class ViewTarget : IDisposable
     private RenderTexture2D _target;
     private bool _active;
 
+    /// <summary>
+    /// The off-screen picture the view is being drawn into, if any: passes that draw into pictures of their own (the
+    /// shadow map) bind it again when they are done, instead of the window's.
+    /// </summary>
+    internal static RenderTexture2D? Bound { get; private set; }
+
+    /// <summary>Binds the picture the view is drawn into again: <see cref="Bound"/>, or the window.</summary>
+    internal static void Rebind()
+    {
+        if (Bound is { } target)
+        {
+            Rlgl.EnableFramebuffer(target.Id);
+            Rlgl.Viewport(0, 0, target.Texture.Width, target.Texture.Height);
+            return;
+        }
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
     /// <summary>The size of the picture the view was last drawn at.</summary>
     public Vector2 Size { get; private set; }
 
@@ -35,6 +54,7 @@ public sealed class ViewTarget : IDisposable
         }
         Size = new Vector2(w, h);
         Raylib.BeginTextureMode(_target);
+        Bound = _target;
         return Size;
     }
 
@@ -42,6 +62,7 @@ public sealed class ViewTarget : IDisposable
     public void End(Vector2 screen)
     {
         if (!_active) return;
+        Bound = null;
         Raylib.EndTextureMode();
         var texture = _target.Texture;
         // Render targets are stored bottom row first: a negative source height turns the picture upright.

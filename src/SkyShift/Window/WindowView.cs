@@ -17,11 +17,13 @@ public sealed class WindowView : IDisposable
     private readonly LibraryCaptureFolder _libraryCaptures;
     private readonly UiRenderer _ui;
     private readonly ViewTarget _viewTarget = new();
+    private readonly bool _multisampled;
     private bool _screenshotKey;
 
-    private WindowView(WindowOptions options, LibraryCaptureFolder libraryCaptures)
+    private WindowView(WindowOptions options, LibraryCaptureFolder libraryCaptures, bool multisampled)
     {
         _options = options;
+        _multisampled = multisampled;
         _libraryCaptures = libraryCaptures;
         Renderer = new SceneRenderer();
         Text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
@@ -60,7 +62,7 @@ public sealed class WindowView : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         WindowIcon.Set();
-        return new WindowView(options, libraryCaptures);
+        return new WindowView(options, libraryCaptures, multisample);
     }
 
     /// <summary>The window's own keys straight from the keyboard (a replay, which reads no devices for the game).</summary>
@@ -92,7 +94,8 @@ public sealed class WindowView : IDisposable
         Renderer.Stats.Reset();
         Renderer.ShadowMapOn = OptionsService.Of(core).Shadows;
         Renderer.Feedback.Take(core.Effects.Current, scene.MainCamera?.Placement.Position ?? Vector3.Zero, realDelta, core.Clock.FrameTime);
-        var view = _viewTarget.Begin(screen, _options.RenderScale ?? OptionsService.Of(core).RenderScale);
+        // A multisampled window smooths only what is drawn into it: there the view keeps the window's full size.
+        var view = _viewTarget.Begin(screen, _multisampled ? 100 : _options.RenderScale ?? OptionsService.Of(core).RenderScale);
         Renderer.Draw(scene, view, core.Clock.FrameTime, frame);
         _viewTarget.End(screen);
         if (Renderer.Stats.HasCamera) Renderer.Feedback.DrawOverlay(Text, Renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
         _core = core;
         for (int a = 0; a < 32; a++)
             for (int b = 0; b < 32; b++) _layerCollides[a, b] = true;
-        if (!JitterWarmUp.InBackground) JitterWarmUp.Once();
+        JitterWarmUp.Once();
         _world = CreateNativeWorld();
         _filter = new PairFilter(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filter;
@@ -35,8 +35,8 @@ public sealed partial class PhysicsWorld
         _rayPre = RayPreFilter;
     }
 
-    /// <summary>Pays the solver's one-time start-up cost on another thread from now on, instead of in the first world's making.</summary>
-    public static void WarmUpInBackground() => JitterWarmUp.StartInBackground();
+    /// <summary>Starts the solver's one-time warm-up on another thread; the first world made waits for it to end.</summary>
+    public static void StartWarmUp() => JitterWarmUp.StartInBackground();
 
     /// <summary>
     /// The solver keeps its bodies and contacts in unmanaged memory (about 0.3 MB per world measured here); give it

@@ -5,16 +5,13 @@ namespace SkyShift.Engine;
 
 /// <summary>
 /// The solver's first step costs tens of milliseconds of JIT; pay it once per process when the first world is made,
-/// not in the middle of a level. A window runs it on another thread instead, while the window opens: solver worlds
-/// are independent of each other, so its throw-away world may step beside the game's.
+/// not in the middle of a level. A window starts it on another thread while the window opens; a world made meanwhile
+/// waits for it, so the solver numbers the warm-up's bodies before the world's own in every run, as replays need.
 /// </summary>
 internal static class JitterWarmUp
 {
     private static readonly Lock Gate = new();
     private static bool _done;
-
-    /// <summary>Whether a warm-up was handed to another thread; worlds made after that do not wait for it.</summary>
-    public static bool InBackground { get; private set; }
 
     public static void Once()
     {
@@ -26,11 +23,7 @@ internal static class JitterWarmUp
         }
     }
 
-    public static void StartInBackground()
-    {
-        InBackground = true;
-        Task.Run(Once);
-    }
+    public static void StartInBackground() => Task.Run(Once);
 
     private static void Run()
     {

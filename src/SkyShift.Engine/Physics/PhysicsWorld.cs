@@ -40,6 +40,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _rayPre = RayPreFilter;
     }
 
+    /// <summary>Starts the solver's one-time warm-up on another thread; the first world made waits for it to end.</summary>
+    public static void StartWarmUp() => JitterWarmUp.StartInBackground();
+
     /// <summary>
     /// The solver keeps its bodies and contacts in unmanaged memory (about 0.3 MB per world measured here): the engine
     /// gives it back when disposed; an engine that never is (a test that drops its host) still frees it when collected.

@@ -28,6 +28,8 @@ internal static partial class SettingsFile
     public static Content? Parse(ReadOnlySpan<byte> bytes, out string? reason)
     {
         reason = null;
+        // A byte-order mark, as some editors save it, is not part of the JSON.
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (!Utf8.IsValid(bytes))
         {
             reason = "the file is not valid UTF-8";

@@ -47,6 +47,16 @@ public class SettingsRecoveryTests
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads_as_settings()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(SettingsStore.FileName), "{\"ints\": {\"a\": 1}, \"texts\": {}}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var warnings = new List<string>();
+        Assert.Equal("a=1", Describe(SettingsStore.Open(dir.Path, warnings.Add)));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
     public void Invalid_utf8_in_a_key_name_sets_the_file_aside_and_drops_only_that_key()
     {
         using var dir = new TempFolder();

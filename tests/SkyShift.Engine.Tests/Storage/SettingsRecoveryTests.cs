@@ -30,6 +30,7 @@ public class SettingsRecoveryTests
     [InlineData("{\"ints\": {\"a\": 1}, \"texts\": {\"t\": \"x\"}} trailing", "a=1 t=x")]
     [InlineData("{\"ints\": {\"a\": 1}", "a=1")]
     [InlineData("{\"ints\": {\"a\": 1, \"b\": 2.5}, \"texts\": {\"t\": \"x\\\"y\"}}", "a=1 t=x\"y")]
+    [InlineData("{\"ints\": {\"a\": 1}, \"texts\": {\"\\uD800\": \"x\"}}", "a=1")]
     public void A_damaged_file_is_moved_aside_and_the_keys_that_stand_whole_are_kept_and_saved(string content, string kept)
     {
         using var dir = new TempFolder();

@@ -83,6 +83,9 @@ internal sealed class MemberChain
 
     private static void CheckWritable(MemberInfo m, Type owner)
     {
+        // The engine keeps its own members (a component's owner, say) consistent; only those it lets scripts set are open.
+        if (m.DeclaringType?.Assembly == typeof(SceneComponent).Assembly && !IsPublicWrite(m))
+            throw new ScenarioException($"{owner.Name}.{m.Name} is kept by the engine and cannot be set");
         switch (m)
         {
             case FieldInfo { IsLiteral: true } f: throw new ScenarioException($"{owner.Name}.{f.Name} is a constant and cannot be set");
@@ -91,6 +94,13 @@ internal sealed class MemberChain
                 throw new ScenarioException($"{owner.Name}.{p.Name} has no setter and cannot be set");
         }
     }
+
+    private static bool IsPublicWrite(MemberInfo m) => m switch
+    {
+        FieldInfo f => f.IsPublic && !f.IsInitOnly && !f.IsLiteral,
+        PropertyInfo p => p.SetMethod is { IsPublic: true },
+        _ => false,
+    };
 
     private static FieldInfo? BackingField(PropertyInfo p) => p.DeclaringType?.GetField($"<{p.Name}>k__BackingField", Declared);
 

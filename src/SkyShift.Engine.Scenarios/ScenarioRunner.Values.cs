@@ -82,7 +82,15 @@ public sealed partial class ScenarioRunner
                 : FirstActiveCarrier(path.Member.Owner)
                     ?? throw new ScenarioException($"no object carries a {path.Member.Owner.Name}");
         }
-        path.Member.Set(target, p.Value);
+        try
+        {
+            path.Member.Set(target, p.Value);
+        }
+        catch (Exception e) when (e is not (ScenarioException or OutOfMemoryException))
+        {
+            // A setter that throws ends the run as a step that cannot be carried out, not as a crash of the runner.
+            throw new ScenarioException($"{path.Member.Owner.Name}.{path.Member.Text} could not be set: {e.Message}", e);
+        }
     }
 
     /// <summary>The object of that name, active or not; null when it was in the scene and is gone; throws for a name never seen.</summary>

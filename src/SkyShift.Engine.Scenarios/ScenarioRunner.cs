@@ -23,6 +23,7 @@ public sealed partial class ScenarioRunner
     private readonly HashSet<string> _seenNames = new(StringComparer.Ordinal);
     private readonly List<Key> _tapped = [];
     private readonly List<ScenarioSnapshot> _snapshots = [];
+    private readonly FrameBudget _budget;
     private HeadlessHost? _host;
 
     public ScenarioRunner(GameContent content, Scenario scenario, ScenarioOptions? options = null)
@@ -33,11 +34,13 @@ public sealed partial class ScenarioRunner
         _types = new ScriptTypes(content);
         _sceneIndex = ResolveScene(content.Scenes, scenario);
         var seenLabels = new HashSet<string>(StringComparer.Ordinal);
+        _budget = new FrameBudget(scenario.FrameTime);
         foreach (var step in scenario.Steps)
         {
             if (step.Kind == ScenarioStepKind.Snapshot && !seenLabels.Add(step.Target))
                 throw new ScenarioException($"{step.Describe()}: the snapshot label \"{step.Target}\" is used twice");
             _steps.Add(Prepare(step));
+            Wrap(step.Describe(), () => { _budget.Plan(step); return 0; });
         }
         var seenPaths = new HashSet<string>(StringComparer.Ordinal);
         foreach (var path in scenario.Report)
@@ -203,6 +206,7 @@ public sealed partial class ScenarioRunner
     /// <summary>One frame; keys of key steps are down in it and up again after it.</summary>
     private void RunFrame()
     {
+        _budget.Spend();
         var input = _host!.Input;
         foreach (var k in _tapped) input.Press(k);
         input.TouchCount = 0;

@@ -55,6 +55,9 @@ public sealed class ScenarioCommandTests : IDisposable
     [InlineData("{", "not valid JSON")]
     [InlineData("""{"ads": {"banner": "fail"}}""", "ads.banner must be \"fill\" or \"no-fill\"")]
     [InlineData("""{"ads": {"latency": -1}}""", "ads.latency must be a number of seconds")]
+    [InlineData("""{"steps": [{"set": "GameController.Owner", "value": null}]}""", "GameController.Owner is kept by the engine")]
+    [InlineData("""{"dt": 1e-7, "steps": [{"seconds": 1}]}""", "more than 1000000 frames")]
+    [InlineData("""{"steps": [{"seconds": 1e300}]}""", "more than 1000000 frames")]
     public void A_bad_scenario_exits_2_with_a_message_naming_the_fault(string json, string message)
     {
         var r = Skyshift.Run("scenario", Write("bad.json", json));
@@ -85,6 +88,37 @@ public sealed class ScenarioCommandTests : IDisposable
         Assert.Equal("", r.Out);
         Assert.StartsWith("skyshift scenario: ", r.Err);
         Assert.Contains(message, r.Err.Split('\n')[0]);
+    }
+
+    [Theory]
+    [InlineData("scenario", "--data-dir", "a file")]
+    [InlineData("scenario", "--data-dir", "/dev/null")]
+    [InlineData("scenario", "--data-dir", "under a file")]
+    [InlineData("scenario", "--data-dir", "too long")]
+    [InlineData("scenario", "--data-dir", "/proc/skyshift-none")]
+    [InlineData("scenario", "--out", "a folder")]
+    [InlineData("scenario", "--out", "under a file")]
+    [InlineData("scenario", "--out", "/proc/skyshift-none/report.json")]
+    [InlineData("window", "--report", "under a file")]
+    [InlineData("window", "--report", "/proc/skyshift-none/report.json")]
+    [InlineData("window", "--data-dir", "a file")]
+    public void A_path_that_cannot_be_used_exits_2_naming_it_before_anything_runs(string command, string option, string path)
+    {
+        var file = Write("file", "x");
+        path = path switch
+        {
+            "a file" => file,
+            "under a file" => Path.Combine(file, "inside"),
+            "a folder" => _dir,
+            "too long" => Path.Combine(_dir, new string('x', 300)),
+            _ => path,
+        };
+        string[] args = command == "window" ? [option, path] : ["scenario", Write("s.json", Scenario), option, path];
+        var r = Skyshift.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("", r.Out);
+        Assert.Contains(option, r.Err.Split('\n')[0]);
+        Assert.DoesNotContain("   at ", r.Err);
     }
 
     [Fact]

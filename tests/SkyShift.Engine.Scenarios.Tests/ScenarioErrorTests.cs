@@ -59,6 +59,11 @@ public class ScenarioErrorTests
         { """{"steps": [{"setting": "levelComplete", "value": true}]}""", "a saved value is a 32-bit integer, a text or null" },
         { """{"steps": [{"set": "victim.drawn", "value": true}]}""", "whether an object is drawn can be read, not set" },
         { """{"drawn": 1}""", "\"drawn\" must be true or false" },
+        { """{"steps": [{"set": "RunnerProbe.Owner", "value": null}]}""", "RunnerProbe.Owner is kept by the engine and cannot be set" },
+        { """{"dt": 1e-7, "steps": [{"seconds": 1}]}""", "step 1 (seconds): the scenario would run more than 1000000 frames" },
+        { """{"steps": [{"frames": 1}, {"seconds": 1e300}]}""", "step 2 (seconds): the scenario would run more than 1000000 frames" },
+        { """{"steps": [{"frames": 600000}, {"hold": "A", "frames": 400001}]}""", "step 2 (hold \"A\"): the scenario would run more than" },
+        { """{"steps": [{"drag": [[0, 0], [1, 1]], "frames": 2000000000}]}""", "the scenario would run more than" },
     };
 
     [Theory]

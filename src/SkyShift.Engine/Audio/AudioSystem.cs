@@ -19,6 +19,15 @@ public sealed class AudioSystem
         set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
+    /// <summary>The player's master level, 0 to 1, applied on top of <see cref="MasterVolume"/> (the sound switch).</summary>
+    public float MasterLevel { get; set; } = 1f;
+
+    /// <summary>The level of every sound but the music, 0 to 1.</summary>
+    public float EffectsLevel { get; set; } = 1f;
+
+    /// <summary>The level of music sources, 0 to 1.</summary>
+    public float MusicLevel { get; set; } = 1f;
+
     /// <summary>Keeps every one-shot in <see cref="History"/> (headless runs and tests).</summary>
     public bool RecordHistory { get; set; }
 

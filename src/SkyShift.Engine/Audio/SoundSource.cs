@@ -11,6 +11,9 @@ public sealed class SoundSource : SceneComponent
 
     public bool Loop { get; set; }
 
+    /// <summary>Music: heard everywhere at the music level, not fading with distance.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Starts playing when its object first becomes live.</summary>
     public bool PlayOnStart { get; set; }
 

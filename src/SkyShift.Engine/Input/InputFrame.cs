@@ -30,6 +30,26 @@ public sealed class InputFrame
 
     public Quaternion Attitude { get; set; } = Quaternion.Identity;
 
+    /// <summary>
+    /// Menu moves pressed in this frame. A host that leaves <see cref="HostNavigates"/> false gets them from the arrow
+    /// keys and Return instead (the headless host and scenarios); the window sets its own from keys and the gamepad.
+    /// </summary>
+    public UiNavigation Navigation { get; set; }
+
+    public bool HostNavigates { get; set; }
+
+    /// <summary>The window has the input focus and is not minimised.</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>The gamepad was the device used last, so prompts name its buttons.</summary>
+    public bool PadInUse { get; set; }
+
+    /// <summary>The first key pressed in this frame as the keyboard has it, before any rebinding (None: none).</summary>
+    public Key RawKey { get; set; }
+
+    /// <summary>The first gamepad button pressed in this frame (None: none).</summary>
+    public PadButton RawPadButton { get; set; }
+
     public bool this[Key key]
     {
         get => Keys[(int)key];
@@ -63,6 +83,9 @@ public sealed class InputFrame
     {
         TouchCount = 0;
         Array.Clear(Presses);
+        Navigation = UiNavigation.None;
+        RawKey = Key.None;
+        RawPadButton = PadButton.None;
     }
 
     public void CopyTo(InputFrame other)
@@ -77,5 +100,11 @@ public sealed class InputFrame
         other.ScreenSize = ScreenSize;
         other.Acceleration = Acceleration;
         other.Attitude = Attitude;
+        other.Navigation = Navigation;
+        other.HostNavigates = HostNavigates;
+        other.WindowFocused = WindowFocused;
+        other.PadInUse = PadInUse;
+        other.RawKey = RawKey;
+        other.RawPadButton = RawPadButton;
     }
 }

@@ -34,6 +34,43 @@ public sealed class InputState
     public ReadOnlySpan<Touch> Touches => _now.Touches;
     public int TouchCount => _now.TouchCount;
 
+    /// <summary>A menu move pressed in this frame: the host's, or else the arrow keys' and Return's.</summary>
+    public bool NavWentDown(UiNavigation move) => _now.HostNavigates
+        ? (_now.Navigation & move) != 0
+        : move switch
+        {
+            UiNavigation.Up => WentDown(Key.Up),
+            UiNavigation.Down => WentDown(Key.Down),
+            UiNavigation.Left => WentDown(Key.Left),
+            UiNavigation.Right => WentDown(Key.Right),
+            UiNavigation.Confirm => WentDown(Key.Return),
+            _ => false,
+        };
+
+    /// <summary>The window lost the focus (or was minimised) in this frame.</summary>
+    public bool FocusLost => !_now.WindowFocused && _before.WindowFocused;
+
+    public bool WindowFocused => _now.WindowFocused;
+
+    /// <summary>The gamepad was used last: prompts name its buttons.</summary>
+    public bool PadInUse => _now.PadInUse;
+
+    /// <summary>The first key pressed in this frame before any rebinding; None when no key went down.</summary>
+    public Key RawKey
+    {
+        get
+        {
+            if (_now.HostNavigates) return _now.RawKey;
+            for (int k = 1; k < (int)Key.Count; k++) if (WentDown((Key)k)) return (Key)k;
+            return Key.None;
+        }
+    }
+
+    /// <summary>The first gamepad button pressed in this frame; None when none went down.</summary>
+    public PadButton RawPadButton => _now.RawPadButton;
+
+    public bool PointerMoved => _now.Pointer != _before.Pointer;
+
     public Vector3 Acceleration => _now.Acceleration;
     public Quaternion Attitude => _now.Attitude;
     public Vector2 ScreenSize => _now.ScreenSize;
@@ -50,6 +87,8 @@ public sealed class InputState
     {
         _empty.ScreenSize = _now.ScreenSize;
         _empty.Pointer = _now.Pointer;
+        _empty.WindowFocused = _now.WindowFocused;
+        _empty.PadInUse = _now.PadInUse;
         (_before, _now) = (_now, _before);
         _empty.CopyTo(_now);
     }

@@ -62,6 +62,8 @@ public sealed class SettingsStore : IDisposable
 
     public string? FilePath => _path;
 
+    /// <summary>Counts the changes made through this store, so readers that keep a copy know when to read again.</summary>
+    public int Version { get; private set; }
     /// <summary>Why writes stay in memory (no usable folder, another process writes it); null when they are saved.</summary>
     public string? Unsaved { get; private set; }
 
@@ -185,6 +187,7 @@ public sealed class SettingsStore : IDisposable
 
     private void Save()
     {
+        Version++;
         if (_path is null || Unsaved is not null) return;
         var bytes = SettingsFile.Serialize(_ints, _texts);
         var temp = _path + ".tmp";

@@ -25,6 +25,15 @@ public sealed class ButtonWidget : ImageWidget
     /// <summary>Keys that hold this button down like a finger (W for race, and so on).</summary>
     public Key[] Shortcuts { get; set; } = [];
 
+    /// <summary>Menu moves (arrow keys, the d-pad) can bring the focus to it while the pointer could reach it.</summary>
+    public bool Focusable { get; set; }
+
+    /// <summary>Takes the focus first when its page opens under keyboard or gamepad use.</summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>Holds the visible focus: Return or the pad's confirm button presses it.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>The pointer is over it (host draws a hover state).</summary>
     public bool IsHovered { get; internal set; }
 

@@ -6,7 +6,7 @@ namespace SkyShift.Engine;
 /// Lays out the scene's widgets in draw order and feeds them the pointer and keyboard shortcuts, so the window and the
 /// tests press the same buttons the same way.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly List<Widget> _drawOrder = [];
     private readonly List<SceneObject> _roots = [];
@@ -96,10 +96,11 @@ public sealed class UiSystem
             if (held == hit) Safe(held, static b => b.FireClick());
         }
 
-        ProcessShortcuts(input);
+        var consumed = ProcessFocus(input, canvas);
+        ProcessShortcuts(input, consumed);
     }
 
-    private void ProcessShortcuts(InputState input)
+    private void ProcessShortcuts(InputState input, Key consumed)
     {
         // Releases first, even for buttons hidden since the key went down, so no pedal stays stuck.
         for (int i = _keyHeld.Count - 1; i >= 0; i--)
@@ -118,7 +119,7 @@ public sealed class UiSystem
             if (w is not ButtonWidget { Interactable: true } b || b.Shortcuts.Length == 0 || b._keyHolds > 0) continue;
             foreach (var k in b.Shortcuts)
             {
-                if (!input.WentDown(k)) continue;
+                if (!input.WentDown(k) || k == consumed) continue;
                 b._keyHolds = 1;
                 _keyHeld.Add(b);
                 Safe(b, static x => x.FirePress());
@@ -129,6 +130,13 @@ public sealed class UiSystem
 
     /// <summary>A full tap on a button: press, release and click, as a finger gives them.</summary>
     public void Tap(ButtonWidget button)
+    {
+        // A finger's (or the pointer's) tap: the keyboard focus steps back until the next menu move.
+        SetFocus(null, false);
+        Fire(button);
+    }
+
+    private static void Fire(ButtonWidget button)
     {
         button.FirePress();
         button.FireRelease();
@@ -147,5 +155,6 @@ public sealed class UiSystem
     {
         _pointerButton = null;
         _keyHeld.Clear();
+        SetFocus(null, false);
     }
 }

@@ -17,6 +17,8 @@ public partial class GameController
         SetNumber(timerText, levelTime, ref _shownTime);
 
         if (Input.WentDown(Key.Escape) && !isLevelComplete && !isGameOver) BackKey();
+        // Switching away or minimising pauses as the back key does, unless a dialog is already up.
+        else if (Input.FocusLost && firstTimeAd && !isPause && !isLevelComplete && !isGameOver) BackKey();
 
         SetNumber(noOfCarsText, no_of_cars, ref _shownTargets);
 

@@ -19,6 +19,7 @@ public static class GameSetup
         core.AddService(analytics);
         core.AddService(new AdNetworks(core, AdSimulation.Resolve(options, core.Log)));
         core.AddService(Game.Level.ResultBook.Open(options.DataFolder, core.Log.Write));
+        core.AddService(new Options.OptionsService(core));
         Combat.CombatResources.Register(core.Resources);
     }
 }

@@ -42,8 +42,16 @@ internal static class UiKit
         return o.Add(new ButtonWidget
         {
             Anchor = anchor, Size = size, Text = text, Color = color, FontSize = fontSize, Picture = picture,
-            CornerRadius = corner ?? 14f, OutlineColor = Rgba.White.WithAlpha(90),
+            CornerRadius = corner ?? 14f, OutlineColor = Rgba.White.WithAlpha(90), Focusable = true,
         });
+    }
+
+    /// <summary>Takes the buttons under <paramref name="root"/> out of the menu focus: play controls are pressed, not focused.</summary>
+    public static void Unfocusable(SceneObject root)
+    {
+        foreach (var c in root.Components)
+            if (c is ButtonWidget b) b.Focusable = false;
+        foreach (var child in root.Children) Unfocusable(child);
     }
 
     /// <summary>A dialog: a dimming backdrop over everything below it and a centred panel; returns (root, panel).</summary>

@@ -35,6 +35,26 @@ public sealed class AdNetworks : IEngineService
 
     public AdSimulation Simulation { get; set; }
 
+    /// <summary>
+    /// The player turned ads off: banners and interstitials answer no fill, videos are never ready, and banners already
+    /// on screen are taken off it, so the game's own no-ad paths run.
+    /// </summary>
+    public bool Off
+    {
+        get => _off;
+        set
+        {
+            if (_off == value) return;
+            _off = value;
+            _screen.HideAllBanners(value);
+            Note(value ? "ads turned off" : "ads turned on");
+        }
+    }
+
+    private bool _off;
+
+    internal bool Fills(bool simulated) => simulated && !_off;
+
     public BannerAdNetwork Banners { get; }
 
     public VideoAdNetwork Video { get; }

@@ -60,7 +60,14 @@ internal sealed class AdScreen
         }
         var existing = _strips[i].Strip;
         if (existing.IsDestroyed) { _strips.RemoveAt(i); ShowBanner(banner, shown); return; }
-        existing.SetActive(shown);
+        existing.SetActive(shown && !_networks.Off);
+    }
+
+    /// <summary>Takes every banner off the screen while ads are off, and puts the ones still wanted back after.</summary>
+    public void HideAllBanners(bool off)
+    {
+        foreach (var (banner, strip) in _strips)
+            if (!strip.IsDestroyed) strip.SetActive(!off && banner.IsOnScreen);
     }
 
     public void RemoveBanner(BannerAd banner)

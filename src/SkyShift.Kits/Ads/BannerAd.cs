@@ -37,7 +37,7 @@ public sealed class BannerAd
         _networks.After(_networks.Simulation.Latency, () =>
         {
             if (IsDestroyed) return;
-            if (_networks.Simulation.BannerFill)
+            if (_networks.Fills(_networks.Simulation.BannerFill))
             {
                 IsLoaded = true;
                 _networks.Note($"banner {Name} loaded");

@@ -34,7 +34,7 @@ public sealed class InterstitialAd
         _networks.After(_networks.Simulation.Latency, () =>
         {
             if (IsDestroyed) return;
-            if (_networks.Simulation.InterstitialFill)
+            if (_networks.Fills(_networks.Simulation.InterstitialFill))
             {
                 _loaded = true;
                 _networks.Note("interstitial loaded");

@@ -35,7 +35,7 @@ public sealed class VideoAdNetwork
     }
 
     public bool IsReady(string? placement = null) =>
-        IsInitialized && _ready.TryGetValue(placement ?? DefaultPlacement, out var ready) && ready;
+        IsInitialized && !_networks.Off && _ready.TryGetValue(placement ?? DefaultPlacement, out var ready) && ready;
 
     /// <summary>Shows the default placement with no options; nothing is reported back.</summary>
     public void Show() => Show(null, null);

@@ -17,6 +17,15 @@ public class CombatDisplay : SceneScript
 
     public int Mode;
 
+    /// <summary>Where the play block sits: its anchor on the screen, its centre from there (x right, y up) and its size.</summary>
+    public Anchor PanelAnchor = Anchor.Bottom;
+    public Vector2 PanelAt = new(0, 44);
+    public Vector2 PanelSize = new(240, 64);
+
+    /// <summary>The block behind the lock state and the missile count, opaque so they read over snow and sky.</summary>
+    public Rgba PanelColor = Rgba.Hex(0x15202b);
+    public Rgba PanelEdge = Rgba.Hex(0x3d5466);
+
     private SceneObject _play = null!;
     private SceneObject _over = null!;
     private LabelWidget _lock = null!;
@@ -28,8 +37,10 @@ public class CombatDisplay : SceneScript
     protected internal override void OnStarted()
     {
         _play = Group("combatPlay");
-        _lock = Label(_play, "lockText", new Vector2(0, 58), Searching, 22f, Rgba.Hex(0xadb5bd));
-        _ammo = Label(_play, "missileText", new Vector2(0, 30), "", 20f, Rgba.White);
+        _play.Placement.LocalPosition = new Vector3(PanelAt.X, PanelAt.Y, 0);
+        _play.Add(new ImageWidget { Anchor = PanelAnchor, Size = PanelSize, Color = PanelColor, OutlineColor = PanelEdge, CornerRadius = 10f, BlocksPointer = false });
+        _lock = Label(_play, "lockText", new Vector2(0, 13), Searching, 20f, Rgba.Hex(0xadb5bd), Anchor.Center, 180f);
+        _ammo = Label(_play, "missileText", new Vector2(0, -13), "", 20f, Rgba.White, Anchor.Center, 180f);
         // The game-over banner is a root of its own, drawn over the level's dialogs in place of the scoreboard, below
         // the top ad strip (up to 90 units high).
         _over = new SceneObject("combatOver");
@@ -81,11 +92,11 @@ public class CombatDisplay : SceneScript
         return o;
     }
 
-    private static LabelWidget Label(SceneObject parent, string name, Vector2 at, string text, float size, Rgba color, Anchor anchor = Anchor.Bottom)
+    private static LabelWidget Label(SceneObject parent, string name, Vector2 at, string text, float size, Rgba color, Anchor anchor = Anchor.Bottom, float width = 400f)
     {
         var o = new SceneObject(name);
         o.Placement.LocalPosition = new Vector3(at.X, at.Y, 0);
         o.SetParent(parent, keepWorldPose: false);
-        return o.Add(new LabelWidget { Anchor = anchor, Size = new Vector2(400, 30), Text = text, FontSize = size, Color = color });
+        return o.Add(new LabelWidget { Anchor = anchor, Size = new Vector2(width, 30), Text = text, FontSize = size, Color = color });
     }
 }

@@ -11,7 +11,7 @@ namespace SkyShift.Commands;
 /// </summary>
 public static class SharedOptions
 {
-    /// <summary>--data-dir DIR: the data folder, as a full path; refuses a path that names a file.</summary>
+    /// <summary>--data-dir DIR: the data folder, as a full path, made when missing; refuses a path that cannot be one.</summary>
     public static Option<string?> DataDir() => new("--data-dir")
     {
         HelpName = "DIR",
@@ -24,15 +24,22 @@ public static class SharedOptions
                 result.AddError("--data-dir needs a folder");
                 return null;
             }
-            string full;
-            try { full = DataFolder.Resolve(text); }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-            {
-                result.AddError($"--data-dir '{text}' is not a usable path: {e.Message}");
-                return null;
-            }
-            if (File.Exists(full)) result.AddError($"--data-dir '{text}' is a file, not a folder");
+            if (PathChecks.DataFolderProblem(text, out var full) is { } problem) result.AddError($"--data-dir {problem}");
             return full;
+        },
+    };
+
+    /// <summary>An option naming a file to write (a report, say), checked for being writable before anything runs.</summary>
+    public static Option<string?> OutputFile(string name, string helpName, string description) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(text)) result.AddError($"{name} needs a file");
+            else if (PathChecks.OutputFileProblem(text) is { } problem) result.AddError($"{name} {problem}");
+            return text;
         },
     };
 

@@ -17,10 +17,14 @@ public sealed class UiRenderer
 
     public UiRenderer(TextRenderer text) => _text = text;
 
-    public void Draw(Scene scene, UiSystem ui, Vector2 screen, DrawStats stats)
+    /// <summary>
+    /// Draws the widgets laid out for <paramref name="screen"/>, the window size as the interface sees it; each of its
+    /// pixels covers <paramref name="pixelScale"/> window pixels (below 1 under an interface scale below 100 %).
+    /// </summary>
+    public void Draw(Scene scene, UiSystem ui, Vector2 screen, DrawStats stats, float pixelScale = 1f)
     {
         var canvas = UiSystem.CanvasFor(screen);
-        float scale = UiSystem.ScaleFor(screen);
+        float scale = UiSystem.ScaleFor(screen) * pixelScale;
         var order = ui.DrawOrder(scene);
         for (int i = 0; i < order.Count; i++)
         {
@@ -62,6 +66,13 @@ public sealed class UiRenderer
             color = Lighter(color, 0.18f);
         }
         DrawPanel(b, Colors.From(color), face, scale);
+        if (b.IsFocused)
+        {
+            // The keyboard and pad focus: a bright ring just outside the face, plain to see on every colour.
+            float gap = MathF.Max(2f, 4f * scale), thick = MathF.Max(2f, 4f * scale);
+            var ring = new Rectangle(face.X - gap, face.Y - gap, face.Width + 2 * gap, face.Height + 2 * gap);
+            Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(b, ring, scale), CornerSegments, thick, new Color(255, 212, 59, 255));
+        }
         var textBox = face;
         if (b.Picture is { } name && PictureRenderer.Knows(name))
         {

@@ -12,7 +12,11 @@ public static class EmptyWindow
         Raylib.SetConfigFlags(options.BenchFrames > 0 || !options.Vsync ? 0 : ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var libraryCaptures = LibraryCaptureFolder.InitWindow(options.Width, options.Height, GameWindow.Title);
-        if (!Raylib.IsWindowReady()) return 4;
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("skyshift: cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)");
+            return WindowStartWatch.CannotOpenWindow;
+        }
         try
         {
             long frame = 0;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using SkyShift.Audio;
 using SkyShift.Engine;
+using SkyShift.Game.Options;
 using SkyShift.Game.Scenes;
 using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Rendering;
@@ -22,13 +23,21 @@ public sealed class GameWindow
     private readonly WindowOptions _options;
     private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
     private readonly RepeatedLineFilter _console = new(Console.Error.WriteLine);
+    private readonly StorageNotice _notice = new();
 
     public GameWindow(WindowOptions options) => _options = options;
 
     public int Run()
     {
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        var settings = SettingsStore.Open(dataFolder, warning => Console.Error.WriteLine($"skyshift: {warning}"));
+        var settings = SettingsStore.Open(dataFolder, warning =>
+        {
+            Console.Error.WriteLine($"skyshift: {warning}");
+            _log.Add(warning);
+            _notice.Add(warning);
+        });
+        // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
+        var usableFolder = settings.FilePath is null ? null : dataFolder;
         var levels = LevelLibrary.Shipped;
         int? levelFileIndex = null;
         if (_options.LevelFile is { } levelFile)
@@ -52,28 +61,28 @@ public sealed class GameWindow
         }
         if (_options.Scene is null && levelFileIndex is { } fileIndex) startIndex = fileIndex;
 
-        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = dataFolder });
+        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = usableFolder });
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
+        var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
 
         // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (_options.Vsync && _options.BenchFrames == 0) flags |= ConfigFlags.VSyncHint;
+        if (display.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var libraryCaptures = LibraryCaptureFolder.InitWindow(_options.Width, _options.Height, Title);
+        using var libraryCaptures = LibraryCaptureFolder.InitWindow(display.Width, display.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("skyshift: the window could not be opened (no usable OpenGL 3.3 driver?)");
-            return 4;
+            Console.Error.WriteLine("skyshift: cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)");
+            return WindowStartWatch.CannotOpenWindow;
         }
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
-            if (_options.FpsCap > 0 && _options.BenchFrames == 0) Raylib.SetTargetFPS(_options.FpsCap);
-            if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            return Loop(core, startIndex, dataFolder, libraryCaptures);
+            display.Opened(core.Service<OptionsService>()?.Version ?? 0);
+            return Loop(core, startIndex, dataFolder, libraryCaptures, display);
         }
         finally
         {
@@ -82,7 +91,7 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures)
+    private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures, WindowDisplay display)
     {
         using var renderer = new SceneRenderer();
         using var text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
@@ -91,7 +100,8 @@ public sealed class GameWindow
         if (!text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
         var ui = new UiRenderer(text);
         var overlay = new DevOverlay(text);
-        var input = new InputMapper();
+        var input = new InputMapper(Keep);
+        var options = core.Service<OptionsService>();
         var bench = _options.BenchFrames > 0 ? new FrameTimes(_options.BenchFrames) : null;
         double firstFrameMs = 0;
 
@@ -101,19 +111,25 @@ public sealed class GameWindow
         var clock = Stopwatch.StartNew();
         double lastTime = 0;
         long frame = 0;
-        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested)
+        using var signals = new StopSignals();
+        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested && signals.Received is null)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
             lastTime = now;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+            var current = OptionsService.Of(core);
+            display.Follow(current, options?.Version ?? 0);
+            display.WatchResize(now);
+            input.UiScale = display.UiScale;
+            input.Fill(dt, current);
+            if (input.WasPressed(Key.F11)) display.ToggleMode();
+            if (input.WasPressed(Key.F3)) overlay.Visible = !overlay.Visible;
             // A designer's key: the level scene is built again from its file, so an edit shows at once.
-            if (Raylib.IsKeyPressed(KeyboardKey.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
-            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (input.WasPressed(Key.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
+            bool screenshotKey = input.WasPressed(Key.F12);
+            input.EndFrame();
 
-            input.Fill(dt);
             long engineStart = Stopwatch.GetTimestamp();
             core.RunFrame(input.Frame, dt);
             long drawStart = Stopwatch.GetTimestamp();
@@ -126,6 +142,7 @@ public sealed class GameWindow
                 // Nothing to show: keep the game and its sounds going, poll the window, and idle.
                 sound.Update(core, listener);
                 Raylib.PollInputEvents();
+                input.Sample();
                 Raylib.WaitTime(1.0 / 30);
                 frame++;
                 continue;
@@ -137,9 +154,10 @@ public sealed class GameWindow
             renderer.Feedback.Take(core.Effects.Current, listener, dt, core.Clock.FrameTime);
             renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
             if (renderer.Stats.HasCamera) renderer.Feedback.DrawOverlay(text, renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
-            ui.Draw(scene, core.Ui, screen, renderer.Stats);
+            ui.Draw(scene, core.Ui, screen / display.UiScale, renderer.Stats, display.UiScale);
             overlay.Count(dt, renderer.Stats);
             overlay.Draw(core);
+            _notice.Draw(text, screen, dt);
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             if (last && _options.ScreenshotPath is { } shot) SaveShot(shot, core, renderer, text, sound, frame, sidecar: true);
@@ -149,6 +167,7 @@ public sealed class GameWindow
                 libraryCaptures.Clear();
             }
             Raylib.EndDrawing();
+            input.Sample();
             bench?.AddParts(Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (frame == 1)
             {
@@ -159,13 +178,31 @@ public sealed class GameWindow
             sound.Update(core, listener);
             bench?.Mark();
             if (last || bench is { Done: true }) break;
+            KeepPace(clock, now, display.FrameCap, input);
         }
 
+        if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, renderer.Stats.Meshes, renderer.Stats.Vertices));
         if (_options.ReportPath is { } report)
             RunReport.Write(report, core, renderer.Stats, frame, renderer.ShaderOk, text.HasOwnFont, sound.Ready, _log);
         return 0;
+    }
+
+    /// <summary>
+    /// Waits out the rest of a capped frame in short steps, polling the devices at each, so what is pressed and let go
+    /// meanwhile is still seen. Without a cap the display's vsync (or nothing) paces the loop.
+    /// </summary>
+    private static void KeepPace(Stopwatch clock, double frameStart, int cap, InputMapper input)
+    {
+        if (cap <= 0) return;
+        double end = frameStart + 1.0 / cap;
+        while (clock.Elapsed.TotalSeconds < end - 0.0005)
+        {
+            Raylib.WaitTime(Math.Min(0.002, end - clock.Elapsed.TotalSeconds));
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
     }
 
     private void SaveShot(string path, EngineCore core, SceneRenderer renderer, TextRenderer text, SoundOutput sound, long frame, bool sidecar)

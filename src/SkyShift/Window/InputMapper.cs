@@ -1,63 +1,202 @@
 using System.Numerics;
 using Raylib_cs;
 using SkyShift.Engine;
+using SkyShift.Game.Options;
 
 namespace SkyShift.Window;
 
 /// <summary>
-/// Turns keyboard, mouse and gamepad into the engine's input frame: keys, the named axes, the pointer and its button
-/// (also reported as touch 0 with its phases), and a tilt from the gamepad's left stick or, without a pad, from the
-/// mouse position relative to the window centre, plus the driving keys: with the tilt scheme chosen, W A S D and the
-/// arrows still fly, as they do in the other schemes.
+/// Turns keyboard, mouse and gamepad into the engine's input frame: keys through the player's bindings, the named
+/// axes, the pointer and its button (also reported as touch 0 with its phases), menu moves, and a tilt from the
+/// gamepad's left stick or, without a pad, from the mouse position relative to the window centre, plus the driving
+/// keys: with the tilt scheme chosen, W A S D and the arrows still fly, as they do in the other schemes.
 /// </summary>
+/// <remarks>
+/// The devices are sampled after every poll of the window's events (<see cref="Sample"/>), not only once per frame, so
+/// a key or click that goes down and up again between two frames still counts as one press in the next frame.
+/// </remarks>
 public sealed class InputMapper
 {
     /// <summary>Axis units per second moving toward the keys' target, as a desktop engine's digital axes ramp.</summary>
     public const float AxisRamp = 3f;
     public const float StickDeadZone = 0.15f;
-    /// <summary>Mouse axes per pixel of movement.</summary>
+    /// <summary>Mouse axes per pixel of movement at a sensitivity of 100 %.</summary>
     public const float MouseSensitivity = 0.1f;
+    private const float StickFlick = 0.6f;
+    private const int MaxPads = 4;
 
-    private const int Pad = 0;
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _pressedSince = new bool[(int)Key.Count];
+    private readonly List<Key> _pressOrder = new((int)Key.Count);
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+    private readonly bool[] _padBefore = new bool[(int)PadButton.Count];
+    private readonly bool[] _padSeen = new bool[(int)PadButton.Count];
+    private readonly Action<string> _log;
     private bool _wasPressed;
+    private bool _primarySeen;
+    private bool _primaryBefore;
+    private float _wheel;
     private Vector2 _lastPointer;
+    private Vector2 _stickBefore;
+    private int _padIndex = -1;
+    private bool _padInUse;
 
-    public InputFrame Frame { get; } = new();
+    public InputMapper(Action<string>? log = null) => _log = log ?? (static _ => { });
 
-    public void Fill(float dt)
+    public InputFrame Frame { get; } = new() { HostNavigates = true };
+
+    /// <summary>The interface scale (0.7 to 1): the engine sees a window this much larger, so its widgets draw smaller.</summary>
+    public float UiScale { get; set; } = 1f;
+
+    /// <summary>Window keys pressed since the last frame (F3, F11, F12 and the like).</summary>
+    public bool WasPressed(Key physical) => _pressedSince[(int)physical];
+
+    /// <summary>Records what happened since the last poll of the window's events; call after every poll.</summary>
+    public void Sample()
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (!KeyMap.TryEngineKey((KeyboardKey)k, out var key) || _pressedSince[(int)key]) continue;
+            _pressedSince[(int)key] = true;
+            _pressOrder.Add(key);
+        }
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) _primarySeen = true;
+        _wheel += Raylib.GetMouseWheelMove();
+        int pad = PadIndex();
+        if (pad >= 0)
+            for (int b = 1; b < (int)PadButton.Count; b++)
+                if (PadButtons.Down(pad, (PadButton)b)) _padSeen[b] = true;
+    }
+
+    /// <summary>Fills the frame from the devices as they stand and from what <see cref="Sample"/> saw since the last one.</summary>
+    public void Fill(float dt, GameOptions options)
     {
         var f = Frame;
         f.ClearTransient();
-        for (int k = 1; k < (int)Key.Count; k++) f[(Key)k] = Raylib.IsKeyDown(KeyMap.For((Key)k));
+        for (int k = 1; k < (int)Key.Count; k++) _keys[k] = Raylib.IsKeyDown(KeyMap.For((Key)k)) || _pressedSince[k];
 
-        bool pad = Raylib.IsGamepadAvailable(Pad);
-        var left = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
-        var right = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;
+        int pad = PadIndex();
+        Hotplug(pad);
+        bool hasPad = pad >= 0;
+        for (int b = 1; b < (int)PadButton.Count; b++)
+        {
+            _padBefore[b] = _pad[b];
+            _pad[b] = hasPad && (PadButtons.Down(pad, (PadButton)b) || (_padSeen[b] && !_padBefore[b]));
+        }
+        BindingMap.Apply(options, _keys, _pad, f);
+        Presses(f, options);
+
+        var left = hasPad ? Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
+        var right = hasPad ? Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;
+        Navigate(f, left);
 
         float h = Digital(f[Key.D] || f[Key.Right], f[Key.A] || f[Key.Left]);
         float v = Digital(f[Key.W] || f[Key.Up], f[Key.S] || f[Key.Down]);
         f.SetAxis(InputAxis.Horizontal, Ramp(f.GetAxis(InputAxis.Horizontal), h, left.X, dt));
         f.SetAxis(InputAxis.Vertical, Ramp(f.GetAxis(InputAxis.Vertical), v, -left.Y, dt));
-        f.SetAxis(InputAxis.Jump, f[Key.Space] || (pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown)) ? 1f : 0f);
+        f.SetAxis(InputAxis.Jump, f[Key.Space] ? 1f : 0f);
 
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var pointer = Raylib.GetMousePosition();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / UiScale;
+        var pointer = Raylib.GetMousePosition() / UiScale;
         bool anyButton = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right)
             || Raylib.IsMouseButtonDown(MouseButton.Middle);
-        var delta = anyButton ? Raylib.GetMouseDelta() : Vector2.Zero;
-        f.SetAxis(InputAxis.MouseX, delta.X * MouseSensitivity + right.X);
-        f.SetAxis(InputAxis.MouseY, -delta.Y * MouseSensitivity - right.Y);
-        f.SetAxis(InputAxis.MouseScrollWheel, Raylib.GetMouseWheelMove() * 0.1f);
+        // Our own delta: the window's events are polled more than once a frame, and each poll restarts the library's.
+        var delta = anyButton ? pointer - _lastPointer : Vector2.Zero;
+        float sensitivity = MouseSensitivity * options.MouseSensitivity / 100f;
+        float pitch = options.InvertPitch ? -1f : 1f;
+        f.SetAxis(InputAxis.MouseX, delta.X * sensitivity + right.X);
+        f.SetAxis(InputAxis.MouseY, pitch * (-delta.Y * sensitivity - right.Y));
+        f.SetAxis(InputAxis.MouseScrollWheel, _wheel * 0.1f);
 
         f.ScreenSize = screen;
         f.Pointer = pointer;
-        bool pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click that went down and up since the last frame is held for this one frame.
+        bool pressed = down || (_primarySeen && !_primaryBefore);
         f.PrimaryButton = pressed;
         ReportTouch(f, pressed, pointer, screen);
-        var tilt = pad ? new Vector2(left.X, -left.Y) : MouseOffset(pointer, screen);
+        var tilt = hasPad ? new Vector2(left.X, -left.Y) : MouseOffset(pointer, screen);
         f.Acceleration = Tilt(Math.Clamp(tilt.X + h, -1f, 1f), Math.Clamp(tilt.Y + v, -1f, 1f));
+        f.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+        if (_pressOrder.Count > 0 || pressed || pointer != _lastPointer) _padInUse = false;
+        if (PadActive(left, right)) _padInUse = true;
+        f.PadInUse = _padInUse;
+
         _wasPressed = pressed;
+        _primaryBefore = pressed;
         _lastPointer = pointer;
+        _stickBefore = left;
+    }
+
+    /// <summary>Clears what was sampled for the frame just filled; call once the frame has run.</summary>
+    public void EndFrame()
+    {
+        Array.Clear(_pressedSince);
+        Array.Clear(_padSeen);
+        _pressOrder.Clear();
+        _primarySeen = false;
+        _wheel = 0f;
+    }
+
+    /// <summary>Keys pressed since the last frame count as pressed anew, even if they were let go again already.</summary>
+    private void Presses(InputFrame f, GameOptions options)
+    {
+        foreach (var physical in _pressOrder)
+        {
+            if (f.RawKey == Key.None) f.RawKey = physical;
+            if (BindingMap.GameKeyFor(options, physical) is var game and not Key.None) f.Press(game);
+        }
+        for (int b = 1; b < (int)PadButton.Count; b++)
+        {
+            if (!_pad[b] || _padBefore[b]) continue;
+            var button = (PadButton)b;
+            if (f.RawPadButton == PadButton.None) f.RawPadButton = button;
+            if (BindingMap.GameKeyFor(options, button) is var game and not Key.None) f.Press(game);
+        }
+    }
+
+    /// <summary>Menu moves: the arrow keys and Enter, the d-pad, a flick of the left stick and the pad's South button.</summary>
+    private void Navigate(InputFrame f, Vector2 stick)
+    {
+        var nav = UiNavigation.None;
+        if (_pressedSince[(int)Key.Up] || PadWentDown(PadButton.DpadUp) || Flick(stick.Y, _stickBefore.Y, -1)) nav |= UiNavigation.Up;
+        if (_pressedSince[(int)Key.Down] || PadWentDown(PadButton.DpadDown) || Flick(stick.Y, _stickBefore.Y, 1)) nav |= UiNavigation.Down;
+        if (_pressedSince[(int)Key.Left] || PadWentDown(PadButton.DpadLeft) || Flick(stick.X, _stickBefore.X, -1)) nav |= UiNavigation.Left;
+        if (_pressedSince[(int)Key.Right] || PadWentDown(PadButton.DpadRight) || Flick(stick.X, _stickBefore.X, 1)) nav |= UiNavigation.Right;
+        if (_pressedSince[(int)Key.Return] || PadWentDown(PadButton.South)) nav |= UiNavigation.Confirm;
+        f.Navigation = nav;
+    }
+
+    private bool PadWentDown(PadButton b) => _pad[(int)b] && !_padBefore[(int)b];
+
+    private static bool Flick(float now, float before, int sign) => now * sign > StickFlick && before * sign <= StickFlick;
+
+    private bool PadActive(Vector2 left, Vector2 right)
+    {
+        if (left != Vector2.Zero || right != Vector2.Zero) return true;
+        for (int b = 1; b < (int)PadButton.Count; b++) if (_pad[b]) return true;
+        return false;
+    }
+
+    /// <summary>The first connected pad; a pad plugged in or out while the game runs is taken up or let go.</summary>
+    private int PadIndex()
+    {
+        if (_padIndex >= 0 && Raylib.IsGamepadAvailable(_padIndex)) return _padIndex;
+        for (int i = 0; i < MaxPads; i++) if (Raylib.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
+    private void Hotplug(int pad)
+    {
+        if (pad == _padIndex) return;
+        if (pad >= 0) _log($"input: gamepad {pad} connected: {Raylib.GetGamepadName_(pad)}");
+        else
+        {
+            _log("input: gamepad disconnected");
+            _padInUse = false;
+        }
+        _padIndex = pad;
     }
 
     private void ReportTouch(InputFrame f, bool pressed, Vector2 pointer, Vector2 screen)
@@ -81,9 +220,9 @@ public sealed class InputMapper
     /// <summary>A reading of 1 g: x and y as given, the rest along -z (a phone lying face up reads 0, 0, -1).</summary>
     private static Vector3 Tilt(float x, float y) => new(x, y, -MathF.Sqrt(MathF.Max(0f, 1f - x * x - y * y)));
 
-    private static Vector2 Stick(GamepadAxis ax, GamepadAxis ay)
+    private static Vector2 Stick(int pad, GamepadAxis ax, GamepadAxis ay)
     {
-        var s = new Vector2(Raylib.GetGamepadAxisMovement(Pad, ax), Raylib.GetGamepadAxisMovement(Pad, ay));
+        var s = new Vector2(Raylib.GetGamepadAxisMovement(pad, ax), Raylib.GetGamepadAxisMovement(pad, ay));
         return s.Length() < StickDeadZone ? Vector2.Zero : s;
     }
 

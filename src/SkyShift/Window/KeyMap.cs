@@ -10,6 +10,20 @@ public static class KeyMap
 
     public static KeyboardKey For(Key key) => Table[(int)key];
 
+    /// <summary>The engine's key for a desktop key; the keypad's Enter counts as Return.</summary>
+    public static bool TryEngineKey(KeyboardKey desktop, out Key key)
+    {
+        if (desktop == KeyboardKey.KpEnter) desktop = KeyboardKey.Enter;
+        for (int k = 1; k < Table.Length; k++)
+        {
+            if (Table[k] != desktop) continue;
+            key = (Key)k;
+            return true;
+        }
+        key = Key.None;
+        return false;
+    }
+
     private static KeyboardKey[] Build()
     {
         var t = new KeyboardKey[(int)Key.Count];

@@ -24,7 +24,7 @@ public sealed class LibraryCaptureFolder : IDisposable
         if (folder is null)
         {
             // No scratch folder: raylib's extra pictures land in the working directory, as they would have anyway.
-            Raylib.InitWindow(width, height, title);
+            WindowStartWatch.Run(() => Raylib.InitWindow(width, height, title));
             return new LibraryCaptureFolder(null);
         }
 
@@ -32,7 +32,7 @@ public sealed class LibraryCaptureFolder : IDisposable
         Directory.SetCurrentDirectory(folder);
         try
         {
-            Raylib.InitWindow(width, height, title);
+            WindowStartWatch.Run(() => Raylib.InitWindow(width, height, title));
         }
         finally
         {

@@ -16,9 +16,9 @@ public static class WindowCommand
         var vsync = new Option<bool>("--vsync") { Description = "wait for the display's refresh (the default)", Hidden = true };
         var fpsCap = SharedOptions.WholeNumber("--fps-cap", "N", 0, 1000, "frames per second at most; 0 for no cap");
         var dataDir = SharedOptions.DataDir();
-        var screenshot = new Option<string?>("--screenshot") { HelpName = "PATH", Description = "save a PNG of the last frame (and its report beside it as .json), then close" };
+        var screenshot = SharedOptions.OutputFile("--screenshot", "PATH", "save a PNG of the last frame (and its report beside it as .json), then close");
         var frames = SharedOptions.WholeNumber("--frames", "N", 1, int.MaxValue, "close after this many frames");
-        var report = new Option<string?>("--report") { HelpName = "FILE.json", Description = "write a JSON report of the run on exit" };
+        var report = SharedOptions.OutputFile("--report", "FILE.json", "write a JSON report of the run on exit");
         var noSound = new Option<bool>("--no-sound") { Description = "play no sound" };
         var size = new Option<(int Width, int Height)?>("--size")
         {
@@ -53,6 +53,10 @@ public static class WindowCommand
                 LevelFile = parse.GetValue(levelFile),
                 Width = width,
                 Height = height,
+                FullscreenGiven = parse.GetResult(fullscreen) is not null,
+                VsyncGiven = parse.GetResult(noVsync) is not null || parse.GetResult(vsync) is not null,
+                FpsCapGiven = parse.GetResult(fpsCap) is not null,
+                SizeGiven = parse.GetResult(size) is not null,
             };
             return Run(options, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error);
         });

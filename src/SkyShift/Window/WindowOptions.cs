@@ -28,4 +28,10 @@ public sealed class WindowOptions
     public string? LevelFile { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    // Which display options the command line gave: those win over the saved display settings for this run.
+    public bool FullscreenGiven { get; init; }
+    public bool VsyncGiven { get; init; }
+    public bool FpsCapGiven { get; init; }
+    public bool SizeGiven { get; init; }
 }

@@ -33,7 +33,12 @@ public sealed class GameRun : IDisposable
     public static GameRun StartAt(string? display, string? home, params string[] args) => StartIn(display, home, workingDirectory: null, tempFolder: null, args);
 
     /// <summary>As <see cref="StartAt"/>, also run from <paramref name="workingDirectory"/> with TMPDIR set to <paramref name="tempFolder"/> (either may be null).</summary>
-    public static GameRun StartIn(string? display, string? home, string? workingDirectory, string? tempFolder, params string[] args)
+    public static GameRun StartIn(string? display, string? home, string? workingDirectory, string? tempFolder, params string[] args) =>
+        StartWith(display, home, workingDirectory, tempFolder, new Dictionary<string, string?>(), args);
+
+    /// <summary>As <see cref="StartIn"/>, with more variables set (or, with a null value, removed) last.</summary>
+    public static GameRun StartWith(string? display, string? home, string? workingDirectory, string? tempFolder,
+        IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var start = new ProcessStartInfo(dotnet)
@@ -57,6 +62,11 @@ public sealed class GameRun : IDisposable
         }
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         var process = Process.Start(start) ?? throw new InvalidOperationException("skyshift did not start");
         return new GameRun(process);
     }
@@ -89,6 +99,14 @@ public sealed class GameRun : IDisposable
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    /// <summary>Sends a signal by name (TERM, INT, HUP) to the game's process.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -s {name} failed with {kill.ExitCode}");
     }
 
     private void Kill()

@@ -32,6 +32,7 @@ public static class AdTestScene
         // Reached straight from the command line too, so it brings the facade (a copy is dropped if one is registered).
         scene.Add(FacadePrefab.Create());
         var test = scene.Create("Test").Add<Test>();
+        scene.Create("backToMenu").Add<Common.BackToMenu>();
         // Behind the panel, a vehicle on a pad that the camera circles slowly.
         var pad = scene.Create("displayPad", Vector3.Zero);
         VehicleModel.Part(pad, "floor", Primitive.Cylinder, new Vector3(60f, 0.2f, 60f), Rgba.Hex(0x2b3440), new Vector3(0, -0.1f, 0));

@@ -26,7 +26,11 @@ public static class CombatLayout
         manager.Add(new GameManager());
         var display = new SceneObject("combatDisplay");
         display.SetParent(parts.Overlay, keepWorldPose: false);
-        display.Add(new CombatDisplay());
+        display.Add(new CombatDisplay
+        {
+            PanelAnchor = Anchor.TopLeft, PanelSize = LevelHud.CombatSize,
+            PanelAt = new Vector2(LevelHud.CombatAt.X, -LevelHud.CombatAt.Y),
+        });
         FireButtons(scene, parts);
     }
 

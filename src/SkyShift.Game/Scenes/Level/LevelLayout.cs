@@ -82,15 +82,17 @@ public static class LevelLayout
         };
         CombatLayout.Add(scene, parts);
         extra?.Invoke(scene, parts);
+        UiKit.Unfocusable(c.controllerDg);
+        UiKit.Unfocusable(c.Controls);
         return parts;
     }
 
     private static void FlyHint(Scene scene, GameController c, LevelItem trigger)
     {
-        // Left of the road, between the minimap and the steering panels: the button stays after the hint, so it must
+        // Left of the road, beside the HUD column and above the steering panels: the button stays after the hint, so it must
         // cover none of the driving controls, and each hint sits on a panel of its own (the first child, which the
         // fly button hides) to stay readable over the scenery.
-        var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Left, new Vector2(140, 140), new Vector2(100, -10), "FLY", UiKit.Blue, 36f, null, 70f);
+        var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Left, new Vector2(140, 140), new Vector2(330, -10), "FLY", UiKit.Blue, 36f, null, 70f);
         flyButton.Owner.SetActive(false);
         var flyHint = UiKit.Image("flyHint", flyButton.Owner, Anchor.Right, new Vector2(340, 52), new Vector2(190, 0), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
         UiKit.Label("flyHintText", flyHint, Anchor.Center, new Vector2(320, 40), Vector2.Zero, "Tap FLY to take off", 28f, Rgba.Hex(0xffe066));
@@ -99,6 +101,9 @@ public static class LevelLayout
         var controlsHint = UiKit.Image("controlsHint", controlsBtns, Anchor.Bottom, new Vector2(580, 52), new Vector2(0, 66), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
         UiKit.Label("controlsHintText", controlsHint, Anchor.Center, new Vector2(560, 40), Vector2.Zero, "Hold GO to speed up, arrows to steer", 28f, Rgba.Hex(0xffe066));
         controlsBtns.SetActive(false);
+
+        // Both hints come up together at the trigger: the slot lets them take turns.
+        c.controllerDg.Get<HintSlot>()!.hints = [flyHint, controlsHint];
 
         var hint = CoursePrefabs.FlyTrigger(scene, trigger.At, trigger.Heading ?? 0f, flyButton.Owner, controlsBtns);
         flyButton.OnClick(hint, nameof(flyInstructions.flyInstruction)).OnClick(c, nameof(GameController.changeMode));

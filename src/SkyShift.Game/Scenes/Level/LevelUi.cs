@@ -13,12 +13,16 @@ namespace SkyShift.Game.Scenes.Level;
 internal static class LevelUi
 {
     // Buttons showing one of the host's pictures draw it in their colour instead of a filled face.
-    private static readonly Rgba Light = new(236, 238, 242, 230);
+    // Opaque and dark, so their white symbols read over snow and sky alike.
+    private static readonly Rgba HudButton = Rgba.Hex(0x22313f);
     private static readonly Rgba[] PictureColors = [Rgba.Hex(0x4dabf7), Rgba.Hex(0xf59f00), Rgba.Hex(0x63e6be), Rgba.Hex(0xe599f7)];
     private static readonly string[] PauseCaptions = ["Take a breath", "The sky can wait", "Engines idling"];
     private static readonly string[] PauseIcons = ["clock", "plane", "car"];
     private static readonly string[] FailCaptions = ["So close!", "Try another line", "Have another go"];
     private static readonly string[] FailIcons = ["target", "restart", "cross"];
+
+    public const string Objective = "Destroy every target before the time runs out";
+    public const string FreeFlightObjective = "Fly free: pass the rings, hunt the drones, no clock";
 
     /// <summary>Where the overlay's top row may begin: the top banner stays up in the levels and grows to 90 units.</summary>
     public const float BelowBanner = 96f;
@@ -36,29 +40,21 @@ internal static class LevelUi
     private static SceneObject Overlay(GameController c, LevelPlan plan)
     {
         var root = UiKit.Group("controllerDg");
-        var board = UiKit.Image("scoreboard", root, Anchor.Top, new Vector2(320, 78), new Vector2(0, -BelowBanner - 43), UiKit.Panel.WithAlpha(200), 16f, blocks: false);
-        var timeCaption = UiKit.Label("timeCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(-75, 18), "TIME", 18f, Rgba.Hex(0xadb5bd));
-        c.timerText = UiKit.Label("timerText", board, Anchor.Center, new Vector2(140, 40), new Vector2(-75, -12), "0", 36f);
-        var targetsCaption = UiKit.Label("targetsCaption", board, Anchor.Center, new Vector2(140, 24), new Vector2(75, 18), "TARGETS", 18f, Rgba.Hex(0xadb5bd));
-        c.noOfCarsText = UiKit.Label("noOfCarsText", board, Anchor.Center, new Vector2(140, 40), new Vector2(75, -12), "0", 36f);
-        if (plan.IsFreeFlight)
-        {
-            // Free flight has no timer: a clock standing at 0 reads as if time had run out, so only the rings left show.
-            timeCaption.Enabled = false;
-            c.timerText.Enabled = false;
-            board.Get<ImageWidget>()!.Size = new Vector2(170, 78);
-            targetsCaption.Owner.Placement.LocalPosition = new Vector3(0, 18, 0);
-            c.noOfCarsText.Owner.Placement.LocalPosition = new Vector3(0, -12, 0);
-        }
+        LevelHud.Build(root, c, plan);
 
-        UiKit.Button("pause", root, Anchor.TopRight, new Vector2(76, 76), new Vector2(-58, -BelowBanner - 42), "", Light, 30f, "pause", 38f)
+        UiKit.Button("pause", root, Anchor.TopRight, new Vector2(76, 76), new Vector2(-58, -BelowBanner - 42), "", HudButton, 30f, "pause", 38f)
             .OnClick(c, nameof(GameController.pauseButton));
         var switchButton = UiKit.Button("Flight", root, Anchor.Right, new Vector2(150, 76), new Vector2(-100, 40), "FLY / DRIVE", UiKit.Blue, 22f);
         switchButton.OnClick(c, nameof(GameController.changeMode));
 
-        var instruction = UiKit.Image("instruction", root, Anchor.Top, new Vector2(720, 48), new Vector2(0, -BelowBanner - 114), UiKit.Panel.WithAlpha(180), 12f, blocks: false);
-        UiKit.Label("instructionText", instruction, Anchor.Center, new Vector2(700, 40), Vector2.Zero, "Destroy every target before the time runs out", 24f);
-        c.instruction = instruction;
+        // The controller shows and hides "instruction" by its rules; what the player reads is the objective banner,
+        // up for a few seconds at the start and on its key, and never beside another hint.
+        c.instruction = UiKit.Group("instruction", root);
+        var banner = UiKit.Image("objectiveBanner", root, Anchor.Top, new Vector2(700, 64), new Vector2(0, -BelowBanner - 110), UiKit.Panel.WithAlpha(255), 12f, blocks: false);
+        banner.Get<ImageWidget>()!.OutlineColor = LevelHud.Edge;
+        UiKit.Label("objectiveText", banner, Anchor.Center, new Vector2(680, 34), new Vector2(0, 9), plan.IsFreeFlight ? FreeFlightObjective : Objective, 24f);
+        UiKit.Label("objectiveAgain", banner, Anchor.Center, new Vector2(680, 20), new Vector2(0, -18), "Tab shows this again", 15f, LevelHud.Caption);
+        root.Add(new HintSlot { banner = banner });
         c.flight = switchButton.Owner;
 
         var skip = UiKit.Button("levelCompBtn", root, Anchor.Top, new Vector2(200, 52), new Vector2(0, -BelowBanner - 176), "Skip level", UiKit.Grey, 22f);
@@ -88,9 +84,9 @@ internal static class LevelUi
         pedals.flightControls = flying;
 
         var buttons = UiKit.Group("buttonControls", root);
-        Hold(UiKit.Button("left", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(100, 100), "", Light, 44f, "arrow-left", 58f),
+        Hold(UiKit.Button("left", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(100, 100), "", HudButton, 44f, "arrow-left", 58f),
             pedals, nameof(DrivingButtons.left_PlaneButton), nameof(DrivingButtons.leftReleased_PlaneButton), Key.A, Key.Left);
-        Hold(UiKit.Button("right", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(246, 100), "", Light, 44f, "arrow-right", 58f),
+        Hold(UiKit.Button("right", buttons, Anchor.BottomLeft, new Vector2(116, 116), new Vector2(246, 100), "", HudButton, 44f, "arrow-right", 58f),
             pedals, nameof(DrivingButtons.right_PlaneButton), nameof(DrivingButtons.rightReleased_PlaneButton), Key.D, Key.Right);
 
         var steering = UiKit.Group("steeringControls", root);
@@ -116,7 +112,7 @@ internal static class LevelUi
         var (root, panel) = UiKit.Dialog("pauseDg", new Vector2(580, 480), "PAUSED");
         c.icons = Pictures(panel, "pausePicture", PauseCaptions, PauseIcons, "pause");
         UiKit.Button("resume", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -96), "RESUME", UiKit.Accent, 30f)
-            .OnClick(c, nameof(GameController.resumeButton));
+            .OnClick(c, nameof(GameController.resumeButton)).FocusFirst = true;
         UiKit.Button("restart", panel, Anchor.Center, new Vector2(210, 60), new Vector2(-125, -180), "RESTART", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.restartButton));
         UiKit.Button("home", panel, Anchor.Center, new Vector2(210, 60), new Vector2(125, -180), "HOME", UiKit.Grey, 24f)
@@ -138,7 +134,7 @@ internal static class LevelUi
         reward.OnClick(c, nameof(GameController.rewardContinueButton));
         c.rewardButton = reward.Owner;
         UiKit.Button("restart", panel, Anchor.Center, new Vector2(220, 60), new Vector2(-130, -186), "RESTART", UiKit.Accent, 24f)
-            .OnClick(c, nameof(GameController.restartButton));
+            .OnClick(c, nameof(GameController.restartButton)).FocusFirst = true;
         UiKit.Button("home", panel, Anchor.Center, new Vector2(220, 60), new Vector2(130, -186), "HOME", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.homeButton));
         root.SetActive(false);
@@ -173,7 +169,7 @@ internal static class LevelUi
         }
 
         UiKit.Button("next", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -118), "NEXT LEVEL", UiKit.Accent, 30f)
-            .OnClick(c, nameof(GameController.nextButtonMethod));
+            .OnClick(c, nameof(GameController.nextButtonMethod)).FocusFirst = true;
         UiKit.Button("restart", panel, Anchor.Center, new Vector2(200, 60), new Vector2(-290, -118), "RESTART", UiKit.Grey, 24f)
             .OnClick(c, nameof(GameController.restartButton));
         UiKit.Button("home", panel, Anchor.Center, new Vector2(200, 60), new Vector2(290, -118), "HOME", UiKit.Grey, 24f)

@@ -23,6 +23,7 @@ internal static class MenuLevelPage
             string text = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var button = UiKit.Button($"level{k}", panel, Anchor.Center, new Vector2(150, 84), at, text, k == 1 ? UiKit.Accent : UiKit.Blue, 38f);
             button.OnClick(m, $"level{k}_Button");
+            button.FocusFirst = k == 1;
             // The best run's medals along the bottom and its time left at the top, under the lock overlay.
             for (int i = 0; i < 3; i++)
                 medals[(k - 1) * 3 + i] = UiKit.Image($"best{k}Medal{i + 1}", button.Owner, Anchor.Bottom, new Vector2(20, 20), new Vector2((i - 1) * 24, 14), Rgba.Clear, 0f, "trophy", blocks: false)

@@ -23,7 +23,7 @@ internal static class MenuMainPage
 
         // No key of its own: the help page lies over these buttons and a shortcut would reach them through it.
         UiKit.Button("playButton", side, Anchor.Center, new Vector2(320, 84), new Vector2(0, 40), "PLAY", UiKit.Accent, 44f, "play")
-            .OnClick(m, nameof(MainMenuScript.playButton));
+            .OnClick(m, nameof(MainMenuScript.playButton)).FocusFirst = true;
         UiKit.Button("settingButton", side, Anchor.Center, new Vector2(320, 60), new Vector2(0, -50), "SETTINGS", UiKit.Blue, 28f, "gear")
             .OnClick(m, nameof(MainMenuScript.settingButton));
         UiKit.Button("helpButton", side, Anchor.Center, new Vector2(320, 60), new Vector2(0, -122), "HOW TO PLAY", UiKit.Blue, 28f, "menu")
@@ -48,7 +48,7 @@ internal static class MenuMainPage
         UiKit.Button("yesButton", panel, Anchor.Center, new Vector2(220, 66), new Vector2(-125, -125), "YES", UiKit.Orange, 30f)
             .OnClick(m, nameof(MainMenuScript.yesButton));
         UiKit.Button("noButton", panel, Anchor.Center, new Vector2(220, 66), new Vector2(125, -125), "NO", UiKit.Accent, 30f)
-            .OnClick(m, nameof(MainMenuScript.gotoMainPage));
+            .OnClick(m, nameof(MainMenuScript.gotoMainPage)).FocusFirst = true;
         return root;
     }
 

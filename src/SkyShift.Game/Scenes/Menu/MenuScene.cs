@@ -20,13 +20,14 @@ public static class MenuScene
         var menuObject = scene.Create("mainMenu");
         var m = menuObject.Add<MainMenuScript>();
         menuObject.Add<MenuDevKeys>();
+        var pages = menuObject.Add<SettingsPages>();
         var (stage, cars) = MenuShowroom.Build(scene);
         m.cars = cars;
 
         var main = MenuMainPage.Main(m, live);
         var vehicle = MenuVehiclePage.Build(m);
         var levels = MenuLevelPage.Build(m);
-        var settings = MenuSettingsPage.Build(m);
+        var settings = MenuSettingsPage.Build(m, pages);
         var help = MenuMainPage.Help(m);
         var quit = MenuMainPage.Quit(m);
         var loading = MenuMainPage.Loading(m);

@@ -42,6 +42,7 @@ internal static class MenuVehiclePage
         var career = UiKit.Button("careerButton", play, Anchor.Center, new Vector2(270, 80), new Vector2(-150, 0), "CAREER", UiKit.Accent, 32f, "trophy");
         career.OnClick(m, nameof(MainMenuScript.careerButton));
         career.Shortcuts = [Key.Return];
+        career.FocusFirst = true;
         UiKit.Button("freeFlightButton", play, Anchor.Center, new Vector2(270, 80), new Vector2(150, 0), "FREE FLIGHT", UiKit.Blue, 28f, "plane")
             .OnClick(m, nameof(MainMenuScript.freeFlightButton));
         m.playBtn = play;

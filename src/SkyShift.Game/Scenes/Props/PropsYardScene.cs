@@ -30,10 +30,11 @@ public static class PropsYardScene
         scene.Look.SkyHorizon = Rgba.Hex(0xdbe7f0);
         Ground(scene);
         Camera(scene);
+        scene.Create("backToMenu").Add<Common.BackToMenu>();
 
         var ui = UiKit.Group("propsUi");
         UiKit.Label("hint", ui, Anchor.Top, new Vector2(1200, 36), new Vector2(0, -30),
-            "Arrows / WASD push the ball (keep it on the blue pad) - red crates vanish on touch - hold Q to lift the yellow crate - drag to turn the view", 20f);
+            "Arrows / WASD push the ball (keep it on the blue pad) - red crates vanish on touch - hold Q to lift the yellow crate - drag to turn the view - Esc: menu", 20f);
         var notice = UiKit.Image("GameOverReason", ui, Anchor.Center, new Vector2(620, 90), Vector2.Zero, UiKit.Panel, 18f, blocks: false);
         UiKit.Label("GameOverReasonText", notice, Anchor.Center, new Vector2(600, 60), Vector2.Zero, "Game over: the ball left the base", 32f, Rgba.Hex(0xff6b6b));
         scene.Add(ui);

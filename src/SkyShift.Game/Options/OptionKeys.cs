@@ -1,0 +1,28 @@
+namespace SkyShift.Game.Options;
+
+/// <summary>
+/// The saved keys of the desktop options. They sit beside the seven keys of the saved progress and never share a name
+/// with them; each has a default that a missing or bad value falls back to.
+/// </summary>
+public static class OptionKeys
+{
+    public const string masterVolume = "masterVolume";
+    public const string effectsVolume = "effectsVolume";
+    public const string musicVolume = "musicVolume";
+    public const string windowMode = "windowMode";
+    public const string windowWidth = "windowWidth";
+    public const string windowHeight = "windowHeight";
+    public const string vsync = "vsync";
+    public const string frameCap = "frameCap";
+    public const string uiScale = "uiScale";
+    public const string mouseSensitivity = "mouseSensitivity";
+    public const string invertPitch = "invertPitch";
+    public const string adsOff = "adsOff";
+
+    /// <summary>"key." and "pad." plus the action's name, e.g. "key.Switch": the key or pad button bound to it.</summary>
+    public const string KeyPrefix = "key.";
+    public const string PadPrefix = "pad.";
+
+    public const string Windowed = "windowed";
+    public const string Borderless = "borderless";
+}

@@ -1,0 +1,75 @@
+using SkyShift.Engine;
+using SkyShift.Game.Level;
+
+namespace SkyShift.Game.Tests.Level;
+
+/// <summary>What a desktop level adds to the rules: the switch key lifting the fly hint and pausing on focus loss.</summary>
+public class DesktopPlayTests
+{
+    [Fact]
+    public void G_under_the_fly_hint_lifts_it_and_switches_once_and_under_the_pause_dialog_only_switches()
+    {
+        var run = LevelRun.At(2);
+        var hint = run.Object("flyTrigger").Get<flyInstructions>()!;
+        hint.Enabled = true;
+        run.Host.RunFrame();
+
+        run.Tap(Key.Escape);
+        run.Tap(Key.G);   // the pause dialog's frozen time is its own: the hint stays
+        Assert.True(run.Controller.isPause);
+        Assert.Equal(0f, run.TimeScale);
+        Assert.True(run.Object("flyHint").ActiveSelf);
+        Assert.False(GameController.isCar);
+        run.Tap(Key.Escape);
+        run.Tap(Key.G);
+        Assert.True(GameController.isCar);
+
+        run.Tap(Key.G);
+        Assert.Equal(1f, run.TimeScale);
+        Assert.False(run.Shown("flyHint") || run.Shown("controlsHint"));
+        Assert.False(GameController.isCar);
+        run.Host.RunFrames(3);
+        Assert.False(GameController.isCar);
+    }
+
+    public static TheoryData<string, bool> FocusLoss => new()
+    {
+        { "playing", true }, { "paused", false }, { "failed", false }, { "completing", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FocusLoss))]
+    public void Losing_the_focus_pauses_a_running_level_as_the_back_key_does_and_leaves_dialogs_alone(string state, bool pauses)
+    {
+        var run = LevelRun.At(3);
+        run.Host.RunFrames(2);
+        switch (state)
+        {
+            case "paused": run.Tap(Key.Escape); break;
+            case "failed": GameController.isGameOver = true; run.Host.RunFrame(); break;
+            case "completing": GameController.no_of_cars = 0; run.Host.RunFrame(); break;
+        }
+        bool pausedBefore = run.Controller.isPause;
+        float scaleBefore = run.TimeScale;
+
+        run.Host.Input.WindowFocused = false;
+        run.Host.RunFrames(3);
+
+        Assert.Equal(pauses || pausedBefore, run.Controller.isPause);
+        Assert.Equal(pauses || state == "paused", run.Shown("pauseDg"));
+        Assert.Equal(pauses ? 0f : scaleBefore, run.TimeScale);
+        run.Host.Input.WindowFocused = true;
+        run.Host.RunFrame();
+        Assert.Equal(pauses || pausedBefore, run.Controller.isPause);
+    }
+
+    [Fact]
+    public void The_menu_keeps_running_without_the_focus()
+    {
+        var run = Game.Tests.FrontEnd.MenuRun.Start();
+        run.Host.Input.WindowFocused = false;
+        run.Host.RunFrames(3);
+        Assert.Equal("menuBtns", run.Page());
+        Assert.Equal(1f, run.Core.Clock.TimeScale);
+    }
+}

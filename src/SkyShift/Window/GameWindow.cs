@@ -90,7 +90,7 @@ public sealed class GameWindow
         var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
 
         using var replay = StartReplay(header);
-        using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError);
+        using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, OptionsService.Of(core).AntiAliasing);
         if (view is null)
         {
             Console.Error.WriteLine($"skyshift: {windowError}");
@@ -129,6 +129,7 @@ public sealed class GameWindow
     private int Loop(EngineCore core, WindowView view, int startIndex, string dataFolder, ReplayRecorder? replay, WindowDisplay display)
     {
         if (!view.Renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
+        if (!view.Renderer.ShadowMapOk) Keep("window: no depth framebuffer for the shadow map; objects get soft patches under them instead");
         if (!view.Text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
         var input = new InputMapper(Keep);
         var options = core.Service<OptionsService>();

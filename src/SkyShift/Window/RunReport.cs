@@ -32,6 +32,8 @@ public static class RunReport
         w.WriteNumber("labels", stats.Labels);
         w.WriteNumber("buttons", stats.Buttons);
         w.WriteNumber("pictures", stats.Pictures);
+        w.WriteNumber("shadowCasters", stats.ShadowCasters);
+        w.WriteNumber("blobShadows", stats.BlobShadows);
         w.WriteBoolean("litShader", shaderOk);
         w.WriteBoolean("shippedFont", ownFont);
         w.WriteBoolean("audio", audio);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using SkyShift.Audio;
 using SkyShift.Engine;
+using SkyShift.Game.Options;
 using SkyShift.Rendering;
 
 namespace SkyShift.Window;
@@ -38,11 +39,13 @@ public sealed class WindowView : IDisposable
     public StorageNotice? Storage { get; set; }
 
     /// <summary>Opens a window of that size; null (and the reason) when no usable window could be made.</summary>
-    public static WindowView? Open(WindowOptions options, int width, int height, bool vsync, out string? error)
+    /// <remarks>Multisampling is chosen as the window opens, so a change on the display page shows from the next start.</remarks>
+    public static WindowView? Open(WindowOptions options, int width, int height, bool vsync, out string? error, bool multisample = false)
     {
         // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var libraryCaptures = LibraryCaptureFolder.InitWindow(width, height, GameWindow.Title);
@@ -86,6 +89,7 @@ public sealed class WindowView : IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Renderer.Stats.Reset();
+        Renderer.ShadowMapOn = OptionsService.Of(core).Shadows;
         Renderer.Feedback.Take(core.Effects.Current, scene.MainCamera?.Placement.Position ?? Vector3.Zero, realDelta, core.Clock.FrameTime);
         Renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
         if (Renderer.Stats.HasCamera) Renderer.Feedback.DrawOverlay(Text, Renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));

@@ -14,6 +14,7 @@ public static class GameSetup
 
     private static void Install(EngineCore core, EngineOptions options)
     {
+        core.Tags.Register(Common.Tags.All);
         var analytics = new AnalyticsService(core, options.DataFolder);
         analytics.Initialize();
         core.AddService(analytics);

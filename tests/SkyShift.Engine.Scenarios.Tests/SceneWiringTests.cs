@@ -22,6 +22,7 @@ public class SceneWiringTests
             var o = s.Create("probe");
             o.Tag = "Enemy";
             if (fault != "found on owner") o.Add(new CollisionBox());
+            o.Add(new SoundSource { Clip = new SoundClip(fault == "sound" ? "bep" : "beep") });
             var goal = s.Create("goal");
             if (fault == "object tag") goal.Tag = "Enmy";
             if (fault != "found by name") s.Create("pedal");
@@ -32,7 +33,11 @@ public class SceneWiringTests
                 lockOn = fault == "tag field" ? ["Enemy", "Plyer"] : ["Enemy"],
             });
         }),
-        (core, _) => core.Tags.Register(["Enemy", "Player"]));
+        (core, _) =>
+        {
+            core.Tags.Register(["Enemy", "Player"]);
+            core.Audio.Recipes.Register(new SoundClip("beep"), _ => SoundSynth.Chime(0.1f, [880f]));
+        });
 
     [Theory]
     [InlineData("unset", "object 'probe', script WiredProbe, field target: not set")]
@@ -41,6 +46,7 @@ public class SceneWiringTests
     [InlineData("object name", "object 'probe', script WiredProbe, field follow: no object is named \"gaol\"")]
     [InlineData("found by name", "object 'probe', script WiredProbe, field pedal: no object is named \"pedal\" to fill it from")]
     [InlineData("found on owner", "object 'probe', script WiredProbe, field box: the object has no CollisionBox to fill it from")]
+    [InlineData("sound", "object 'probe', component SoundSource, field Clip: no sound is registered as \"bep\"")]
     public void A_scene_with_a_wiring_fault_does_not_start_and_the_run_names_scene_object_script_and_field(string fault, string message)
     {
         var runner = new ScenarioRunner(Game(fault), Scenario.Parse("""{"steps": [{"frames": 2}]}"""));

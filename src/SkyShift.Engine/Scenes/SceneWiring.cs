@@ -6,13 +6,15 @@ namespace SkyShift.Engine;
 /// <summary>
 /// The check a built scene passes before any of its scripts comes to life: every script's required references are set
 /// (a public field of a non-nullable reference type), every tag an object carries or a script names is registered, and
-/// every object a script names exists. A fault names the scene, object, script and field.
+/// every object a script names exists, every sound a component holds has a registered recipe. A fault names the scene,
+/// object, script (or component) and field.
 /// </summary>
 internal static class SceneWiring
 {
     private sealed record Wired(FieldInfo Field, bool Required, bool Tags, bool ObjectName, string? FoundByName, bool FoundOnOwner);
 
     private static readonly ConcurrentDictionary<Type, Wired[]> ByType = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> SoundFields = new();
 
     public static List<string> Faults(Scene scene)
     {
@@ -24,6 +26,9 @@ internal static class SceneWiring
             if (!tags.IsKnown(o.Tag)) faults.Add($"{where}: object '{o.Name}': unknown tag \"{o.Tag}\"");
             foreach (var c in o.Components)
             {
+                foreach (var f in SoundFieldsOf(c.GetType()))
+                    if (f.GetValue(c) is SoundClip clip && !scene.Core.Audio.Recipes.IsKnown(clip.Name))
+                        faults.Add($"{where}: object '{o.Name}', {(c is SceneScript ? "script" : "component")} {c.GetType().Name}, field {FieldName(f)}: no sound is registered as \"{clip.Name}\"");
                 if (c is not SceneScript script) continue;
                 foreach (var w in WiredFields(script.GetType()))
                 {
@@ -49,6 +54,17 @@ internal static class SceneWiring
         }
         return faults;
     }
+
+    private static string FieldName(FieldInfo f) => f.Name is ['<', ..] && f.Name.IndexOf('>') is > 1 and var end ? f.Name[1..end] : f.Name;
+
+    private static FieldInfo[] SoundFieldsOf(Type type) => SoundFields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var x = t; x is not null && x != typeof(SceneComponent); x = x.BaseType)
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (f.FieldType == typeof(SoundClip)) fields.Add(f);
+        return [.. fields];
+    });
 
     private static bool HasComponent(SceneObject o, Type type)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Audio;
 using SkyShift.Game.Combat;
 using SkyShift.Game.Common;
 using SkyShift.Kits.Combat;
@@ -10,9 +11,9 @@ namespace SkyShift.Game.Scenes.Combat;
 public static class CombatPrefabs
 {
     public const string Explosion = "FireExplosion";
-    public static readonly SoundClip Gunshot = new("gunshot", 0.18f);
-    public static readonly SoundClip MissileSound = new("missile", 0.9f);
-    public static readonly SoundClip ExplosionSound = new("explosion", 1.2f);
+    public static readonly SoundClip Gunshot = GameSounds.Gunshot;
+    public static readonly SoundClip MissileSound = GameSounds.Missile;
+    public static readonly SoundClip ExplosionSound = GameSounds.Explosion;
 
     /// <summary>The car gun's bullet: a glowing slug with a solid collider; its script also checks the path of each frame's flight.</summary>
     public static SceneObject Bullet()

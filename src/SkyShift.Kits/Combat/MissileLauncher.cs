@@ -42,7 +42,7 @@ public partial class MissileLauncher : SceneScript
 
     public bool IsReloading => _reloading;
 
-    protected internal sealed override void OnFrame()
+    protected sealed override void OnFrame()
     {
         FrameStarting();
         LockOn(Clock.FrameTime);

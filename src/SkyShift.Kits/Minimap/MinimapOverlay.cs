@@ -40,7 +40,7 @@ public sealed class MinimapOverlay : SceneScript
 
     public SceneObject? Disc => _disc;
 
-    protected internal override void OnStarted() => BuildWidgets();
+    protected override void OnStarted() => BuildWidgets();
 
     private void BuildWidgets()
     {
@@ -68,7 +68,7 @@ public sealed class MinimapOverlay : SceneScript
         _disc = disc;
     }
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         int used = 0;
         if (TrackedObject is { IsLive: true } tracked)

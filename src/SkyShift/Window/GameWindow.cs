@@ -44,6 +44,8 @@ public sealed class GameWindow
 
     public int Run()
     {
+        // The solver's one-time warm-up runs beside the window's opening instead of before it.
+        PhysicsWorld.StartWarmUp();
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
         using var settings = SettingsStore.Open(dataFolder, warning =>
@@ -58,14 +60,14 @@ public sealed class GameWindow
         if (_options.LevelFile is { } levelFile)
         {
             // Only its build index is needed here; the scene's load checks the rest and shows any fault in the menu.
-            var (level, faults) = LevelReader.ReadFile(levelFile);
-            if (level is null)
+            if (LevelReader.BuildIndexOf(levelFile) is not { } index)
             {
-                foreach (var f in faults) Console.Error.WriteLine($"skyshift: {f}");
+                foreach (var f in LevelReader.ReadFile(levelFile).Faults) Console.Error.WriteLine($"skyshift: {f}");
+                Console.Error.WriteLine($"skyshift: --level-file {levelFile} names no build index from {SceneList.FreeFlightIndex} to {SceneList.LastCareerIndex}");
                 return 2;
             }
-            levels = levels.With(level.BuildIndex, levelFile);
-            levelFileIndex = level.BuildIndex;
+            levels = levels.With(index, levelFile);
+            levelFileIndex = index;
         }
         var content = GameSetup.Content(levels);
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
@@ -83,19 +85,23 @@ public sealed class GameWindow
         var header = new ReplayHeader(startIndex, seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog()),
             $"replay of a window run: skyshift {Commands.BuildVersion.Text}, started {DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}"
             + (_options.LevelFile is { } played ? $"; it played the level file {Path.GetFullPath(played)}, which the replay does not carry" : ""));
-        var core = new EngineCore(content, engineOptions);
-        core.Log.KeepAll = reporting;
-        core.Log.Sink = Keep;
-        core.Platform.Launcher = UrlLauncher.Open;
-        var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
+        // The window opens from the saved options as the engine will read them; the engine itself is made once the
+        // window is up, so the solver's warm-up runs beside the opening and is done before the engine's world exists
+        // (the world's bodies are then numbered as in a headless run, which replays rely on).
+        var saved = GameOptions.Read(settings, static _ => { });
+        var display = new WindowDisplay(_options, settings, saved);
 
         using var replay = StartReplay(header);
-        using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, OptionsService.Of(core).AntiAliasing);
+        using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, saved.AntiAliasing);
         if (view is null)
         {
             Console.Error.WriteLine($"skyshift: {windowError}");
             return WindowStartWatch.CannotOpenWindow;
         }
+        using var core = new EngineCore(content, engineOptions);
+        core.Log.KeepAll = reporting;
+        core.Log.Sink = Keep;
+        core.Platform.Launcher = UrlLauncher.Open;
         _overlay = view.Overlay;
         view.Storage = _notice;
         view.Shot = Keep;
@@ -201,7 +207,7 @@ public sealed class GameWindow
         if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, view.Renderer.Stats.Meshes, view.Renderer.Stats.Vertices));
-        if (_options.ReportPath is { } report) WriteReport(report, core, view, frame, firstLoads);
+        if (_options.ReportPath is { } report && !WriteReport(report, core, view, frame, firstLoads)) return 1;
         return 0;
     }
 
@@ -232,9 +238,21 @@ public sealed class GameWindow
         WriteReport(Path.ChangeExtension(path, ".json"), core, view, frame, firstLoads);
     }
 
-    private void WriteReport(string path, EngineCore core, WindowView view, long frame, int firstLoads) =>
-        RunReport.Write(path, core, view.Renderer.Stats, frame, view.Renderer.ShaderOk, view.Text.HasOwnFont, view.Sound.Ready, _log,
-            ScenarioReport.OfLiveRun(core, firstLoads).ToJson());
+    /// <summary>Writes a run report; false, with a line saying why, when it cannot (the disk filled since the start's check).</summary>
+    private bool WriteReport(string path, EngineCore core, WindowView view, long frame, int firstLoads)
+    {
+        try
+        {
+            RunReport.Write(path, core, view.Renderer.Stats, frame, view.Renderer.ShaderOk, view.Text.HasOwnFont, view.Sound.Ready, _log,
+                ScenarioReport.OfLiveRun(core, firstLoads).ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Keep($"window: could not write the report to {path}: {e.Message}");
+            return false;
+        }
+    }
 
     private void Keep(string line)
     {

@@ -96,15 +96,15 @@ public sealed class BlobShadows : IDisposable
         if (blob.Moves)
         {
             start = 0.5f;
-            if (!physics.RayCast(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, o.Get<PhysicsBody>(), hitVolumes: false)) return false;
+            if (!physics.ProbeRay(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, o.Get<PhysicsBody>())) return false;
         }
         else
         {
             start = blob.Foot - 0.02f;
-            if (!physics.RayCast(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, null, hitVolumes: false))
+            if (!physics.ProbeRay(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, null))
             {
                 start = 0.5f;
-                if (!physics.RayCast(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, 1 << Layers.Ground, null, hitVolumes: false)) return false;
+                if (!physics.ProbeRay(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, 1 << Layers.Ground, null)) return false;
             }
         }
         blob.Ground = hit.Point;

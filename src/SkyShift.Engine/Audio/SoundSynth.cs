@@ -20,6 +20,7 @@ public static class SoundSynth
             "ring" => Chime(0.8f, new[] { 880f, 1320f, 1760f }),
             "boost" => Sweep(1.0f, random, 300f, 900f),
             "click" => Chime(0.06f, new[] { 1500f }),
+            "music" => Music(),
             "hit" => Impact(0.35f, random),
             "lock" => Beeps(0.22f, 1480f, 2),
             "score" => Rise(0.5f, new[] { 660f, 880f, 1320f }),
@@ -58,6 +59,31 @@ public static class SoundSynth
     }
 
     private static short[] Loop(float seconds, Func<float, float> wave) => Make(seconds, (_, t) => wave(t));
+
+    /// <summary>
+    /// Eight seconds that loop without a seam: four chords of two seconds (A minor, F, C, G) as a soft pad, a plucked
+    /// bass on every beat and a quiet arpeggio in eighths. Every voice fades out before its chord ends.
+    /// </summary>
+    private static short[] Music()
+    {
+        float[][] chords = [[220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f], [196f, 261.63f, 329.63f], [196f, 246.94f, 293.66f]];
+        const float chord = 2f, beat = 0.5f, eighth = 0.25f;
+        return Make(4 * chord, (_, t) =>
+        {
+            int c = Math.Min((int)(t / chord), 3);
+            float local = t - c * chord;
+            var notes = chords[c];
+            float pad = 0f;
+            foreach (var f in notes) pad += Sine(t * f) + 0.3f * Sine(t * f * 1.004f);
+            pad *= MathF.Min(1f, local / 0.4f) * MathF.Min(1f, (chord - local) / 0.4f) * 0.07f;
+            float b = local % beat;
+            float bass = 0.22f * Sine(t * notes[0] / 2f) * MathF.Exp(-b * 6f) * MathF.Min(1f, b * 200f) * MathF.Min(1f, (beat - b) * 200f);
+            float e = local % eighth;
+            float arpTone = notes[(int)(local / eighth) % notes.Length] * 2f;
+            float arp = 0.06f * Sine(t * arpTone) * MathF.Exp(-e * 12f) * MathF.Min(1f, e * 300f) * MathF.Min(1f, (eighth - e) * 300f);
+            return pad + bass + arp;
+        });
+    }
 
     private static short[] Shot(float seconds, Random r, float tone) =>
         Make(seconds, (_, t) => MathF.Exp(-t * 30f) * (0.7f * ((float)r.NextDouble() * 2 - 1) + 0.3f * Sine(t * tone)));

@@ -173,6 +173,11 @@ internal static class ScenarioParser
             {
                 Value = s.TryGetProperty("value", out var sv) ? sv.Clone() : throw new ScenarioException($"{where} needs a \"value\""),
             },
+            ScenarioStepKind.Input => new ScenarioStep(ScenarioStepKind.Input)
+            {
+                Input = ScenarioInputParser.Read(v, where),
+                FrameTimes = s.TryGetProperty("dt", out var dt) ? ScenarioInputParser.FrameTimes(dt, where) : null,
+            },
             _ => throw new ScenarioException($"{where}: unknown step"),
         };
         return step;
@@ -202,6 +207,7 @@ internal static class ScenarioParser
         ScenarioStepKind.Mouse => ["at"],
         ScenarioStepKind.Touch => ["phase", "at", "frames"],
         ScenarioStepKind.Spawn => ["name", "at", "rotation"],
+        ScenarioStepKind.Input => ["dt"],
         _ => [],
     };
 
@@ -248,7 +254,7 @@ internal static class ScenarioParser
         return new System.Numerics.Vector2((float)Number(v[0], where), (float)Number(v[1], where));
     }
 
-    private static string KeyName(JsonElement v, string where)
+    internal static string KeyName(JsonElement v, string where)
     {
         var name = Text(v, where);
         if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || key is Key.None or Key.Count || !Enum.IsDefined(key) || int.TryParse(name, out _))
@@ -256,7 +262,7 @@ internal static class ScenarioParser
         return name;
     }
 
-    private static string AxisName(JsonElement v, string where)
+    internal static string AxisName(JsonElement v, string where)
     {
         var name = Text(v, where);
         if (!InputAxisNames.TryParse(name, out _))

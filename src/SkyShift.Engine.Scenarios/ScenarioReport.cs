@@ -29,6 +29,13 @@ public sealed class ScenarioReport
         Snapshots = snapshots;
     }
 
+    /// <summary>
+    /// The report of a run the window drove itself, in the scenario report's form, so a replay of it can be checked
+    /// against it: no report paths or snapshots; scene loads after the first <paramref name="firstLoads"/>.
+    /// </summary>
+    public static ScenarioReport OfLiveRun(EngineCore core, int firstLoads) =>
+        new(core, [], [], [.. core.Scenes.History.Skip(firstLoads)]);
+
     /// <summary>The engine as the run left it, for tests that look further than the report.</summary>
     public EngineCore Core { get; }
 

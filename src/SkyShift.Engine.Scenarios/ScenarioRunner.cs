@@ -25,6 +25,10 @@ public sealed partial class ScenarioRunner
     private readonly List<ScenarioSnapshot> _snapshots = [];
     private readonly FrameBudget _budget;
     private HeadlessHost? _host;
+    private bool _stopped;
+
+    /// <summary>Fingers an input step put on the screen: down in every frame until an input step names others.</summary>
+    private readonly List<Touch> _heldTouches = [];
 
     public ScenarioRunner(GameContent content, Scenario scenario, ScenarioOptions? options = null)
     {
@@ -47,12 +51,6 @@ public sealed partial class ScenarioRunner
             if (seenPaths.Add(path)) _report.Add(Wrap($"report \"{path}\"", () => ScenarioPath.Resolve(path, _types, forWriting: false)));
     }
 
-    /// <summary>
-    /// Puts every process-wide field of the game's script types back to what a fresh process holds, as each scenario
-    /// run starts; for in-process runs (tests) that drive scenes without a scenario file.
-    /// </summary>
-    public static void ResetProcessWideState(GameContent content) => StaticState.Restore(new ScriptTypes(content).All);
-
     /// <summary>Parses and runs a scenario file's text.</summary>
     public static ScenarioReport Run(GameContent content, string json, ScenarioOptions? options = null) =>
         new ScenarioRunner(content, Scenario.Parse(json), options).Run();
@@ -66,8 +64,6 @@ public sealed partial class ScenarioRunner
     public ScenarioReport Run()
     {
         if (_host is not null) throw new InvalidOperationException("a scenario runner runs once; make another for another run");
-        StaticState.Restore(_types.All);
-
         var early = new List<string>();
         EngineCore? core = null;
         void Warn(string line)
@@ -113,7 +109,7 @@ public sealed partial class ScenarioRunner
         int firstLoads = core.Scenes.History.Count;
         foreach (var step in _steps)
         {
-            if (core.Platform.QuitRequested) break;
+            if (Ended) break;
             try
             {
                 Execute(step);
@@ -151,7 +147,7 @@ public sealed partial class ScenarioRunner
             case ScenarioStepKind.Seconds: RunFrames(_host!.FramesFor((float)step.Seconds)); break;
             case ScenarioStepKind.Key: _tapped.Add(p.Key); break;
             case ScenarioStepKind.Hold:
-                for (int i = 0; i < (step.Frames ?? 1) && !Live.Platform.QuitRequested; i++)
+                for (int i = 0; i < (step.Frames ?? 1) && !Ended; i++)
                 {
                     // A hold right after a tap or another hold of the same key is a press of its own.
                     if (i == 0) _host!.Input.Press(p.Key);
@@ -195,23 +191,38 @@ public sealed partial class ScenarioRunner
                     Tag = step.Tag, Tagged = step.Tag is { } tag ? Tagged(tag) : null,
                 });
                 break;
+            case ScenarioStepKind.Input:
+                step.Input!.ApplyTo(_host!.Input);
+                if (step.Input.Touches is { } held)
+                {
+                    _heldTouches.Clear();
+                    _heldTouches.AddRange(held);
+                }
+                if (step.FrameTimes is not { } times) RunFrame();
+                else for (int i = 0; i < times.Count && !Ended; i++) RunFrame(times[i]);
+                break;
         }
     }
 
     private void RunFrames(int count)
     {
-        for (int i = 0; i < count && !Live.Platform.QuitRequested; i++) RunFrame();
+        for (int i = 0; i < count && !Ended; i++) RunFrame();
     }
 
-    /// <summary>One frame; keys of key steps are down in it and up again after it.</summary>
-    private void RunFrame()
+    /// <summary>The game asked to quit, or the one watching the run stopped it.</summary>
+    private bool Ended => Live.Platform.QuitRequested || _stopped;
+
+    /// <summary>One frame (of the scenario's frame time unless given); keys of key steps are down in it and up again after it.</summary>
+    private void RunFrame(float? unscaledDelta = null)
     {
         _budget.Spend();
         var input = _host!.Input;
         foreach (var k in _tapped) input.Press(k);
         input.TouchCount = 0;
         foreach (var t in _touches) input.AddTouch(t);
-        _host.RunFrame();
+        foreach (var t in _heldTouches) input.AddTouch(t);
+        Live.RunFrame(input, unscaledDelta ?? _host.FrameTime);
+        if (_options.AfterFrame is { } watch && !watch(Live, unscaledDelta ?? _host.FrameTime)) _stopped = true;
         foreach (var k in _tapped) input[k] = false;
         Array.Clear(input.Presses);
         _tapped.Clear();

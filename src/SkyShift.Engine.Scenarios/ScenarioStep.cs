@@ -27,6 +27,12 @@ public sealed record ScenarioStep(ScenarioStepKind Kind, string Target = "")
     /// <summary>The acceleration in g of an accel step.</summary>
     public Vector3 Acceleration { get; init; }
 
+    /// <summary>The devices' state of an input step.</summary>
+    public ScenarioInput? Input { get; init; }
+
+    /// <summary>The unscaled time of each frame an input step runs; null runs one frame of the scenario's frame time.</summary>
+    public IReadOnlyList<float>? FrameTimes { get; init; }
+
     /// <summary>
     /// The arguments of a call given as an object, null or a list ("arg": {"object": ...}, "arg": null, "args": [...]):
     /// texts, whole numbers as int, other numbers as double, booleans, null and <see cref="ObjectReference"/>s; null when

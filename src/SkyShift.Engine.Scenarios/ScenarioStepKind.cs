@@ -4,5 +4,5 @@ namespace SkyShift.Engine.Scenarios;
 public enum ScenarioStepKind
 {
     Frames, Seconds, Key, Hold, Click, Press, Release, Call, Axis, Accel, Set, Snapshot,
-    Pointer, Mouse, Drag, Touch, Spawn, Setting,
+    Pointer, Mouse, Drag, Touch, Spawn, Setting, Input,
 }

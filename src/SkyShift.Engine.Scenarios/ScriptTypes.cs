@@ -9,7 +9,6 @@ namespace SkyShift.Engine.Scenarios;
 internal sealed class ScriptTypes
 {
     private readonly List<Dictionary<string, List<Type>>> _byAssembly = [];
-    private readonly List<Type> _all = [];
 
     public ScriptTypes(GameContent content)
     {
@@ -28,12 +27,7 @@ internal sealed class ScriptTypes
             foreach (var name in queue.Dequeue().GetReferencedAssemblies())
                 if (name.Name is { } n && n.StartsWith("SkyShift", StringComparison.Ordinal)) Visit(Assembly.Load(name));
         }
-        foreach (var assembly in order)
-        {
-            var byName = ByAssembly.GetOrAdd(assembly, Index);
-            _byAssembly.Add(byName);
-            foreach (var list in byName.Values) _all.AddRange(list);
-        }
+        foreach (var assembly in order) _byAssembly.Add(ByAssembly.GetOrAdd(assembly, Index));
     }
 
     // Every run of a test suite asks again; an assembly's script types never change.
@@ -50,9 +44,6 @@ internal sealed class ScriptTypes
         }
         return byName;
     }
-
-    /// <summary>Every script type found, in assembly order.</summary>
-    public IReadOnlyList<Type> All => _all;
 
     /// <summary>The script type of that simple name; null when none; throws when one assembly has two.</summary>
     public Type? Find(string name)

@@ -25,10 +25,11 @@ public sealed class RunnerProbe : SceneScript
     public const int Max = 3;
     public static readonly int Fixed = 1;
 
-    public static bool isGameOver;
-    public static int no_of_cars = 5;
-    public static bool racePressed;
-    private static int secretCount;
+    // Process-wide as a game's are: held by the running engine, so every run starts from fresh values.
+    public static bool isGameOver { get => ProbeState.Current.isGameOver; set => ProbeState.Current.isGameOver = value; }
+    public static int no_of_cars { get => ProbeState.Current.no_of_cars; set => ProbeState.Current.no_of_cars = value; }
+    public static bool racePressed { get => ProbeState.Current.racePressed; set => ProbeState.Current.racePressed = value; }
+    private static int secretCount { get => ProbeState.Current.secretCount; set => ProbeState.Current.secretCount = value; }
 
     public string Label = "";
     public int Score;
@@ -99,13 +100,12 @@ public sealed class RunnerProbe : SceneScript
     }
 }
 
-/// <summary>Used by one test only, so its process-wide fields are changed before any run has seen the type.</summary>
-public sealed class FreshStatics : SceneScript
+public sealed class ProbeState
 {
-    public static float throttle = 1.0f;
-    public static int count;
-    public static Mood mood = Mood.Angry;
-    public static string name = "start";
-    public static SceneObject? instance;
-    public static List<int> shared = [1];
+    public static ProbeState Current => EngineState<ProbeState>.Current;
+
+    public bool isGameOver;
+    public int no_of_cars = 5;
+    public bool racePressed;
+    public int secretCount;
 }

@@ -2,7 +2,6 @@ using static SkyShift.Engine.Scenarios.Tests.ScenarioCollection;
 
 namespace SkyShift.Engine.Scenarios.Tests;
 
-[Collection(ScenarioCollection.Name)]
 public class ScenarioErrorTests
 {
     public static TheoryData<string, string> BadFiles => new()
@@ -22,6 +21,13 @@ public class ScenarioErrorTests
         { """{"steps": [{"axis": "Sideways", "value": 1}]}""", "unknown axis \"Sideways\"" },
         { """{"steps": [{"axis": "Horizontal"}]}""", "needs a \"value\"" },
         { """{"steps": [{"accel": [1, 2]}]}""", "three numbers" },
+        { """{"steps": [{"input": {"keys": ["Esc"]}}]}""", "unknown key \"Esc\"" },
+        { """{"steps": [{"input": {"speed": 1}}]}""", "step 1 (input): unknown device state \"speed\"" },
+        { """{"steps": [{"input": {"axes": {"Sideways": 1}}}]}""", "unknown axis \"Sideways\"" },
+        { """{"steps": [{"input": {}, "dt": [0.01, -1]}]}""", "a frame time must be from 0 to 60 seconds, not -1" },
+        { """{"steps": [{"input": {"touches": [[0, "Pressed", 1, 2]]}}]}""", "a touch must be [finger, phase, x, y]" },
+        { """{"steps": [{"input": {"screen": [0, 720]}}]}""", "\"screen\" must be a size of at least [1, 1]" },
+        { """{"steps": [{"input": {}, "frames": 2}]}""", "step 1 (input): unknown key \"frames\"" },
         { """{"steps": [{"click": "x", "arg": 1.5}]}""", "\"arg\" must be a text or a 32-bit integer" },
         { """{"steps": [{"set": "NoSuchScript.x", "value": 1}]}""", "no script type named \"NoSuchScript\"" },
         { """{"steps": [{"set": "RunnerProbe.nothing", "value": 1}]}""", "RunnerProbe has no field or property \"nothing\"" },

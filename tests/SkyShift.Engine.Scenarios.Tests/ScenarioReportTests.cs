@@ -4,7 +4,6 @@ using static SkyShift.Engine.Scenarios.Tests.ScenarioCollection;
 
 namespace SkyShift.Engine.Scenarios.Tests;
 
-[Collection(ScenarioCollection.Name)]
 public class ScenarioReportTests
 {
     private const string Busy = """
@@ -106,7 +105,7 @@ public class ScenarioReportTests
     }
 
     [Fact]
-    public void Each_run_starts_from_the_process_wide_values_the_first_run_found()
+    public void Each_run_starts_from_fresh_process_wide_values()
     {
         Run("""{"steps": [{"set": "RunnerProbe.no_of_cars", "value": 0}, {"set": "RunnerProbe.isGameOver", "value": true}, {"press": "race_pressed"}]}""");
         Assert.True(RunnerProbe.racePressed);
@@ -114,21 +113,6 @@ public class ScenarioReportTests
         Assert.Equal(5, r.Value("RunnerProbe.no_of_cars").GetInt32());
         Assert.False(r.Value("RunnerProbe.isGameOver").GetBoolean());
         Assert.False(r.Value("RunnerProbe.racePressed").GetBoolean());
-    }
-
-    [Fact]
-    public void Process_wide_values_changed_before_any_run_still_start_each_run_as_a_fresh_process_has_them()
-    {
-        FreshStatics.throttle = 0.25f;
-        FreshStatics.count = 9;
-        FreshStatics.mood = Mood.Calm;
-        FreshStatics.name = "changed";
-        FreshStatics.instance = new SceneObject("stale");
-        var shared = FreshStatics.shared;
-        var r = Run("""{"report": ["FreshStatics.throttle", "FreshStatics.count", "FreshStatics.mood", "FreshStatics.name", "FreshStatics.instance"]}""");
-        Assert.Equal("""{"FreshStatics.throttle":1,"FreshStatics.count":0,"FreshStatics.mood":"Angry","FreshStatics.name":"start","FreshStatics.instance":null}""",
-            JsonSerializer.Serialize(r.Values.ToDictionary(v => v.Key, v => v.Value)));
-        Assert.Same(shared, FreshStatics.shared);
     }
 
     [Fact]

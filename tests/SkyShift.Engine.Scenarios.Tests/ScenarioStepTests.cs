@@ -3,7 +3,6 @@ using static SkyShift.Engine.Scenarios.Tests.ScenarioCollection;
 
 namespace SkyShift.Engine.Scenarios.Tests;
 
-[Collection(ScenarioCollection.Name)]
 public class ScenarioStepTests
 {
     [Fact]
@@ -12,6 +11,30 @@ public class ScenarioStepTests
         var r = Run("""{"dt": 0.01, "steps": [{"frames": 10}, {"seconds": 0.5}, {"key": "Escape"}, {"set": "RunnerProbe.Speed", "value": 1}, {"snapshot": "s"}, {"call": "RunnerProbe.rewardVideoButton"}]}""");
         Assert.Equal(60, r.Frames);
         Assert.Equal(0.6f, r.Time, 1e-4f);
+    }
+
+    [Fact]
+    public void An_input_step_sets_the_devices_until_changed_and_runs_one_frame_per_listed_time()
+    {
+        var r = Run("""
+            {"dt": 0.01, "steps": [
+               {"input": {"keys": ["Escape", "LeftControl"], "axes": {"Horizontal": -0.25}, "accel": [0.5, 0, -0.5]}, "dt": [0, 0.02, 0.05]},
+               {"snapshot": "held"},
+               {"input": {"keys": []}},
+               {"frames": 1}],
+             "report": ["RunnerProbe.EscapeDowns", "RunnerProbe.ControlHeldFrames", "RunnerProbe.ControlUps", "RunnerProbe.LastHorizontal", "RunnerProbe.LastAccel"]}
+            """);
+        Assert.Equal(5, r.Frames);
+        Assert.Equal(0.09f, r.Time, 1e-6f);
+        var held = r.Snapshot("held");
+        Assert.Equal(1, held.Value("RunnerProbe.EscapeDowns").GetInt32());
+        Assert.Equal(3, held.Value("RunnerProbe.ControlHeldFrames").GetInt32());
+        Assert.Equal(0, held.Value("RunnerProbe.ControlUps").GetInt32());
+        Assert.Equal(1, r.Value("RunnerProbe.ControlUps").GetInt32());
+        Assert.Equal(3, r.Value("RunnerProbe.ControlHeldFrames").GetInt32());
+        // The axis and the tilt were not named again: they kept their values.
+        Assert.Equal(-0.25f, r.Value("RunnerProbe.LastHorizontal").GetSingle());
+        Assert.Equal("[0.5,0,-0.5]", r.Value("RunnerProbe.LastAccel").GetRawText());
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyShift.Engine;
-using SkyShift.Engine.Scenarios;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes;
 using SkyShift.Game.Scenes.Combat;
@@ -18,7 +17,6 @@ public static class BattleBench
 
     public static HeadlessHost Create(int enemies, bool playerFires = true)
     {
-        ScenarioRunner.ResetProcessWideState(GameSetup.Content());
         var host = new HeadlessHost(GameSetup.Content(), new EngineOptions { Seed = 7, Headless = true, Settings = SettingsStore.InMemory() });
         host.Start(LastLevelIndex);
         host.RunFrame();

@@ -11,7 +11,9 @@ namespace SkyShift.Engine;
 /// </remarks>
 public sealed partial class EngineCore
 {
-    [ThreadStatic] private static EngineCore? _current;
+    // Flows with the caller's execution context rather than the thread: a test that never built an engine reaches none,
+    // whatever ran on its thread before.
+    private static readonly AsyncLocal<EngineCore?> _current = new();
 
     private readonly List<IEngineService> _services = [];
     private readonly List<ScriptError> _errors = [];
@@ -33,12 +35,17 @@ public sealed partial class EngineCore
         Physics = new PhysicsWorld(this);
         Resources = new ResourceLibrary();
         Scenes = new SceneDirector(this, content.Scenes);
-        _current = this;
+        MakeCurrent();
         content.Install(this, Options);
     }
 
-    /// <summary>The engine running on this thread: set while it runs a frame, for process-wide script operations.</summary>
-    public static EngineCore? Current => _current;
+    /// <summary>The engine this flow of control made or ran last: what process-wide script members and operations reach.</summary>
+    public static EngineCore? Current => _current.Value;
+    // Setting the value makes a new execution context: only when it changes, so a frame allocates nothing.
+    private void MakeCurrent()
+    {
+        if (_current.Value != this) _current.Value = this;
+    }
 
     public EngineOptions Options { get; }
     public GameClock Clock { get; }
@@ -81,14 +88,14 @@ public sealed partial class EngineCore
     /// <summary>Loads the first scene at once (before the first frame).</summary>
     public void Start(int buildIndex)
     {
-        _current = this;
+        MakeCurrent();
         Scenes.LoadNow(buildIndex);
     }
 
     /// <summary>Runs one frame with the host's input and the real (unscaled) time since the previous frame.</summary>
     public void RunFrame(InputFrame input, float unscaledDelta)
     {
-        _current = this;
+        MakeCurrent();
         Effects.BeginFrame();
         for (int i = 0; i < _services.Count; i++) _services[i].Tick(this, input, unscaledDelta);
         if (Suspended)

@@ -11,8 +11,8 @@ namespace SkyShift.Game.Ads;
 /// </summary>
 public class AdsManager : SceneScript
 {
-    public static AdsManager? AdsManagerInstance;
-    public static AdsScript? adsScriptInstance;
+    public static AdsManager? AdsManagerInstance { get => FacadeRegistration.Current.AdsManagerInstance; set => FacadeRegistration.Current.AdsManagerInstance = value; }
+    public static AdsScript? adsScriptInstance { get => FacadeRegistration.Current.adsScriptInstance; set => FacadeRegistration.Current.adsScriptInstance = value; }
 
     protected override void OnCreated()
     {

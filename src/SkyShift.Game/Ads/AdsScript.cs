@@ -1,5 +1,6 @@
-using SkyShift.Kits.Ads;
 using SkyShift.Engine;
+using SkyShift.Game.Shared;
+using SkyShift.Kits.Ads;
 
 namespace SkyShift.Game.Ads;
 
@@ -10,10 +11,10 @@ namespace SkyShift.Game.Ads;
 /// </summary>
 public class AdsScript : SceneScript
 {
-    public static bool IsBottomBannerLoaded;
-    public static bool IsTopBannerLoaded;
-    public static bool IsInterstitialLoaded;
-    public static string rewardName = "";
+    public static bool IsBottomBannerLoaded { get => AdFlags.Current.IsBottomBannerLoaded; set => AdFlags.Current.IsBottomBannerLoaded = value; }
+    public static bool IsTopBannerLoaded { get => AdFlags.Current.IsTopBannerLoaded; set => AdFlags.Current.IsTopBannerLoaded = value; }
+    public static bool IsInterstitialLoaded { get => AdFlags.Current.IsInterstitialLoaded; set => AdFlags.Current.IsInterstitialLoaded = value; }
+    public static string rewardName { get => AdFlags.Current.rewardName; set => AdFlags.Current.rewardName = value; }
 
     // Placeholder identifiers: the real accounts are set in the scene.
     public string orvaneAdId = "0000000";

@@ -79,12 +79,16 @@ public static class Feedback
 
     private static string ScoreText(int score)
     {
-        if (score == LastScore && LastScoreText is not null) return LastScoreText;
-        LastScore = score;
-        return LastScoreText = "+" + NumberTexts.Of(score);
+        var last = EngineState<LastScore>.Current;
+        if (score == last.Score && last.Text is not null) return last.Text;
+        last.Score = score;
+        return last.Text = "+" + NumberTexts.Of(score);
     }
 
     // The last score text, kept so kills of equal worth do not build a string each.
-    [ThreadStatic] private static int LastScore;
-    [ThreadStatic] private static string? LastScoreText;
+    private sealed class LastScore
+    {
+        public int Score;
+        public string? Text;
+    }
 }

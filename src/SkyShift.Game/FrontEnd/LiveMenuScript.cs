@@ -1,6 +1,7 @@
 using SkyShift.Engine;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes;
+using SkyShift.Game.Shared;
 using SkyShift.Kits.Paths;
 
 namespace SkyShift.Game.FrontEnd;
@@ -17,7 +18,7 @@ public class LiveMenuScript : SceneScript
     public WaypointPath newPath = null!;
 
     /// <summary>The demonstration shot being shown: 0, 1 or 2 pick the menu camera's orbit target.</summary>
-    public static int carNo;
+    public static int carNo { get => MenuShot.Current.carNo; set => MenuShot.Current.carNo = value; }
 
     public SceneObject flyingCar = null!;
     private bool firstTime;

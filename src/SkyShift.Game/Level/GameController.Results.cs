@@ -5,8 +5,8 @@ namespace SkyShift.Game.Level;
 public partial class GameController
 {
     // What the completion dialog reports of the run; counted by the weapons, reset when a level starts.
-    public static int shotsFired;
-    public static int shotsHit;
+    public static int shotsFired { get => LevelRecord.Current.shotsFired; set => LevelRecord.Current.shotsFired = value; }
+    public static int shotsHit { get => LevelRecord.Current.shotsHit; set => LevelRecord.Current.shotsHit = value; }
 
     public LabelWidget? resultTimeText;
     public LabelWidget? resultTargetsText;

@@ -1,6 +1,7 @@
 using SkyShift.Engine;
 using SkyShift.Game.Ads;
 using SkyShift.Game.Scenes;
+using SkyShift.Game.Shared;
 using SkyShift.Kits.Minimap;
 
 namespace SkyShift.Game.Level;
@@ -8,14 +9,14 @@ namespace SkyShift.Game.Level;
 /// <summary>Runs one level: vehicle pair, control panels, timer, completion and failure, dialogs.</summary>
 public partial class GameController : SceneScript
 {
-    // Level state shared by vehicles, weapons, projectiles and hazards; reset when a level starts.
-    public static bool isCar;
-    public static bool isLevelComplete;
-    public static bool isGameOver;
-    public static int no_of_cars;
+    // Level state shared by vehicles, weapons, projectiles and hazards; reset when a level starts. Held by the engine.
+    public static bool isCar { get => LevelFlags.Current.isCar; set => LevelFlags.Current.isCar = value; }
+    public static bool isLevelComplete { get => LevelFlags.Current.isLevelComplete; set => LevelFlags.Current.isLevelComplete = value; }
+    public static bool isGameOver { get => LevelFlags.Current.isGameOver; set => LevelFlags.Current.isGameOver = value; }
+    public static int no_of_cars { get => LevelFlags.Current.no_of_cars; set => LevelFlags.Current.no_of_cars = value; }
 
     /// <summary>Why the level failed: the first cause that set <see cref="isGameOver"/> since the level started or continued.</summary>
-    public static FailReason failReason;
+    public static FailReason failReason { get => LevelRecord.Current.failReason; set => LevelRecord.Current.failReason = value; }
 
     public SceneObject Controls = null!;
     public SceneObject steeringControls = null!;

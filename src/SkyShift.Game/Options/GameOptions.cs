@@ -41,6 +41,10 @@ public sealed class GameOptions
     public int MouseSensitivity { get; private set; } = MouseSensitivityRange.Default;
     public bool InvertPitch { get; private set; }
     public bool AdsOff { get; private set; }
+    /// <summary>The sun's shadow map fits the frame budget, so it is on by default.</summary>
+    public bool Shadows { get; private set; } = true;
+    /// <summary>Off by default: 4x multisampling costs about twice a frame under software GL.</summary>
+    public bool AntiAliasing { get; private set; }
 
     public Key KeyFor(InputAction action) => _keys[(int)action];
 
@@ -65,6 +69,8 @@ public sealed class GameOptions
         o.MouseSensitivity = r.Int(OptionKeys.mouseSensitivity, MouseSensitivityRange);
         o.InvertPitch = r.Flag(OptionKeys.invertPitch, false);
         o.AdsOff = r.Flag(OptionKeys.adsOff, false);
+        o.Shadows = r.Flag(OptionKeys.shadows, true);
+        o.AntiAliasing = r.Flag(OptionKeys.antiAliasing, false);
         foreach (var e in ActionBindings.All)
         {
             o._keys[(int)e.Action] = r.Bound(OptionKeys.KeyPrefix + e.Action, e.DefaultKey, ActionBindings.IsReserved);

@@ -18,6 +18,10 @@ public static class OptionKeys
     public const string mouseSensitivity = "mouseSensitivity";
     public const string invertPitch = "invertPitch";
     public const string adsOff = "adsOff";
+    /// <summary>1: the sun's shadow map; 0: soft patches under objects only (cheaper).</summary>
+    public const string shadows = "shadows";
+    /// <summary>1: 4x multisampled edges, from the next start; 0: none.</summary>
+    public const string antiAliasing = "antiAliasing";
 
     /// <summary>"key." and "pad." plus the action's name, e.g. "key.Switch": the key or pad button bound to it.</summary>
     public const string KeyPrefix = "key.";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Common;
+using SkyShift.Game.Shared;
 using SkyShift.Kits.Vehicles;
 
 namespace SkyShift.Game.Vehicles;
@@ -38,8 +39,13 @@ public class Buscontrol : SceneScript
     public int parkTbus;
     public AnimationClip? animClip;
     public SceneObject? ShowBoard;
-    public static bool park, outTrigB, outTrigF, outTrigL, outTrigR, ColFront;
-    public static SceneObject? BusStop;
+    public static bool park { get => BusFlags.Current.park; set => BusFlags.Current.park = value; }
+    public static bool outTrigB { get => BusFlags.Current.outTrigB; set => BusFlags.Current.outTrigB = value; }
+    public static bool outTrigF { get => BusFlags.Current.outTrigF; set => BusFlags.Current.outTrigF = value; }
+    public static bool outTrigL { get => BusFlags.Current.outTrigL; set => BusFlags.Current.outTrigL = value; }
+    public static bool outTrigR { get => BusFlags.Current.outTrigR; set => BusFlags.Current.outTrigR = value; }
+    public static bool ColFront { get => BusFlags.Current.ColFront; set => BusFlags.Current.ColFront = value; }
+    public static SceneObject? BusStop { get => BusFlags.Current.BusStop; set => BusFlags.Current.BusStop = value; }
 
     /// <summary>
     /// The input axes reach the bus while its driving controls are shown (its doors closed on a driver), or always

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Common;
+using SkyShift.Game.Shared;
 
 namespace SkyShift.Game.Vehicles;
 
@@ -15,8 +16,8 @@ public class EnemyFlyingCarAIScript : SceneScript
     private bool useAccel = true;
 #pragma warning restore CS0414, CS0169
     public float AirFriction = 1.0f;
-    public static float throtleValue = 1.0f;
-    public static float brakeValue;
+    public static float throtleValue { get => EnemyPedalFlags.Current.throtleValue; set => EnemyPedalFlags.Current.throtleValue = value; }
+    public static float brakeValue { get => EnemyPedalFlags.Current.brakeValue; set => EnemyPedalFlags.Current.brakeValue = value; }
     public float maxSpeed = 50.0f;
     public float currentSpeed = 50.0f;
     public float scaleAvg = 1.0f;
@@ -32,8 +33,8 @@ public class EnemyFlyingCarAIScript : SceneScript
     private bool isRight;
 
     // One set for all AI cars together: one car low down makes them all climb.
-    public static bool racePressed;
-    public static bool reversePressed;
+    public static bool racePressed { get => EnemyPedalFlags.Current.racePressed; set => EnemyPedalFlags.Current.racePressed = value; }
+    public static bool reversePressed { get => EnemyPedalFlags.Current.reversePressed; set => EnemyPedalFlags.Current.reversePressed = value; }
 
     /// <summary>The object whose local orientation seeds the attitude when the script starts.</summary>
     public SceneObject? EnemyCar;

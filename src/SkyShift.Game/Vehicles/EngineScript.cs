@@ -3,6 +3,7 @@ using SkyShift.Engine;
 using SkyShift.Game.Cameras;
 using SkyShift.Game.Common;
 using SkyShift.Game.Level;
+using SkyShift.Game.Shared;
 
 namespace SkyShift.Game.Vehicles;
 
@@ -22,8 +23,8 @@ public class EngineScript : SceneScript
     private bool useAccel = true;
 #pragma warning restore CS0414, CS0169
     public float AirFriction = 1.0f;
-    public static float throtleValue = 1.0f;
-    public static float brakeValue;
+    public static float throtleValue { get => PedalFlags.Current.throtleValue; set => PedalFlags.Current.throtleValue = value; }
+    public static float brakeValue { get => PedalFlags.Current.brakeValue; set => PedalFlags.Current.brakeValue = value; }
     public float maxSpeed = 50.0f;
     public float currentSpeed = 50.0f;
     public float scaleAvg = 1.0f;
@@ -39,8 +40,8 @@ public class EngineScript : SceneScript
     private bool isRight;
 
     // The on-screen pedals, shared with the ground car input and the car gun.
-    public static bool racePressed;
-    public static bool reversePressed;
+    public static bool racePressed { get => PedalFlags.Current.racePressed; set => PedalFlags.Current.racePressed = value; }
+    public static bool reversePressed { get => PedalFlags.Current.reversePressed; set => PedalFlags.Current.reversePressed = value; }
 
     /// <summary>The object whose local orientation seeds the attitude when the script starts or is enabled.</summary>
     public SceneObject? playerCar;

@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Game.Shared;
 using SkyShift.Kits.Steering;
 using SkyShift.Kits.Vehicles;
 
@@ -19,7 +20,7 @@ public class VehicleStandardInput : SceneScript
     private bool m_doReset;
 
     /// <summary>The steering value handed to every car; shared by all instances.</summary>
-    public static float steerInput;
+    public static float steerInput { get => PedalFlags.Current.steerInput; set => PedalFlags.Current.steerInput = value; }
 
     /// <summary>The on-screen wheel read in the "steering" scheme; found in the scene when left empty.</summary>
     public SteeringWheel? steeringWheel;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Shared;
 
 namespace SkyShift.Game.Vehicles;
 
@@ -28,9 +29,9 @@ public class planeControl : SceneScript
     private bool upv;
 
     /// <summary>The down button is held; also the ground car's handbrake.</summary>
-    public static bool downv;
-    public static bool raceDown;
-    public static bool reverseDown;
+    public static bool downv { get => PedalFlags.Current.downv; set => PedalFlags.Current.downv = value; }
+    public static bool raceDown { get => PedalFlags.Current.raceDown; set => PedalFlags.Current.raceDown = value; }
+    public static bool reverseDown { get => PedalFlags.Current.reverseDown; set => PedalFlags.Current.reverseDown = value; }
     public bool isGrounded = true;
     public bool isCar = true;
 

@@ -25,6 +25,7 @@ public static class GameCommandLine
             if (option is VersionOption version) version.Action = new PrintVersion();
         WindowCommand.AddTo(root);
         root.Add(ScenarioCommand.Create());
+        root.Add(ReplayCommand.Create());
         root.Add(AnalyticsCommand.Create());
         root.Add(LevelsCommand.Create());
         return root;

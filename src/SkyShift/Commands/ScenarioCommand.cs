@@ -39,7 +39,10 @@ public static class ScenarioCommand
         string report;
         try
         {
-            report = ScenarioRunner.Run(GameSetup.Content(), json, new ScenarioOptions { DataFolder = dataDir }).ToJson();
+            var content = GameSetup.Content();
+            // The window's test scenes too, so a replay of a run there plays back here.
+            Window.TestScene.HostTestScene.Register(content.Scenes);
+            report = ScenarioRunner.Run(content, json, new ScenarioOptions { DataFolder = dataDir }).ToJson();
         }
         catch (ScenarioException e)
         {

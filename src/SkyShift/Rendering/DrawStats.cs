@@ -14,10 +14,12 @@ public sealed class DrawStats
     public int Buttons { get; set; }
     public int Pictures { get; set; }
     public bool HasCamera { get; set; }
+    public int ShadowCasters { get; set; }
+    public int BlobShadows { get; set; }
 
     public void Reset()
     {
-        Meshes = Culled = Batched = Particles = Widgets = Labels = Buttons = Pictures = 0;
+        Meshes = Culled = Batched = Particles = Widgets = Labels = Buttons = Pictures = ShadowCasters = BlobShadows = 0;
         Vertices = 0;
         HasCamera = false;
     }

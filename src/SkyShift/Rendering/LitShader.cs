@@ -6,7 +6,8 @@ namespace SkyShift.Rendering;
 
 /// <summary>
 /// Flat colours under one directional light with a hemispheric ambient term, lit per vertex (the software rasteriser
-/// pays per pixel), and distance fog per pixel so large flat cells still fade smoothly.
+/// pays per pixel); the sun's share is dimmed per pixel where the shadow map says something stands between, and
+/// distance fog is per pixel so large flat cells still fade smoothly.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -23,19 +24,26 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float emissive;
+        uniform mat4 lightVP;
         out vec3 fragWorld;
-        out vec4 fragColor;
+        out vec3 fragBase;
+        out vec3 fragSky;
+        out vec3 fragSun;
+        out float fragGlow;
+        out vec3 fragLight;
         void main() {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            float facing = dot(n, -lightDir);
             // Merged static geometry carries its colour per vertex, with the glow as one minus alpha.
-            vec3 base = colDiffuse.rgb * vertexColor.rgb;
-            float glow = max(emissive, 1.0 - vertexColor.a);
-            vec3 lit = base * (sky + lightColor * diffuse);
-            fragColor = vec4(mix(lit, base, glow), colDiffuse.a);
+            fragBase = colDiffuse.rgb * vertexColor.rgb;
+            fragGlow = max(emissive, 1.0 - vertexColor.a);
+            fragSky = ambient * (0.8 + 0.2 * n.y);
+            fragSun = lightColor * max(facing, 0.0);
+            // Pushed off the surface along its normal, more where the sun grazes it, so a face never shadows itself.
+            vec4 l = lightVP * vec4(world.xyz + n * (0.12 + 0.25 * (1.0 - abs(facing))), 1.0);
+            fragLight = l.xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -43,19 +51,46 @@ public sealed unsafe class LitShader : IDisposable
     private const string Fragment = """
         #version 330
         in vec3 fragWorld;
-        in vec4 fragColor;
+        in vec3 fragBase;
+        in vec3 fragSky;
+        in vec3 fragSun;
+        in float fragGlow;
+        in vec3 fragLight;
+        uniform vec4 colDiffuse;
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform sampler2D shadowMap;
+        uniform float shadowStrength;
+        uniform vec2 shadowTexel;
         out vec4 finalColor;
+        float lit() {
+            vec3 p = vec3(fragLight.xy, fragLight.z - 0.0001);
+            if (shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // The four nearest texels' answers blended by where the pixel falls between them: a soft edge, no stairs.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            float a = step(p.z, texture(shadowMap, c).r);
+            float b = step(p.z, texture(shadowMap, c + vec2(shadowTexel.x, 0.0)).r);
+            float d = step(p.z, texture(shadowMap, c + vec2(0.0, shadowTexel.y)).r);
+            float e = step(p.z, texture(shadowMap, c + shadowTexel).r);
+            float s = mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float rim = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return 1.0 - (1.0 - s) * shadowStrength * rim;
+        }
         void main() {
+            vec3 shaded = fragBase * (fragSky + fragSun * lit());
+            vec3 c = mix(shaded, fragBase, fragGlow);
             float d = length(fragWorld - cameraPos);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, f), fragColor.a);
+            finalColor = vec4(mix(c, fogColor, f), colDiffuse.a);
         }
         """;
 
     private readonly int _lightDir, _lightColor, _ambient, _emissive, _cameraPos, _fogColor, _fogRange;
+    private readonly int _lightVP, _shadowStrength, _shadowTexel;
     private float _lastEmissive = float.NaN;
 
     public LitShader()
@@ -69,6 +104,11 @@ public sealed unsafe class LitShader : IDisposable
         _cameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
+        _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
+        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        // The depth picture rides in the material's second map, which raylib binds to this sampler on every draw.
+        Shader.Locs[(int)ShaderLocationIndex.MapSpecular] = Raylib.GetShaderLocation(Shader, "shadowMap");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -79,6 +119,26 @@ public sealed unsafe class LitShader : IDisposable
     public bool Ok { get; }
 
     public Material Material;
+
+    /// <summary>
+    /// Shadows from <paramref name="map"/> (drawn this frame with <paramref name="lightViewProjection"/>, GL clip depth)
+    /// at <paramref name="strength"/> 0 to 1; without a map nothing is shadowed.
+    /// </summary>
+    public void SetShadows(Texture2D? map, Matrix4x4 lightViewProjection, float strength)
+    {
+        if (map is not { } texture)
+        {
+            float off = 0f;
+            Raylib.SetShaderValue(Shader, _shadowStrength, &off, ShaderUniformDataType.Float);
+            Material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+            return;
+        }
+        Material.Maps[(int)MaterialMapIndex.Specular].Texture = texture;
+        Raylib.SetShaderValueMatrix(Shader, _lightVP, Matrix4x4.Transpose(lightViewProjection));
+        Raylib.SetShaderValue(Shader, _shadowStrength, &strength, ShaderUniformDataType.Float);
+        var texel = new Vector2(1f / texture.Width, 1f / texture.Height);
+        Raylib.SetShaderValue(Shader, _shadowTexel, &texel, ShaderUniformDataType.Vec2);
+    }
 
     public void SetScene(SceneLook look, Vector3 lightDirection, Vector3 lightColor, Vector3 cameraPosition)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using SkyShift.Engine;
 using SkyShift.Rendering.Feedback;
+using SkyShift.Rendering.Shadows;
 
 namespace SkyShift.Rendering;
 
@@ -22,6 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatches _batches = new();
     private readonly List<TransparentDraw> _transparent = [];
     private readonly List<MeshShape> _redraw = [];
+    private readonly List<MeshShape> _solo = [];
+    private readonly ShadowMap _shadowMap = new(ShadowMapSize);
+    private readonly BlobShadows _blobs = new();
     private Scene? _lastScene;
 
     /// <summary>Hit flashes, debris, sparkles, the view's shake and widening, markers and floating texts.</summary>
@@ -30,7 +34,16 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The view and projection of the last drawn frame (row vectors), for overlays placed on world points.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
+    /// <summary>Texels per side of the sun's depth picture.</summary>
+    public const int ShadowMapSize = 1024;
+
     public DrawStats Stats { get; } = new();
+
+    /// <summary>Shadows from the sun's depth picture; off, moving objects get soft blobs under them instead.</summary>
+    public bool ShadowMapOn { get; set; } = true;
+
+    /// <summary>Whether the driver gave the depth framebuffer the shadow map needs.</summary>
+    public bool ShadowMapOk => _shadowMap.Ok;
 
     public bool ShaderOk => _lit.Ok;
 
@@ -43,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _particles.Clear();
             _batches.Clear();
+            _blobs.Clear();
             Feedback.Clear();
             if (_lastScene is not null) _meshes.SceneChanged();
             _lastScene = scene;
@@ -77,17 +91,30 @@ public sealed class SceneRenderer : IDisposable
         FindLight(scene, out var lightDir, out var lightColor);
         _lit.SetScene(scene.Look, lightDir, lightColor, eye);
 
-        Rlgl.SetCullFace(0);
         _transparent.Clear();
+        _solo.Clear();
+        WalkOpaque(scene, frame);
+        _batches.EndWalk(frame, _solo);
+        bool mapped = ShadowMapOn && _shadowMap.Ok;
+        if (mapped)
+        {
+            _shadowMap.Fit(eye, forward, lightDir);
+            DrawShadowCasters();
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            _lit.SetShadows(_shadowMap.Texture, _shadowMap.GlLightViewProjection, 0.62f);
+        }
+        else _lit.SetShadows(null, default, 0f);
+        Stats.ShadowCasters = mapped ? _shadowMap.Casters : 0;
+
+        Rlgl.SetCullFace(0);
         LitShader.ResetVertexColor();
-        DrawOpaque(scene, eye, frustum, frame);
-        _redraw.Clear();
-        _batches.EndWalk(frame, _redraw);
-        foreach (var shape in _redraw) DrawShape(shape, _meshes.For(shape), eye, frustum);
+        foreach (var shape in _solo) DrawShape(shape, _meshes.For(shape), eye, frustum);
         _batches.Draw(_lit, frustum, Stats);
         _batches.Build(_meshes);
         _sky.Draw(scene.Look, eye, near);
         Rlgl.SetCullFace(0);
+        _blobs.Draw(scene, scene.Core.Physics, mapped ? _shadowMap : null, frustum, eye, Stats);
         DrawTransparent();
         _particles.Draw(pose.Right, pose.Up);
         Feedback.Draw3D(pose.Right, pose.Up);
@@ -129,7 +156,8 @@ public sealed class SceneRenderer : IDisposable
         color = Vector3.One;
     }
 
-    private void DrawOpaque(Scene scene, Vector3 eye, in ViewFrustum frustum, long frame)
+    /// <summary>Collects the live opaque shapes no batch draws this frame (transparent ones are queued when drawn).</summary>
+    private void WalkOpaque(Scene scene, long frame)
     {
         var objects = scene.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -142,9 +170,30 @@ public sealed class SceneRenderer : IDisposable
                 if (components[c] is not MeshShape { Enabled: true } shape || shape.Color.A == 0) continue;
                 var meshes = _meshes.For(shape);
                 if (shape.Color.A == 255 && _batches.Covers(shape, meshes, frame)) continue;
-                DrawShape(shape, meshes, eye, frustum);
+                _solo.Add(shape);
             }
         }
+    }
+
+    /// <summary>Draws what stands in the shadowed square into the sun's depth picture: solid shapes and batches, no terrain.</summary>
+    private void DrawShadowCasters()
+    {
+        var box = _shadowMap.Box;
+        _shadowMap.Begin();
+        foreach (var shape in _solo)
+        {
+            if (shape.Color.A < 255 || shape.Primitive == Primitive.HeightField || shape.Primitive == Primitive.Plane) continue;
+            var world = shape.WorldMatrix();
+            float scale = MaxScale(world);
+            var meshes = _meshes.For(shape);
+            for (int m = 0; m < meshes.Length; m++)
+            {
+                var gpu = meshes[m];
+                if (box.Sees(Vector3.Transform(gpu.Center, world), gpu.Radius * scale)) _shadowMap.Draw(gpu, world);
+            }
+        }
+        _batches.DrawShadows(_shadowMap, box);
+        _shadowMap.End();
     }
 
     /// <summary>Draws one shape on its own (transparent ones are queued for the back-to-front pass).</summary>
@@ -201,6 +250,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _particles.Dispose();
         Feedback.Dispose();
+        _shadowMap.Dispose();
+        _blobs.Dispose();
         _batches.Dispose();
         _sky.Dispose();
         _lit.Dispose();

@@ -22,7 +22,7 @@ public sealed class StaticBatches : IDisposable
     private readonly Dictionary<MeshShape, ShapeState> _states = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> _batches = [];
     private readonly List<MeshShape> _pending = [];
-    private readonly Dictionary<(int, int), List<MeshShape>> _cells = [];
+    private readonly Dictionary<(int, int, bool), List<MeshShape>> _cells = [];
     private readonly List<MeshShape> _stale = [];
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
@@ -98,18 +98,19 @@ public sealed class StaticBatches : IDisposable
             st.Pending = false;
             if (!shape.IsLive) continue;
             var world = shape.WorldMatrix();
-            var key = ((int)MathF.Floor(world.M41 / CellSize), (int)MathF.Floor(world.M43 / CellSize));
+            // Flat ground pieces batch apart from solid shapes: they receive shadows but cast none.
+            var key = ((int)MathF.Floor(world.M41 / CellSize), (int)MathF.Floor(world.M43 / CellSize), shape.Primitive == Primitive.Plane);
             if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = [];
             list.Add(shape);
         }
         _pending.Clear();
-        foreach (var list in _cells.Values)
-            if (list.Count > 0) BuildCell(list, cache);
+        foreach (var (key, list) in _cells)
+            if (list.Count > 0) BuildCell(list, cache, castsShadow: !key.Item3);
     }
 
-    private void BuildCell(List<MeshShape> shapes, MeshCache cache)
+    private void BuildCell(List<MeshShape> shapes, MeshCache cache, bool castsShadow)
     {
-        var batch = new Batch();
+        var batch = new Batch { CastsShadow = castsShadow };
         Begin();
         foreach (var shape in shapes)
         {
@@ -173,6 +174,17 @@ public sealed class StaticBatches : IDisposable
         LitShader.ResetVertexColor();
     }
 
+    /// <summary>Draws the batches that stand in the shadowed square into the sun's depth picture.</summary>
+    public void DrawShadows(Shadows.ShadowMap map, in ViewFrustum box)
+    {
+        foreach (var batch in _batches)
+        {
+            if (!batch.CastsShadow) continue;
+            foreach (var gpu in batch.Meshes)
+                if (box.Sees(gpu.Center, gpu.Radius)) map.Draw(gpu, Matrix4x4.Identity);
+        }
+    }
+
     private static bool Eligible(MeshShape shape, GpuMesh[] meshes) =>
         shape.Color.A == 255 && shape.Primitive != Primitive.HeightField && float.IsPositiveInfinity(shape.DrawDistance)
         && meshes.Length == 1 && meshes[0].Source is { } data && data.VertexCount <= MaxShapeVertices;
@@ -230,6 +242,7 @@ public sealed class StaticBatches : IDisposable
         public readonly List<MeshShape> Members = [];
         public readonly List<GpuMesh> Meshes = [];
         public bool Dirty;
+        public bool CastsShadow;
 
         public void Unload()
         {

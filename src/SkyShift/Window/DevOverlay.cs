@@ -6,14 +6,18 @@ using SkyShift.Rendering;
 
 namespace SkyShift.Window;
 
-/// <summary>The F3 developer overlay: frames per second, frame time, the scene, what was drawn, the latest log lines.</summary>
+/// <summary>
+/// The F3 developer overlay: frames per second, frame time, the scene, what was drawn, the latest log lines. The lines
+/// come through the same repeated-line filter as the console's, so a script logging every frame shows once with a count.
+/// </summary>
 public sealed class DevOverlay
 {
     private const float Size = 16f;
     private const float RefreshSeconds = 0.5f;
 
     private readonly TextRenderer _text;
-    private readonly List<string> _log = [];
+    private readonly string[] _lines = new string[DebugLog.RecentCapacity];
+    private int _lineStart, _lineCount;
     private float _sinceRefresh = RefreshSeconds;
     private int _frames;
     private float _time;
@@ -26,6 +30,14 @@ public sealed class DevOverlay
     public DevOverlay(TextRenderer text) => _text = text;
 
     public bool Visible { get; set; }
+
+    /// <summary>Takes a log line as the console shows it (repeats already folded).</summary>
+    public void AddLine(string line)
+    {
+        _lines[(_lineStart + _lineCount) % _lines.Length] = line;
+        if (_lineCount < _lines.Length) _lineCount++;
+        else _lineStart = (_lineStart + 1) % _lines.Length;
+    }
 
     /// <summary>Counts every frame (shown or not) so the numbers are ready when the overlay opens.</summary>
     public void Count(float realDelta, DrawStats stats)
@@ -55,18 +67,16 @@ public sealed class DevOverlay
             _lastSceneName = scene.Name;
             _sceneLine = string.Create(CultureInfo.InvariantCulture, $"scene {scene.Index} \"{scene.Name}\"");
         }
-        _log.Clear();
-        core.Log.Recent(_log);
         float line = Size * 1.3f;
-        float height = line * (3 + _log.Count) + 16;
+        float height = line * (3 + _lineCount) + 16;
         Raylib.DrawRectangle(8, 8, 760, (int)height, new Color(0, 0, 0, 170));
         var at = new Vector2(16, 14);
         _text.DrawLine(_timing, at, Size, Color.Yellow); at.Y += line;
         _text.DrawLine(_sceneLine, at, Size, Color.White); at.Y += line;
         _text.DrawLine(_drawLine, at, Size, Color.LightGray); at.Y += line;
-        foreach (var l in _log)
+        for (int i = 0; i < _lineCount; i++)
         {
-            _text.DrawLine(l, at, Size, new Color(190, 220, 255, 255));
+            _text.DrawLine(_lines[(_lineStart + i) % _lines.Length], at, Size, new Color(190, 220, 255, 255));
             at.Y += line;
         }
     }

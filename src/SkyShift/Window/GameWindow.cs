@@ -1,19 +1,22 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
 using Raylib_cs;
-using SkyShift.Audio;
+using SkyShift.Diagnostics;
 using SkyShift.Engine;
+using SkyShift.Engine.Scenarios;
 using SkyShift.Game.Options;
 using SkyShift.Game.Scenes;
 using SkyShift.Game.Scenes.LevelFiles;
-using SkyShift.Rendering;
+using SkyShift.Kits.Ads;
+using SkyShift.Replays;
 using SkyShift.Window.TestScene;
 
 namespace SkyShift.Window;
 
 /// <summary>
-/// The game in a desktop window. Each frame: read the devices into an input frame, run the engine's frame with the
-/// real frame time, draw the main camera's view, the particles and the widgets, then play the sounds asked for.
+/// The game in a desktop window. Each frame: read the devices into an input frame, record it in the run's replay, run
+/// the engine's frame with the real frame time, draw the main camera's view, the particles and the widgets, then play
+/// the sounds asked for. Log lines go to the console, the log file and the F3 overlay, repeats folded.
 /// </summary>
 public sealed class GameWindow
 {
@@ -21,19 +24,31 @@ public sealed class GameWindow
     private const int KeptLogLines = 400;
 
     private readonly WindowOptions _options;
+    private readonly RunDiagnostics _diagnostics;
     private readonly List<string> _log = new(KeptLogLines);   // full size up front: scripts may log every frame
-    private readonly RepeatedLineFilter _console = new(Console.Error.WriteLine);
+    private readonly RepeatedLineFilter _console;
     private readonly StorageNotice _notice = new();
+    private DevOverlay? _overlay;
 
-    public GameWindow(WindowOptions options) => _options = options;
+    public GameWindow(WindowOptions options, RunDiagnostics diagnostics)
+    {
+        _options = options;
+        _diagnostics = diagnostics;
+        _console = new RepeatedLineFilter(line =>
+        {
+            Console.Error.WriteLine(line);
+            _diagnostics.Log.Write(line);
+            _overlay?.AddLine(line);
+        });
+    }
 
     public int Run()
     {
+        if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        var settings = SettingsStore.Open(dataFolder, warning =>
+        using var settings = SettingsStore.Open(dataFolder, warning =>
         {
-            Console.Error.WriteLine($"skyshift: {warning}");
-            _log.Add(warning);
+            Keep($"skyshift: {warning}");
             _notice.Add(warning);
         });
         // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
@@ -61,45 +76,61 @@ public sealed class GameWindow
         }
         if (_options.Scene is null && levelFileIndex is { } fileIndex) startIndex = fileIndex;
 
-        var core = new EngineCore(content, new EngineOptions { Seed = Environment.TickCount, Settings = settings, DataFolder = usableFolder });
+        int seed = Environment.TickCount;
+        var engineOptions = new EngineOptions { Seed = seed, Settings = settings, DataFolder = usableFolder };
+        // The run's own report is kept only for automation: a long session must not hold every line.
+        bool reporting = _options.ReportPath is not null || _options.ScreenshotPath is not null;
+        var header = new ReplayHeader(startIndex, seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog()),
+            $"replay of a window run: skyshift {Commands.BuildVersion.Text}, started {DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}"
+            + (_options.LevelFile is { } played ? $"; it played the level file {Path.GetFullPath(played)}, which the replay does not carry" : ""));
+        var core = new EngineCore(content, engineOptions);
+        core.Log.KeepAll = reporting;
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
         var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
 
-        // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (display.Vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var libraryCaptures = LibraryCaptureFolder.InitWindow(display.Width, display.Height, Title);
-        if (!Raylib.IsWindowReady())
+        using var replay = StartReplay(header);
+        using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, OptionsService.Of(core).AntiAliasing);
+        if (view is null)
         {
-            Console.Error.WriteLine("skyshift: cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)");
+            Console.Error.WriteLine($"skyshift: {windowError}");
             return WindowStartWatch.CannotOpenWindow;
         }
+        _overlay = view.Overlay;
+        view.Storage = _notice;
+        view.Shot = Keep;
         try
         {
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
             display.Opened(core.Service<OptionsService>()?.Version ?? 0);
-            return Loop(core, startIndex, dataFolder, libraryCaptures, display);
+            return Loop(core, view, startIndex, dataFolder, replay, display);
         }
         finally
         {
             _console.Flush();
-            Raylib.CloseWindow();
         }
     }
 
-    private int Loop(EngineCore core, int startIndex, string dataFolder, LibraryCaptureFolder libraryCaptures, WindowDisplay display)
+    private ReplayRecorder? StartReplay(ReplayHeader header)
     {
-        using var renderer = new SceneRenderer();
-        using var text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
-        using var sound = new SoundOutput(_options.Sound && _options.BenchFrames == 0);
-        if (!renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
-        if (!text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
-        var ui = new UiRenderer(text);
-        var overlay = new DevOverlay(text);
+        try
+        {
+            var recorder = ReplayRecorder.Create(ReplayFolder.NextPath(_diagnostics.Folder, DateTime.UtcNow), header);
+            _diagnostics.ReplayPath = recorder.Path;
+            Keep($"window: recording the replay {recorder.Path}");
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Keep($"warning: this run records no replay: {e.Message}");
+            return null;
+        }
+    }
+
+    private int Loop(EngineCore core, WindowView view, int startIndex, string dataFolder, ReplayRecorder? replay, WindowDisplay display)
+    {
+        if (!view.Renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
+        if (!view.Renderer.ShadowMapOk) Keep("window: no depth framebuffer for the shadow map; objects get soft patches under them instead");
+        if (!view.Text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
         var input = new InputMapper(Keep);
         var options = core.Service<OptionsService>();
         var bench = _options.BenchFrames > 0 ? new FrameTimes(_options.BenchFrames) : null;
@@ -107,12 +138,14 @@ public sealed class GameWindow
 
         double openedMs = FrameTimes.SinceProcessStart();
         core.Start(startIndex);
+        int firstLoads = core.Scenes.History.Count;
         double builtMs = FrameTimes.SinceProcessStart();
         var clock = Stopwatch.StartNew();
         double lastTime = 0;
         long frame = 0;
+        bool automated = _options.Frames > 0 || bench is not null;
         using var signals = new StopSignals();
-        while (!Raylib.WindowShouldClose() && !core.Platform.QuitRequested && signals.Received is null)
+        while (!view.Closing && !core.Platform.QuitRequested && signals.Received is null)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
@@ -124,23 +157,21 @@ public sealed class GameWindow
             input.UiScale = display.UiScale;
             input.Fill(dt, current);
             if (input.WasPressed(Key.F11)) display.ToggleMode();
-            if (input.WasPressed(Key.F3)) overlay.Visible = !overlay.Visible;
+            if (input.WasPressed(Key.F3)) view.ToggleOverlay();
             // A designer's key: the level scene is built again from its file, so an edit shows at once.
             if (input.WasPressed(Key.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
-            bool screenshotKey = input.WasPressed(Key.F12);
+            if (input.WasPressed(Key.F12)) view.TakeScreenshot();
             input.EndFrame();
 
+            replay?.Record(input.Frame, dt);
             long engineStart = Stopwatch.GetTimestamp();
             core.RunFrame(input.Frame, dt);
             long drawStart = Stopwatch.GetTimestamp();
-            var scene = core.Scene;
-            var listener = scene.MainCamera?.Placement.Position ?? Vector3.Zero;
 
-            bool automated = _options.Frames > 0 || bench is not null;
-            if (Raylib.IsWindowMinimized() && !automated)
+            if (view.Minimized && !automated)
             {
                 // Nothing to show: keep the game and its sounds going, poll the window, and idle.
-                sound.Update(core, listener);
+                view.UpdateSound(core);
                 Raylib.PollInputEvents();
                 input.Sample();
                 Raylib.WaitTime(1.0 / 30);
@@ -148,34 +179,20 @@ public sealed class GameWindow
                 continue;
             }
 
-            var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.BeginDrawing();
-            renderer.Stats.Reset();
-            renderer.Feedback.Take(core.Effects.Current, listener, dt, core.Clock.FrameTime);
-            renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
-            if (renderer.Stats.HasCamera) renderer.Feedback.DrawOverlay(text, renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
-            ui.Draw(scene, core.Ui, screen / display.UiScale, renderer.Stats, display.UiScale);
-            overlay.Count(dt, renderer.Stats);
-            overlay.Draw(core);
-            _notice.Draw(text, screen, dt);
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
-            if (last && _options.ScreenshotPath is { } shot) SaveShot(shot, core, renderer, text, sound, frame, sidecar: true);
-            if (screenshotKey)
-            {
-                SaveShot(ScreenCapture.NextPath(dataFolder), core, renderer, text, sound, frame, sidecar: false);
-                libraryCaptures.Clear();
-            }
-            Raylib.EndDrawing();
+            view.Draw(core, dt, frame, dataFolder, display.UiScale);
+            if (last && _options.ScreenshotPath is not null) SaveShot(_options.ScreenshotPath, core, view, frame, firstLoads);
+            view.Show();
             input.Sample();
             bench?.AddParts(Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (frame == 1)
             {
                 firstFrameMs = FrameTimes.SinceProcessStart();
-                Keep(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                Keep(string.Create(CultureInfo.InvariantCulture,
                     $"window: first frame presented (ms since start: window and renderer {openedMs:0}, scene built {builtMs:0}, first frame {firstFrameMs:0})"));
             }
-            sound.Update(core, listener);
+            view.UpdateSound(core);
             bench?.Mark();
             if (last || bench is { Done: true }) break;
             KeepPace(clock, now, display.FrameCap, input);
@@ -183,9 +200,8 @@ public sealed class GameWindow
 
         if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
-            Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, renderer.Stats.Meshes, renderer.Stats.Vertices));
-        if (_options.ReportPath is { } report)
-            RunReport.Write(report, core, renderer.Stats, frame, renderer.ShaderOk, text.HasOwnFont, sound.Ready, _log);
+            Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, view.Renderer.Stats.Meshes, view.Renderer.Stats.Vertices));
+        if (_options.ReportPath is { } report) WriteReport(report, core, view, frame, firstLoads);
         return 0;
     }
 
@@ -205,7 +221,7 @@ public sealed class GameWindow
         }
     }
 
-    private void SaveShot(string path, EngineCore core, SceneRenderer renderer, TextRenderer text, SoundOutput sound, long frame, bool sidecar)
+    private void SaveShot(string path, EngineCore core, WindowView view, long frame, int firstLoads)
     {
         if (!ScreenCapture.Save(path))
         {
@@ -213,8 +229,12 @@ public sealed class GameWindow
             return;
         }
         Keep($"window: screenshot saved to {Path.GetFullPath(path)}");
-        if (sidecar) RunReport.Write(Path.ChangeExtension(path, ".json"), core, renderer.Stats, frame, renderer.ShaderOk, text.HasOwnFont, sound.Ready, _log);
+        WriteReport(Path.ChangeExtension(path, ".json"), core, view, frame, firstLoads);
     }
+
+    private void WriteReport(string path, EngineCore core, WindowView view, long frame, int firstLoads) =>
+        RunReport.Write(path, core, view.Renderer.Stats, frame, view.Renderer.ShaderOk, view.Text.HasOwnFont, view.Sound.Ready, _log,
+            ScenarioReport.OfLiveRun(core, firstLoads).ToJson());
 
     private void Keep(string line)
     {
@@ -234,7 +254,7 @@ public sealed class GameWindow
             error = "the game has no scenes";
             return false;
         }
-        if (int.TryParse(wanted, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out index))
+        if (int.TryParse(wanted, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out index))
         {
             if (catalog.TryGet(index, out _)) return true;
         }

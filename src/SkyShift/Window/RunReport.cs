@@ -6,11 +6,12 @@ namespace SkyShift.Window;
 
 /// <summary>
 /// A JSON account of a window run for automation: the scene, the frames, what the last frame drew, the scenes loaded
-/// and the log. Written beside a --screenshot as NAME.json and to --report on exit.
+/// and the log, and under "run" the report a scenario run gives (the replay of this run gives the same). Written
+/// beside a --screenshot as NAME.json and to --report on exit.
 /// </summary>
 public static class RunReport
 {
-    public static void Write(string path, EngineCore core, DrawStats stats, long frames, bool shaderOk, bool ownFont, bool audio, IReadOnlyList<string> log)
+    public static void Write(string path, EngineCore core, DrawStats stats, long frames, bool shaderOk, bool ownFont, bool audio, IReadOnlyList<string> log, string runReport)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
@@ -32,6 +33,8 @@ public static class RunReport
         w.WriteNumber("labels", stats.Labels);
         w.WriteNumber("buttons", stats.Buttons);
         w.WriteNumber("pictures", stats.Pictures);
+        w.WriteNumber("shadowCasters", stats.ShadowCasters);
+        w.WriteNumber("blobShadows", stats.BlobShadows);
         w.WriteBoolean("litShader", shaderOk);
         w.WriteBoolean("shippedFont", ownFont);
         w.WriteBoolean("audio", audio);
@@ -43,6 +46,8 @@ public static class RunReport
         w.WriteStartArray("log");
         foreach (var line in log) w.WriteStringValue(line);
         w.WriteEndArray();
+        w.WritePropertyName("run");
+        w.WriteRawValue(runReport);
         w.WriteEndObject();
     }
 }

@@ -7,7 +7,8 @@ namespace SkyShift.Window;
 /// <summary>
 /// What the player must see about the saved settings at start: that progress is not being saved (no usable data
 /// folder, or another copy of the game writes it), or that a damaged file was set aside. Shown over the game for the
-/// first seconds of the run; the lines are laid out once, not every frame.
+/// first seconds of the run, and again for as long after a later warning (a save that fails); the lines are laid out
+/// once, not every frame.
 /// </summary>
 public sealed class StorageNotice
 {
@@ -23,6 +24,8 @@ public sealed class StorageNotice
         var text = warning.StartsWith("warning: ", StringComparison.Ordinal) ? warning["warning: ".Length..] : warning;
         if (_lines.Count > 0) _lines.Add("");
         foreach (var line in Wrap(text)) _lines.Add(line);
+        // A warning later in the run (a save that fails) is shown for its own seconds.
+        _shownFor = 0;
     }
 
     public bool Any => _lines.Count > 0;

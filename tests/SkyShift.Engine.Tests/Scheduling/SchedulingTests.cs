@@ -1,5 +1,6 @@
 namespace SkyShift.Engine.Tests.Scheduling;
 
+[Collection(Core.AllocationCounts.Name)]
 public class SchedulingTests
 {
     private static (HeadlessHost Host, Ticker Ticker) Create(float frameTime = 0.01f)

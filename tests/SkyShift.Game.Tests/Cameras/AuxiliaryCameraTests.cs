@@ -10,7 +10,6 @@ public class AuxiliaryCameraTests
     {
         SceneObject? cam = null;
         CameraTumble? tumble = null;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             var rig = scene.Create("rig");
@@ -79,7 +78,6 @@ public class AuxiliaryCameraTests
     public void The_circling_camera_turns_ten_degrees_a_second_around_the_starting_point_and_stops_when_frozen()
     {
         SceneObject? cam = null, target = null;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             target = scene.Create("target", new Vector3(0, 0, 0));

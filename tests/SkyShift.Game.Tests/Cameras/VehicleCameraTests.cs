@@ -36,7 +36,6 @@ public class VehicleCameraTests
                     targetFixedPosition = r.Mount.Placement,
                 });
             });
-            SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
             r.Host = new HeadlessHost(new GameContent(catalog));
             r.Host.Start(buildIndex);
             return r;

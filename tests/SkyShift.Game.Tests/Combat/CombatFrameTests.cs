@@ -5,6 +5,7 @@ using SkyShift.Game.Tests.Level;
 
 namespace SkyShift.Game.Tests.Combat;
 
+[Collection(Common.AllocationCounts.Name)]
 public class CombatFrameTests
 {
     [Fact]

@@ -20,10 +20,6 @@ internal sealed class CombatScene
 
     public static CombatScene Create(Action<Scene> build, int buildIndex = 5, int targetsLeft = 5, bool isCar = false)
     {
-        GameController.isCar = isCar;
-        GameController.isGameOver = false;
-        GameController.isLevelComplete = false;
-        GameController.no_of_cars = targetsLeft;
         var c = new CombatScene();
         var catalog = new SceneCatalog().Add(buildIndex, "combat test", scene =>
         {
@@ -34,6 +30,10 @@ internal sealed class CombatScene
             build(scene);
         });
         c.Host = new HeadlessHost(new GameContent(catalog, (core, _) => CombatResources.Register(core.Resources)));
+        GameController.isCar = isCar;
+        GameController.isGameOver = false;
+        GameController.isLevelComplete = false;
+        GameController.no_of_cars = targetsLeft;
         c.Host.Start(buildIndex);
         c.Host.RunFrame();
         return c;

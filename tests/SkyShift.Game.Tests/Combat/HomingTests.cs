@@ -29,9 +29,9 @@ public class HomingTests
     {
         Homing homing = null!;
         SceneObject missile = null!, mod = null!, near = null!;
-        GameController.no_of_cars = 3;
         var host = HeadlessHost.ForScene(s =>
         {
+            GameController.no_of_cars = 3;
             CombatScene.Box(s, "far", "target", new Vector3(0, 0, 200));
             near = CombatScene.Box(s, "near", "target", new Vector3(60, 0, 20));
             CombatScene.Box(s, "nearer but untagged", SceneObject.Untagged, new Vector3(0, 0, -10));

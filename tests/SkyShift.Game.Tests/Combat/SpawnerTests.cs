@@ -9,7 +9,6 @@ public class SpawnerTests
     private static (HeadlessHost Host, Spawner Spawner) Create(int interval, float count, int radian)
     {
         Spawner spawner = null!;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(s =>
         {
             var template = new SceneObject("drone") { Tag = "Enemy" };

@@ -28,14 +28,13 @@ internal sealed class MenuRun
     /// <summary>Builds the menu, lets <paramref name="beforeStart"/> touch it, then runs its first frame (the menu start).</summary>
     public static MenuRun Start(Action<SettingsStore>? settings = null, string? ads = null, Action<MenuRun>? beforeStart = null, int seed = 7)
     {
-        LevelRun.ResetProcessState();
-        LiveMenuScript.carNo = -1;
         var store = SettingsStore.InMemory();
         settings?.Invoke(store);
         var extras = new Dictionary<string, JsonElement>();
         if (ads is not null) extras["ads"] = JsonDocument.Parse(ads).RootElement.Clone();
         var options = new EngineOptions { Seed = seed, Headless = true, Settings = store, Extras = extras };
         var run = new MenuRun(new HeadlessHost(GameSetup.Content(), options), store);
+        LiveMenuScript.carNo = -1;
         run.Host.Start(SceneList.MenuIndex);
         beforeStart?.Invoke(run);
         run.Host.RunFrame();

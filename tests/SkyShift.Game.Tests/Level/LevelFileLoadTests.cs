@@ -23,7 +23,6 @@ public sealed class LevelFileLoadTests : IDisposable
     [Fact]
     public void The_game_falls_back_to_the_menu_and_shows_and_logs_the_fault()
     {
-        LevelRun.ResetProcessState();
         var content = GameSetup.Content(LevelLibrary.Shipped.With(4, _path));
         var host = new HeadlessHost(content, new EngineOptions { Seed = 1, Headless = true, Settings = SettingsStore.InMemory() });
         host.Core.Log.KeepAll = true;
@@ -43,7 +42,6 @@ public sealed class LevelFileLoadTests : IDisposable
     [Fact]
     public void A_scenario_run_stops_with_the_file_and_field()
     {
-        LevelRun.ResetProcessState();
         var content = GameSetup.Content(LevelLibrary.Shipped.With(4, _path));
         var e = Assert.Throws<ScenarioException>(() => ScenarioRunner.Run(content, """{"scene": 4, "steps": [{"frames": 2}]}"""));
         Assert.Contains($"{Path.GetFileName(_path)}:{TimerLine}: timer: must be a number", e.Message);

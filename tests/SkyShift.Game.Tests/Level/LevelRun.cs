@@ -21,7 +21,6 @@ internal sealed class LevelRun
     /// <summary>A new engine over the game's content, not started yet.</summary>
     public static LevelRun Create(Action<SettingsStore>? settings = null, string? ads = null, string? dataFolder = null)
     {
-        ResetProcessState();
         var store = SettingsStore.InMemory();
         settings?.Invoke(store);
         var extras = new Dictionary<string, JsonElement>();
@@ -57,9 +56,6 @@ internal sealed class LevelRun
         Host.RunFrame();
         Host.RunFrame();
     }
-
-    /// <summary>Every process-wide field of the game's scripts as a fresh process has it, as a scenario run starts.</summary>
-    public static void ResetProcessState() => ScenarioRunner.ResetProcessWideState(GameSetup.Content());
 
     public SceneObject Object(string name) => Scene.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object '{name}'");
 

@@ -61,9 +61,9 @@ public class LevelStartTests
     [InlineData(21, "Level 20", 1f)]
     public void Start_resets_the_level_state_and_sends_one_start_event(int buildIndex, string name, float timeScale)
     {
-        GameController.isLevelComplete = true;
         var run = LevelRun.At(buildIndex, beforeStart: _ =>
         {
+            GameController.isLevelComplete = true;
             GameController.isGameOver = true;
             GameController.isCar = false;
         });

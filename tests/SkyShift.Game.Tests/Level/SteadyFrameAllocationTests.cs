@@ -3,6 +3,7 @@ using SkyShift.Game.Scenes.Combat;
 
 namespace SkyShift.Game.Tests.Level;
 
+[Collection(Common.AllocationCounts.Name)]
 public class SteadyFrameAllocationTests
 {
     private const int MeasuredFrames = 900;   // 15 s: timer ticks, the menu's shot changes, the AI's turns

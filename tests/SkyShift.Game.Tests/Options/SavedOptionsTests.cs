@@ -94,7 +94,6 @@ public sealed class SavedOptionsTests : IDisposable
 
     private HeadlessHost StartMenu(List<string> log)
     {
-        LevelRun.ResetProcessState();
         var store = SettingsStore.Open(_folder, log.Add);
         var host = new HeadlessHost(GameSetup.Content(), new EngineOptions { Seed = 1, Headless = true, Settings = store });
         host.Start(SceneList.MenuIndex);

@@ -41,7 +41,6 @@ public class LeaveBaseTests
     private static Yard Build(string baseName = "Base")
     {
         var y = new Yard();
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         y.Host = HeadlessHost.ForScene(scene =>
         {
             var home = scene.Create(baseName);

@@ -12,7 +12,6 @@ public class LiftCrateTests
     private static (HeadlessHost Host, PhysicsBody Body) Crate(float frameTime = Step)
     {
         PhysicsBody body = null!;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             var crate = new SceneObject("liftCrate");

@@ -10,7 +10,6 @@ public class PropsYardTests
 {
     private static HeadlessHost Yard()
     {
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = new HeadlessHost(GameSetup.Content());
         host.Start(SceneList.PropsYardIndex);
         host.RunFrame();

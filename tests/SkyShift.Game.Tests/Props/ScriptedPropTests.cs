@@ -36,7 +36,6 @@ public class ScriptedPropTests
             s.Prop.Add(new myTest { speed = speed, target = s.Target.Placement });
             scene.Add(s.Prop);
         });
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         s.Host = new HeadlessHost(new GameContent(catalog), frameTime: frameTime);
         s.Host.Start(buildIndex);
         return s;

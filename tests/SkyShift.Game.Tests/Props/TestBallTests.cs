@@ -13,7 +13,6 @@ public class TestBallTests
     {
         SceneObject ball = null!;
         PhysicsBody body = null!;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             ball = new SceneObject("testBall") { Tag = "Player" };

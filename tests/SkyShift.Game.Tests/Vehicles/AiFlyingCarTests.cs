@@ -23,7 +23,6 @@ public class AiFlyingCarTests
     {
         EnemyFlyingCarAIScript? low = null, high = null;
         SceneObject? highCar = null;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             (_, low) = AddCar(scene, "low", new Vector3(0, 35, 0));
@@ -45,7 +44,6 @@ public class AiFlyingCarTests
     public void A_turn_decision_every_six_seconds_sets_a_side_and_the_release_clears_it()
     {
         EnemyFlyingCarAIScript? ai = null;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene => (_, ai) = AddCar(scene, "ai", new Vector3(0, 300, 0)));
         host.RunSeconds(3.9f);
         Assert.False(ai!.TurningLeft || ai.TurningRight);
@@ -63,7 +61,6 @@ public class AiFlyingCarTests
     {
         EnemyFlyingCarAIScript? ai = null;
         SceneObject? car = null;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene => (car, ai) = AddCar(scene, "ai", new Vector3(0, 300, 0)));
         ai!.maxSpeed = 30f;
         ai.currentSpeed = 5f;
@@ -79,7 +76,6 @@ public class AiFlyingCarWallTests
     private static (HeadlessHost, EnemyFlyingCarAIScript) Scene(bool rightObstacle, int seed)
     {
         EnemyFlyingCarAIScript? ai = null;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             var wall = scene.Create("wall", new Vector3(0, 300, 80));

@@ -8,7 +8,6 @@ public class AirplaneTests
 {
     private static (HeadlessHost Host, planeControl Plane, SceneObject Obj) Airplane(Action<planeControl> set)
     {
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         planeControl? plane = null;
         SceneObject? obj = null;
         var host = HeadlessHost.ForScene(scene =>
@@ -93,7 +92,6 @@ public class AirplaneLiftTests
     public void Lift_depends_on_the_thrust_against_take_off(int thrust, float upwardForce)
     {
         // The down flag is shared by every airplane: one left held by an earlier run would pitch this one.
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         planeControl? plane = null;
         PhysicsBody? body = null;
         var host = HeadlessHost.ForScene(scene =>

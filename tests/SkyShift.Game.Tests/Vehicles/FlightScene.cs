@@ -17,7 +17,6 @@ internal sealed class FlightScene
 
     public static FlightScene Create(Vector3 start, Action<Scene>? extra = null, float frameTime = 1f / 60f)
     {
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var f = new FlightScene();
         var catalog = new SceneCatalog().Add(1, "flight test", scene =>
         {

@@ -128,9 +128,11 @@ public class FlyingCarTests
     [Fact]
     public void Start_clears_the_pedals_and_keeps_the_screen_awake()
     {
-        EngineScript.racePressed = true;
-        EngineScript.throtleValue = 0.2f;
-        var f = FlightScene.Create(new Vector3(0, 300, 0));
+        var f = FlightScene.Create(new Vector3(0, 300, 0), _ =>
+        {
+            EngineScript.racePressed = true;
+            EngineScript.throtleValue = 0.2f;
+        });
         Assert.False(EngineScript.racePressed);
         Assert.Equal(1f, EngineScript.throtleValue);
         Assert.True(f.Host.Core.Platform.KeepScreenAwake);

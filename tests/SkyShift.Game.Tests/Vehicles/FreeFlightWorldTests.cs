@@ -10,7 +10,6 @@ public class FreeFlightWorldTests
     [Fact]
     public void The_world_has_its_rings_pick_ups_and_raiders_and_runs_without_errors()
     {
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             FreeFlightWorld.Build(scene, Vector3.Zero);

@@ -19,7 +19,6 @@ public class GroundCarInputTests
 
         public static CarScene Create(Action<Scene>? extra = null)
         {
-            SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
             var c = new CarScene();
             c.Host = HeadlessHost.ForScene(scene =>
             {

@@ -14,7 +14,6 @@ public class WheelSpinnerTests
     public void Half_a_second_turns_each_wheel_100_degrees_about_its_own_axis(generalCar.directions direction, float x, float y, float z)
     {
         var wheels = new SceneObject[2];
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             var car = scene.Create("bus");
@@ -38,7 +37,6 @@ public class WheelSpinnerTests
     public void Frozen_time_stops_the_wheels_and_an_empty_list_is_harmless()
     {
         var wheel = new SceneObject("wheel");
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             var car = scene.Create("car");

@@ -18,7 +18,6 @@ public class WheeledVehicleTests
     private static (HeadlessHost Host, Buscontrol Bus) BusScene()
     {
         Buscontrol? bus = null;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             Ground(scene);
@@ -130,7 +129,6 @@ public class WheeledVehicleTests
     {
         PlayerCar11? car = null;
         SceneObject? obj = null;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             obj = FreeFlightDepot.MinimalCar(scene, new Vector3(0, 30, 0));   // in the air: no contact
@@ -150,7 +148,6 @@ public class WheeledVehicleTests
     public void The_minimal_car_on_the_ground_drives_forward()
     {
         SceneObject? obj = null;
-        SkyShift.Game.Tests.Level.LevelRun.ResetProcessState();
         var host = HeadlessHost.ForScene(scene =>
         {
             Ground(scene);

@@ -58,6 +58,8 @@ public sealed class GameRun : IDisposable
         {
             start.Environment["HOME"] = home;
             start.Environment.Remove("XDG_CONFIG_HOME");
+            start.Environment.Remove("XDG_DATA_HOME");
+            start.Environment.Remove("XDG_STATE_HOME");
             start.Environment.Remove("XDG_PICTURES_DIR");
         }
         if (display is null) start.Environment.Remove("DISPLAY");

@@ -13,6 +13,10 @@ public static class Xdo
     public static void Key(string display, string key, double holdSeconds = 0.3) =>
         Run(display, "keydown", key, "sleep", Seconds(holdSeconds), "keyup", key, "sleep", "0.2");
 
+    /// <summary>Several keys held together for a while, then let go.</summary>
+    public static void KeysHeld(string display, string[] keys, double holdSeconds) =>
+        Run(display, [.. keys.SelectMany(k => new[] { "keydown", k }), "sleep", Seconds(holdSeconds), .. keys.SelectMany(k => new[] { "keyup", k }), "sleep", "0.2"]);
+
     public static void Click(string display, int x, int y, double holdSeconds = 0.3) =>
         Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", Seconds(holdSeconds), "mouseup", "1", "sleep", "0.2");
 

@@ -13,9 +13,16 @@ public static class HostTestScene
     public const string Name = "hosttest";
     public const int Index = 900;
 
+    /// <summary>A scene whose build fails, loaded from the test scene by K: the game's failure outside its callbacks.</summary>
+    public const string BrokenName = "hostcrash";
+    public const int BrokenIndex = 901;
+    public const string BrokenMessage = "the broken test scene cannot be built";
+
     public static void Register(SceneCatalog catalog)
     {
         if (catalog.ByName(Name) is null && !catalog.TryGet(Index, out _)) catalog.Add(Index, Name, Build);
+        if (catalog.ByName(BrokenName) is null && !catalog.TryGet(BrokenIndex, out _))
+            catalog.Add(BrokenIndex, BrokenName, _ => throw new InvalidOperationException(BrokenMessage));
     }
 
     public static void Build(Scene scene)

@@ -13,6 +13,9 @@ public sealed class HostTestScript : SceneScript
     /// <summary>Frame on which the hopper jumps from the left to the right, after it has settled into a merged batch.</summary>
     public const int HopFrame = 45;
 
+    /// <summary>The saved key the V key counts up (only this test scene writes it).</summary>
+    public const string SavesKey = "hosttestSaves";
+
     public SceneObject? Ring;
     public SceneObject? Hopper;
     public LabelWidget? Status;
@@ -26,6 +29,10 @@ public sealed class HostTestScript : SceneScript
     {
         // L reloads the scene, so tests see the window carry on through a scene load.
         if (Input.WentDown(Key.L)) Scenes.Load(Scene.Index);
+        // K loads a scene whose build throws: a fault outside every script callback, which the crash report tests seed.
+        if (Input.WentDown(Key.K)) Scenes.Load(HostTestScene.BrokenIndex);
+        // V saves a counter, so tests can watch a save that fails.
+        if (Input.WentDown(Key.V)) Settings.SetInt(SavesKey, Settings.GetInt(SavesKey) + 1);
         if (Clock.FrameCount == HopFrame && Hopper is not null) Hopper.Placement.Position = Hopper.Placement.Position with { X = 6.5f };
         foreach (var k in Watched)
             if (Input.WentDown(k))

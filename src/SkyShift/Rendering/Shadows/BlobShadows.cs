@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using SkyShift.Engine;
+
+namespace SkyShift.Rendering.Shadows;
+
+/// <summary>
+/// Soft dark patches on the ground under placed objects (roots of the scene) and moving ones (anything with a body): where the shadow map does not reach (or is
+/// switched off) they still stand on the ground, and a flying car's patch, fainter and wider the higher it flies, tells
+/// the player its height. The ground under each object is found with a ray cast down, again only when it has moved.
+/// </summary>
+public sealed class BlobShadows : IDisposable
+{
+    /// <summary>Objects wider than this (buildings, the terrain) are grounded by their own walls.</summary>
+    public const float MaxRadius = 9f;
+    public const float MinRadius = 0.5f;
+    /// <summary>Farthest a patch is drawn from the camera, and the highest an object casts one from.</summary>
+    public const float DrawReach = 260f, MaxHeight = 160f;
+    private const int GroundMask = (1 << Layers.Default) | (1 << Layers.Ground);
+
+    private readonly Dictionary<SceneObject, Blob> _blobs = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SceneObject> _gone = [];
+    private readonly Texture2D _patch;
+    private long _frame;
+
+    public BlobShadows()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.15f, new Color(0, 0, 0, 255), new Color(0, 0, 0, 0));
+        _patch = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_patch, TextureFilter.Bilinear);
+    }
+
+    public void Clear() => _blobs.Clear();
+
+    /// <summary>
+    /// Draws a patch under every root object of a size to have one; with <paramref name="map"/> given, only under those
+    /// outside its square, which get real shadows.
+    /// </summary>
+    public void Draw(Scene scene, PhysicsWorld? physics, ShadowMap? map, in ViewFrustum view, Vector3 eye, DrawStats stats)
+    {
+        _frame++;
+        var objects = scene.Objects;
+        bool begun = false;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsActive || o.IsDestroyed || (o.Parent is not null && o.Get<PhysicsBody>() is null)) continue;
+            if (!_blobs.TryGetValue(o, out var blob))
+            {
+                blob = new Blob { Radius = RadiusOf(o) };
+                _blobs[o] = blob;
+            }
+            blob.Seen = _frame;
+            if (blob.Radius <= 0f) continue;
+            var at = o.Placement.Position;
+            if (Vector3.DistanceSquared(at, eye) > DrawReach * DrawReach) continue;
+            if (blob.Version != o.Placement.Version || !blob.Found)
+            {
+                blob.Version = o.Placement.Version;
+                RayHit hit = default;
+                blob.Found = physics is not null && physics.RayCast(at + new Vector3(0, 0.5f, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, o.Get<PhysicsBody>(), hitVolumes: false);
+                if (blob.Found)
+                {
+                    blob.Ground = hit.Point;
+                    blob.Normal = hit.Normal.Y > 0.2f ? hit.Normal : Vector3.UnitY;
+                    blob.Height = hit.Distance - 0.5f;
+                }
+            }
+            if (!blob.Found) continue;
+            if (map is not null && map.Box.Sees(blob.Ground, blob.Radius)) continue;
+            float lift = Math.Clamp(blob.Height / 60f, 0f, 1f);
+            float radius = blob.Radius * (1.5f + 0.8f * lift);
+            if (!view.Sees(blob.Ground, radius)) continue;
+            if (!begun)
+            {
+                Begin();
+                begun = true;
+            }
+            byte alpha = (byte)(170f * (1f - 0.75f * lift));
+            Patch(blob.Ground + blob.Normal * 0.06f, blob.Normal, radius, alpha);
+            stats.BlobShadows++;
+        }
+        if (begun) End();
+        if (_frame % 120 == 0) Sweep();
+    }
+
+    /// <summary>How wide an object's patch is: its collider's footprint, else its largest shape's; 0 for none.</summary>
+    private static float RadiusOf(SceneObject o)
+    {
+        if (o.Get<CollisionBox>() is { IsVolume: false } box) return Fit(MathF.Max(box.Size.X, box.Size.Z) * 0.5f * MathF.Max(o.Placement.LossyScale.X, o.Placement.LossyScale.Z));
+        if (o.Get<CollisionSphere>() is { IsVolume: false } sphere) return Fit(sphere.Radius * o.Placement.LossyScale.X);
+        if (o.Get<MeshShape>() is { } shape && shape.Primitive is not (Primitive.HeightField or Primitive.Plane or Primitive.Torus))
+            return Fit(MathF.Max(shape.Size.X, shape.Size.Z) * 0.5f * MathF.Max(o.Placement.LossyScale.X, o.Placement.LossyScale.Z));
+        return 0f;
+    }
+
+    private static float Fit(float r) => r is >= MinRadius and <= MaxRadius ? r * 1.25f : 0f;
+
+    private void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_patch.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    private static void End()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Patch(Vector3 center, Vector3 normal, float radius, byte alpha)
+    {
+        var side = Vector3.Normalize(Vector3.Cross(normal, MathF.Abs(normal.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX)) * radius;
+        var along = Vector3.Cross(side, normal);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(255, 255, 255, alpha);
+        Corner(center - side - along, 0, 0);
+        Corner(center + side - along, 1, 0);
+        Corner(center + side + along, 1, 1);
+        Corner(center - side + along, 0, 1);
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void Sweep()
+    {
+        _gone.Clear();
+        foreach (var (o, blob) in _blobs)
+            if (blob.Seen != _frame) _gone.Add(o);
+        foreach (var o in _gone) _blobs.Remove(o);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_patch);
+
+    private sealed class Blob
+    {
+        public float Radius;
+        public int Version = -1;
+        public bool Found;
+        public Vector3 Ground, Normal;
+        public float Height;
+        public long Seen;
+    }
+}

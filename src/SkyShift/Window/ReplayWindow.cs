@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using SkyShift.Commands;
+using SkyShift.Diagnostics;
+using SkyShift.Engine;
+using SkyShift.Engine.Scenarios;
+using SkyShift.Game.Scenes;
+using SkyShift.Window.TestScene;
+
+namespace SkyShift.Window;
+
+/// <summary>
+/// A replay played in the window: the scenario runner drives the engine exactly as a headless run does, and after
+/// each frame the window draws it and waits out the frame's recorded time. The devices are not read (the host keys
+/// F3, F11 and F12 still work); closing the window ends the replay.
+/// </summary>
+public sealed class ReplayWindow
+{
+    private readonly WindowOptions _options;
+    private readonly WindowView _view;
+    private readonly string _screenshots;
+    private readonly RepeatedLineFilter _lines;
+    private readonly Stopwatch _clock = new();
+    private double _played;
+    private long _frame;
+    private int _linesSeen;
+
+    private ReplayWindow(WindowOptions options, WindowView view)
+    {
+        _options = options;
+        _view = view;
+        _screenshots = Engine.DataFolder.Resolve(options.DataDir);
+        _lines = new RepeatedLineFilter(view.Overlay.AddLine);
+        view.Shot = Console.Error.WriteLine;
+    }
+
+    public static int Run(string file, WindowOptions options, TextWriter errors)
+    {
+        ScenarioRunner runner;
+        ReplayWindow? window = null;
+        try
+        {
+            var scenario = Scenario.Parse(File.ReadAllText(file));
+            var content = GameSetup.Content();
+            HostTestScene.Register(content.Scenes);
+            runner = new ScenarioRunner(content, scenario, new ScenarioOptions { AfterFrame = (core, dt) => window!.Present(core, dt) });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScenarioException)
+        {
+            errors.WriteLine($"skyshift replay: {file}: {e.Message}");
+            return GameCommandLine.BadCommandLine;
+        }
+        if (!DisplayProbe.HasDisplay(out var why))
+        {
+            errors.WriteLine($"skyshift: cannot open a window: {why}");
+            return 3;
+        }
+
+        using var diagnostics = RunDiagnostics.Start(options.DataDir);
+        diagnostics.ReplayPath = Path.GetFullPath(file);
+        return WindowCommand.Guarded(options, errors, diagnostics, () =>
+        {
+            using var view = WindowView.Open(options, options.Width, options.Height, options.Vsync, out var windowError);
+            if (view is null)
+            {
+                errors.WriteLine($"skyshift: {windowError}");
+                return WindowStartWatch.CannotOpenWindow;
+            }
+            if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            window = new ReplayWindow(options, view);
+            ScenarioReport report;
+            try
+            {
+                report = runner.Run();
+            }
+            catch (ScenarioException e)
+            {
+                errors.WriteLine($"skyshift replay: {file}: {e.Message}");
+                return GameCommandLine.BadCommandLine;
+            }
+            window.HoldLastFrame(report.Core);
+            if (options.ReportPath is { } path) window.WriteReport(path, report);
+            return GameCommandLine.Done;
+        });
+    }
+
+    /// <summary>After each frame of the run: draw it, keep to its recorded pace; false ends the replay.</summary>
+    private bool Present(EngineCore core, float unscaledDelta)
+    {
+        if (_frame == 0) _clock.Start();
+        _frame++;
+        var log = core.Log.All;
+        for (; _linesSeen < log.Count; _linesSeen++) _lines.Write(log[_linesSeen]);
+        _view.ReadHostKeys();
+        if (_view.Closing) return false;
+        _view.Draw(core, unscaledDelta, _frame, _screenshots);
+        bool last = _options.Frames > 0 && _frame >= _options.Frames;
+        if (last && _options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot))
+            Console.Error.WriteLine($"skyshift replay: could not save a screenshot to {shot}");
+        _view.Show();
+        _view.UpdateSound(core);
+        if (_options.Frames == 0)
+        {
+            _played += unscaledDelta;
+            double ahead = _played - _clock.Elapsed.TotalSeconds;
+            if (ahead > 0.001) Raylib_cs.Raylib.WaitTime(ahead);
+        }
+        return !last;
+    }
+
+    /// <summary>An interactive replay stays on its last picture, saying so, until the window is closed.</summary>
+    private void HoldLastFrame(EngineCore core)
+    {
+        if (_options.Frames > 0 || _options.ScreenshotPath is not null || _options.ReportPath is not null) return;
+        _view.Notice.ShowOnce("end", "End of the replay", "close the window to quit");
+        while (!_view.Closing)
+        {
+            _view.ReadHostKeys();
+            _view.Draw(core, 0f, _frame, _screenshots);
+            _view.Show();
+            if (!_view.Notice.Showing) _view.Notice.ShowOnce("end-again", "End of the replay", "close the window to quit");
+        }
+    }
+
+    private void WriteReport(string path, ScenarioReport report) =>
+        RunReport.Write(path, report.Core, _view.Renderer.Stats, _frame, _view.Renderer.ShaderOk, _view.Text.HasOwnFont, _view.Sound.Ready, report.Log, report.ToJson());
+}

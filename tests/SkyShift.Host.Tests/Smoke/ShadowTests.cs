@@ -1,0 +1,45 @@
+using SkyShift.Game.Options;
+using SkyShift.Host.Tests.Support;
+
+namespace SkyShift.Host.Tests.Smoke;
+
+/// <summary>The display setting for shadows, seen in the host scene: the blue ball's shadow on the grey pad below its left side.</summary>
+public sealed class ShadowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("skyshift-shadows-").FullName;
+
+    // The pad in front of and left of the ball, where the sun throws its shadow.
+    private const int X = 348, Y = 396, W = 36, H = 6;
+
+    private static bool Shaded((byte R, byte G, byte B, byte A) p) => p.R < 140 && p.G < 140 && p.B < 150;
+
+    [WindowFact]
+    public void The_shadow_map_darkens_the_ground_behind_a_shape_from_the_sun_and_switched_off_leaves_it_lit()
+    {
+        var (on, onSummary) = Shoot("1");
+        var (off, offSummary) = Shoot("0");
+
+        Assert.True(onSummary.Int("shadowCasters") >= 4, onSummary.Text);
+        Assert.True(on.Count(X, Y, W, H, Shaded) > W * H / 2, "no shadow beside the ball with the shadow map on");
+        Assert.Equal(0, offSummary.Int("shadowCasters"));
+        Assert.True(off.Count(X, Y, W, H, Shaded) < W * H / 8, "shadow beside the ball with the shadow map off");
+    }
+
+    private (PngImage Png, RunSummary Summary) Shoot(string shadows)
+    {
+        var data = Path.Combine(_dir, "data-" + shadows);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"ints\":{{\"{OptionKeys.shadows}\":{shadows}}}}}");
+        var shot = Path.Combine(_dir, $"shadows-{shadows}.png");
+        using var run = GameRun.Start(VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("no virtual X server"),
+            "--scene", "hosttest", "--screenshot", shot, "--frames", "60", "--data-dir", data, "--no-sound", "--size", "1280x720");
+        int code = run.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, $"exit code {code}\nstderr:\n{run.Stderr}");
+        return (PngImage.Load(shot), RunSummary.Load(Path.ChangeExtension(shot, ".json")));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+}

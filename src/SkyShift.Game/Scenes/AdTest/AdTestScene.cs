@@ -56,6 +56,7 @@ public static class AdTestScene
         var root = UiKit.Group("adTestPanel");
         scene.Add(root);
         UiKit.Label("title", root, Anchor.Top, new Vector2(800, 50), new Vector2(0, -110), "Ad test panel", 40f);
+        UiKit.Label("backHint", root, Anchor.Top, new Vector2(800, 30), new Vector2(0, -155), "Esc: back to the menu", 20f);
         for (int i = 0; i < Buttons.Length; i++)
         {
             int col = i % 4, row = i / 4;

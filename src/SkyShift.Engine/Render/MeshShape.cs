@@ -21,6 +21,9 @@ public sealed class MeshShape : SceneComponent
 
     public Vector3 Offset { get; set; }
 
+    /// <summary>Drawn as open water: the host moves ripples and the sun's glints over it. Presentation only.</summary>
+    public bool Ripples { get; set; }
+
     public Quaternion OffsetRotation { get; set; } = Quaternion.Identity;
 
     /// <summary>Terrain heights for <see cref="Primitive.HeightField"/>.</summary>

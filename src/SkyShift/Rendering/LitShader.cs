@@ -63,6 +63,10 @@ public sealed unsafe class LitShader : IDisposable
         uniform sampler2D shadowMap;
         uniform float shadowStrength;
         uniform vec2 shadowTexel;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float ripples;
+        uniform float time;
         out vec4 finalColor;
         float lit() {
             vec3 p = vec3(fragLight.xy, fragLight.z - 0.0001);
@@ -81,16 +85,30 @@ public sealed unsafe class LitShader : IDisposable
             return 1.0 - (1.0 - s) * shadowStrength * rim;
         }
         void main() {
-            vec3 shaded = fragBase * (fragSky + fragSun * lit());
+            float sun = lit();
+            vec3 shaded = fragBase * (fragSky + fragSun * sun);
             vec3 c = mix(shaded, fragBase, fragGlow);
+            float alpha = colDiffuse.a;
+            if (ripples > 0.0) {
+                // Three travelling waves: their slopes tilt the surface for the sun's glints, their heights shade it.
+                vec2 p = fragWorld.xz;
+                float a = p.x * 0.35 + time * 1.3, b = p.y * 0.27 - time * 1.1, e = (p.x + p.y) * 0.9 + time * 2.3;
+                float dx = 0.35 * cos(a) + 0.45 * cos(e), dz = 0.27 * cos(b) + 0.45 * cos(e);
+                vec3 n = normalize(vec3(-dx * 0.3, 1.0, -dz * 0.3));
+                vec3 h = normalize(normalize(cameraPos - fragWorld) - lightDir);
+                float glint = pow(max(dot(n, h), 0.0), 90.0) * sun;
+                c = c * (0.9 + 0.05 * (sin(a) + sin(b))) + lightColor * glint * 1.4;
+                alpha = min(1.0, alpha + glint * 0.5);
+            }
             float d = length(fragWorld - cameraPos);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(c, fogColor, f), colDiffuse.a);
+            finalColor = vec4(mix(c, fogColor, f), alpha);
         }
         """;
 
     private readonly int _lightDir, _lightColor, _ambient, _emissive, _cameraPos, _fogColor, _fogRange;
-    private readonly int _lightVP, _shadowStrength, _shadowTexel;
+    private readonly int _lightVP, _shadowStrength, _shadowTexel, _ripples, _time;
+    private bool _rippling;
     private float _lastEmissive = float.NaN;
 
     public LitShader()
@@ -107,6 +125,8 @@ public sealed unsafe class LitShader : IDisposable
         _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        _ripples = Raylib.GetShaderLocation(Shader, "ripples");
+        _time = Raylib.GetShaderLocation(Shader, "time");
         // The depth picture rides in the material's second map, which raylib binds to this sampler on every draw.
         Shader.Locs[(int)ShaderLocationIndex.MapSpecular] = Raylib.GetShaderLocation(Shader, "shadowMap");
         Material = Raylib.LoadMaterialDefault();
@@ -140,8 +160,10 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowTexel, &texel, ShaderUniformDataType.Vec2);
     }
 
-    public void SetScene(SceneLook look, Vector3 lightDirection, Vector3 lightColor, Vector3 cameraPosition)
+    public void SetScene(SceneLook look, Vector3 lightDirection, Vector3 lightColor, Vector3 cameraPosition, float time)
     {
+        Raylib.SetShaderValue(Shader, _time, &time, ShaderUniformDataType.Float);
+        SetRipples(false, force: true);
         Set(_lightDir, Vector3.Normalize(lightDirection));
         Set(_lightColor, lightColor);
         Set(_ambient, Colors.ToVector(look.Ambient));
@@ -169,10 +191,20 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _emissive, &emissive, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Whether the next meshes are open water (moving ripples and glints).</summary>
+    public void SetRipples(bool on, bool force = false)
+    {
+        if (on == _rippling && !force) return;
+        _rippling = on;
+        float v = on ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, _ripples, &v, ShaderUniformDataType.Float);
+    }
+
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {
+        Material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
         Material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         Raylib.UnloadMaterial(Material);
         Raylib.UnloadShader(Shader);

@@ -182,13 +182,15 @@ public static class MeshBuilder
         for (int cz = 0; cz < cells; cz += TerrainChunkCells)
             for (int cx = 0; cx < cells; cx += TerrainChunkCells)
             {
-                var m = new MeshData();
+                var m = new MeshData { Tints = [] };
                 int nx = Math.Min(TerrainChunkCells, cells - cx), nz = Math.Min(TerrainChunkCells, cells - cz);
                 for (int iz = cz; iz <= cz + nz; iz++)
                     for (int ix = cx; ix <= cx + nx; ix++)
                     {
                         var n = new Vector3(field.At(ix - 1, iz) - field.At(ix + 1, iz), 2 * s, field.At(ix, iz - 1) - field.At(ix, iz + 1));
-                        m.Vertex(new Vector3(origin + ix * s, field.At(ix, iz), origin + iz * s), n);
+                        var p = new Vector3(origin + ix * s, field.At(ix, iz), origin + iz * s);
+                        m.Vertex(p, n);
+                        m.Tints.Add(TerrainTint.At(p, Vector3.Normalize(n)));
                     }
                 m.Grid(nz, nx);
                 chunks.Add(m);

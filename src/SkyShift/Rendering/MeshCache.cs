@@ -58,12 +58,17 @@ public sealed unsafe class MeshCache : IDisposable
             Normals = (float*)Raylib.MemAlloc((uint)(data.VertexCount * 3 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(data.Indices.Count, 1) * sizeof(ushort))),
         };
+        var tints = data.Tints;
+        if (tints is not null) mesh.Colors = (byte*)Raylib.MemAlloc((uint)(data.VertexCount * 4));
         for (int i = 0; i < data.VertexCount; i++)
         {
             var p = data.Positions[i];
             var n = data.Normals[i];
             mesh.Vertices[3 * i] = p.X; mesh.Vertices[3 * i + 1] = p.Y; mesh.Vertices[3 * i + 2] = p.Z;
             mesh.Normals[3 * i] = n.X; mesh.Normals[3 * i + 1] = n.Y; mesh.Normals[3 * i + 2] = n.Z;
+            if (tints is null) continue;
+            var c = tints[i];
+            mesh.Colors[4 * i] = c.R; mesh.Colors[4 * i + 1] = c.G; mesh.Colors[4 * i + 2] = c.B; mesh.Colors[4 * i + 3] = c.A;
         }
         for (int i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);

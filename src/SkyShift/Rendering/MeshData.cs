@@ -15,6 +15,9 @@ public sealed class MeshData
 
     public int VertexCount => _positions.Count;
 
+    /// <summary>A tint per vertex multiplied into the shape's colour (terrain patches); none for plain shapes.</summary>
+    public List<Raylib_cs.Color>? Tints { get; set; }
+
     private Vector3 _min = new(float.MaxValue), _max = new(float.MinValue);
 
     /// <summary>Centre of the box that holds every vertex.</summary>

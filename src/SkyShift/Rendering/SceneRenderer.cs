@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowMap _shadowMap = new(ShadowMapSize);
     private readonly BlobShadows _blobs = new();
     private Scene? _lastScene;
+    private float _time;
 
     /// <summary>Hit flashes, debris, sparkles, the view's shake and widening, markers and floating texts.</summary>
     public FeedbackEffects Feedback { get; } = new();
@@ -89,7 +90,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         FindLight(scene, out var lightDir, out var lightColor);
-        _lit.SetScene(scene.Look, lightDir, lightColor, eye);
+        _time += gameDelta;
+        _lit.SetScene(scene.Look, lightDir, lightColor, eye, _time);
 
         _transparent.Clear();
         _solo.Clear();
@@ -112,7 +114,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shape in _solo) DrawShape(shape, _meshes.For(shape), eye, frustum);
         _batches.Draw(_lit, frustum, Stats);
         _batches.Build(_meshes);
-        _sky.Draw(scene.Look, eye, near);
+        _sky.Draw(scene.Look, eye, near, lightDir, lightColor, gameDelta);
         Rlgl.SetCullFace(0);
         _blobs.Draw(scene, scene.Core.Physics, mapped ? _shadowMap : null, frustum, eye, Stats);
         DrawTransparent();
@@ -214,7 +216,7 @@ public sealed class SceneRenderer : IDisposable
             }
             if (shape.Color.A < 255)
             {
-                _transparent.Add(new TransparentDraw(gpu, world, shape.Color, shape.Emissive, distance));
+                _transparent.Add(new TransparentDraw(gpu, world, shape.Color, shape.Emissive, distance, shape.Ripples));
                 continue;
             }
             DrawMesh(gpu, world, shape.Color, shape.Emissive);
@@ -226,7 +228,12 @@ public sealed class SceneRenderer : IDisposable
         if (_transparent.Count == 0) return;
         _transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
-        foreach (var t in _transparent) DrawMesh(t.Mesh, t.World, t.Color, t.Emissive);
+        foreach (var t in _transparent)
+        {
+            _lit.SetRipples(t.Ripples);
+            DrawMesh(t.Mesh, t.World, t.Color, t.Emissive);
+        }
+        _lit.SetRipples(false);
         Rlgl.EnableDepthMask();
     }
 
@@ -258,5 +265,5 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private readonly record struct TransparentDraw(GpuMesh Mesh, Matrix4x4 World, Rgba Color, float Emissive, float Distance);
+    private readonly record struct TransparentDraw(GpuMesh Mesh, Matrix4x4 World, Rgba Color, float Emissive, float Distance, bool Ripples);
 }

@@ -4,9 +4,17 @@ using SkyShift.Engine;
 
 namespace SkyShift.Rendering;
 
-/// <summary>A sphere around the camera shaded from the horizon colour up to the sky colour, drawn behind everything.</summary>
+/// <summary>
+/// A sphere around the camera shaded from the horizon colour up to the sky colour, drawn behind everything, with the
+/// sun where the light comes from and a layer of clouds drifting across it. The clouds are one tiling noise texture
+/// read once per sky pixel, so they cost little more than the plain gradient.
+/// </summary>
 public sealed unsafe class SkyDome : IDisposable
 {
+    /// <summary>Texels per side of the cloud texture, and how far the cloud layer drifts per second (texture widths).</summary>
+    public const int CloudTexels = 256;
+    public const float Drift = 0.004f;
+
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -26,17 +34,35 @@ public sealed unsafe class SkyDome : IDisposable
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 below;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec2 cloudShift;
+        uniform float cloudCover;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main() {
-            float t = normalize(direction).y;
+            vec3 d = normalize(direction);
+            float t = d.y;
             vec3 c = t >= 0.0 ? mix(skyHorizon, skyTop, pow(t, 0.55)) : mix(skyHorizon, below, clamp(-t * 4.0, 0.0, 1.0));
+            float toSun = max(dot(d, sunDir), 0.0);
+            c += sunColor * (pow(toSun, 900.0) * 2.5 + pow(toSun, 24.0) * 0.35);
+            if (t > 0.02) {
+                // A flat layer overhead: far clouds crowd toward the horizon, where they fade into the haze.
+                vec2 uv = d.xz / (t + 0.08) * 0.18 + cloudShift;
+                float n = texture(texture0, uv).r;
+                float cloud = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.3, n) * smoothstep(0.02, 0.25, t);
+                vec3 lit = mix(vec3(1.0), skyHorizon, 0.25) + sunColor * pow(toSun, 8.0) * 0.3;
+                c = mix(c, lit, cloud * 0.85);
+            }
             finalColor = vec4(c, 1.0);
         }
         """;
 
     private readonly GpuMesh _sphere;
-    private readonly int _top, _horizon, _below;
+    private readonly int _top, _horizon, _below, _sunDir, _sunColor, _cloudShift, _cloudCover;
+    private readonly Texture2D _clouds;
     private Material _material;
+    private float _time;
 
     public SkyDome()
     {
@@ -45,18 +71,36 @@ public sealed unsafe class SkyDome : IDisposable
         _top = Raylib.GetShaderLocation(Shader, "skyTop");
         _horizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
         _below = Raylib.GetShaderLocation(Shader, "below");
+        _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _cloudShift = Raylib.GetShaderLocation(Shader, "cloudShift");
+        _cloudCover = Raylib.GetShaderLocation(Shader, "cloudCover");
+        _clouds = CloudTexture();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _clouds;
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Draws the sky centred on the camera behind everything; call after the opaque world is drawn.</summary>
-    public void Draw(SceneLook look, Vector3 cameraPosition, float near)
+    /// <summary>
+    /// Draws the sky centred on the camera behind everything; call after the opaque world is drawn.
+    /// <paramref name="lightDirection"/> is the way the light travels; the clouds move on by <paramref name="delta"/> seconds.
+    /// </summary>
+    public void Draw(SceneLook look, Vector3 cameraPosition, float near, Vector3 lightDirection, Vector3 lightColor, float delta)
     {
+        _time += delta;
         Set(_top, Colors.ToVector(look.SkyTop));
         Set(_horizon, Colors.ToVector(look.SkyHorizon));
         Set(_below, Colors.ToVector(look.FogColor) * 0.92f);
+        var sun = -Vector3.Normalize(lightDirection);
+        Set(_sunDir, sun);
+        // A sun below the horizon (a dusk scene lit from low) shows no disc.
+        Set(_sunColor, sun.Y > -0.05f ? Vector3.Min(lightColor, Vector3.One) : Vector3.Zero);
+        var shift = new Vector2(_time * Drift, _time * Drift * 0.37f);
+        Raylib.SetShaderValue(Shader, _cloudShift, &shift, ShaderUniformDataType.Vec2);
+        float cover = 0.42f;
+        Raylib.SetShaderValue(Shader, _cloudCover, &cover, ShaderUniformDataType.Float);
         float radius = MathF.Max(near * 4f, 10f);
         var world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(cameraPosition);
         Rlgl.DisableDepthMask();
@@ -68,11 +112,53 @@ public sealed unsafe class SkyDome : IDisposable
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 
+    /// <summary>Tiling fractal noise (four octaves of wrapped value noise) as a grey texture that repeats seamlessly.</summary>
+    private static Texture2D CloudTexture()
+    {
+        var image = Raylib.GenImageColor(CloudTexels, CloudTexels, Color.Black);
+        for (int y = 0; y < CloudTexels; y++)
+            for (int x = 0; x < CloudTexels; x++)
+            {
+                float v = 0f, amp = 0.5f;
+                for (int o = 0, cells = 4; o < 4; o++, cells *= 2, amp *= 0.5f)
+                    v += amp * WrappedNoise(x * cells / (float)CloudTexels, y * cells / (float)CloudTexels, cells);
+                byte g = (byte)Math.Clamp(v / 0.9375f * 255f, 0f, 255f);
+                Raylib.ImageDrawPixel(ref image, x, y, new Color(g, g, g, (byte)255));
+            }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    private static float WrappedNoise(float x, float y, int period)
+    {
+        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
+        float tx = x - ix, ty = y - iy;
+        tx = tx * tx * (3f - 2f * tx);
+        ty = ty * ty * (3f - 2f * ty);
+        float a = Lattice(ix, iy, period), b = Lattice(ix + 1, iy, period), c = Lattice(ix, iy + 1, period), d = Lattice(ix + 1, iy + 1, period);
+        return (a + (b - a) * tx) * (1f - ty) + (c + (d - c) * tx) * ty;
+    }
+
+    private static float Lattice(int x, int y, int period)
+    {
+        x = ((x % period) + period) % period;
+        y = ((y % period) + period) % period;
+        uint h = (uint)(x * 73856093 ^ y * 19349663 ^ period * 83492791);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xffff) / 65535f;
+    }
+
     public void Dispose()
     {
         Raylib.UnloadMesh(_sphere.Mesh);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         Raylib.UnloadMaterial(_material);
         Raylib.UnloadShader(Shader);
+        Raylib.UnloadTexture(_clouds);
     }
 }

@@ -31,7 +31,7 @@ public static class Terrain
     public static SceneObject Water(Scene scene, string name, Vector3 at, Vector2 size, Rgba color)
     {
         var water = scene.Create(name, at);
-        water.Add(new MeshShape { Primitive = Primitive.Plane, Size = new Vector3(size.X, 1f, size.Y), Color = color });
+        water.Add(new MeshShape { Primitive = Primitive.Plane, Size = new Vector3(size.X, 1f, size.Y), Color = color, Ripples = true });
         return water;
     }
 

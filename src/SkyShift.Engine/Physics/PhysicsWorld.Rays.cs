@@ -41,10 +41,40 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Casts a ray against static colliders only (scenery and terrain, no bodies, no volumes). Unlike
+    /// <see cref="RayCast(Vector3, Vector3, float, out RayHit, int, PhysicsBody?)"/> it does not hand the solver the
+    /// poses scripts set since the last step, so a script may cast it after other objects moved this frame without
+    /// those moves counting as the solver's own (and giving way to blended poses on a frame without a step).
+    /// Scenery added since the last step is seen from the next one.
+    /// </summary>
+    public bool RayCastScenery(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
+        // The tree as the last step left it: scenery does not move, and bringing anything else up to date here would
+        // count this frame's moves as the solver's own.
+        var dir = direction / length;
+        _rayMask = layerMask;
+        _rayVolumes = false;
+        _rayStaticOnly = true;
+        bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayPre, null, out var proxy, out var normal, out var lambda);
+        _rayStaticOnly = false;
+        if (!found || proxy is not RigidBodyShape shape || !_byNative.TryGetValue(shape, out var record)) return false;
+        var n = normal.ToV();
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
+        hit = new RayHit(record.Shape.Owner, record.Shape, origin + dir * lambda, n, lambda);
+        return true;
+    }
+
+    private bool _rayStaticOnly;
+
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || !_byNative.TryGetValue(shape, out var record)) return false;
         if ((_rayMask & (1 << (record.Layer & 31))) == 0) return false;
+        if (_rayStaticOnly && record.Owner is not { IsStatic: true }) return false;
         if (record.IsVolume && !_rayVolumes) return false;
         if (_rayIgnore is not null && record.Owner?.Body == _rayIgnore) return false;
         return !record.Shape.Owner.IsDestroyed;

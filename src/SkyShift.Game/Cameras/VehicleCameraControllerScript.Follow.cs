@@ -42,6 +42,7 @@ public partial class VehicleCameraControllerScript
         place.Y = height;
         m_transform.Position = place;
         m_transform.LookAt(position + new Vector3(0f, s.height * s.viewHeightRatio, 0f));
+        m_posed = true;
     }
 
     private void DoMouseOrbit()
@@ -63,6 +64,7 @@ public partial class VehicleCameraControllerScript
         var wanted = Angles.ToRotation(m_orbitY, m_orbitX, 0f);
         m_transform.Rotation = Quaternion.Slerp(m_transform.Rotation, wanted, Interpolation.Clamp01(dt * o.orbitDamping));
         m_transform.Position = target.Position - m_orbitDistance * m_transform.Forward;
+        m_posed = true;
     }
 
     private static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;

@@ -55,6 +55,7 @@ public partial class VehicleCameraControllerScript : SceneScript
 
     protected override void OnAfterFrame()
     {
+        RestoreModePose();
         if (Input.WentDown(changeCameraKey))
             mode = mode switch { Mode.Fixed => Mode.SmoothFollow, Mode.SmoothFollow => Mode.MouseOrbit, _ => Mode.Fixed };
         if (mode != m_prevMode)
@@ -68,6 +69,7 @@ public partial class VehicleCameraControllerScript : SceneScript
             case Mode.SmoothFollow: DoSmoothFollow(); break;
             case Mode.MouseOrbit: DoMouseOrbit(); break;
         }
+        KeepClear();
     }
 
     private void InitializeMouseOrbit()
@@ -91,5 +93,6 @@ public partial class VehicleCameraControllerScript : SceneScript
         var mount = targetFixedPosition ?? target;
         if (mount is null) return;
         m_transform.SetPositionAndRotation(mount.Position, mount.Rotation);
+        m_posed = true;
     }
 }

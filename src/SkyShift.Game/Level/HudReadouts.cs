@@ -68,18 +68,7 @@ public class HudReadouts : SceneScript
         healthFill.Color = share > 0.35f ? HealthGood : HealthLow;
     }
 
-    private float Ground(Vector3 at)
-    {
-        float best = 0f;
-        bool found = false;
-        foreach (var t in _terrains)
-        {
-            if (!GroundClamp.TerrainHeight(t, at.X, at.Z, out float h) || (found && h <= best)) continue;
-            best = h;
-            found = true;
-        }
-        return best;
-    }
+    private float Ground(Vector3 at) => TerrainHeights.Highest(_terrains, at.X, at.Z, out float h) ? h : 0f;
 
     private static void Show(LabelWidget label, int value, ref int shown)
     {

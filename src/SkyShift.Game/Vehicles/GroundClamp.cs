@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 
 namespace SkyShift.Game.Vehicles;
 
@@ -47,8 +48,7 @@ internal sealed class GroundClamp
         if (physics.RayCast(origin, -Vector3.UnitY, top - to.Y + 2f * _clearance + 1f, out var hit, SurfaceLayers, body, hitVolumes: false)
             && hit.Distance > 0f)
             floor = hit.Point.Y;
-        foreach (var terrain in _terrains)
-            if (TerrainHeight(terrain, to.X, to.Z, out float h) && h > floor) floor = h;
+        if (TerrainHeights.Highest(_terrains, to.X, to.Z, out float h) && h > floor) floor = h;
         return floor;
     }
 
@@ -59,18 +59,6 @@ internal sealed class GroundClamp
         float lowest = floor + _clearance;
         if (!(at.Y < lowest)) return false;
         place.Position = at with { Y = lowest };
-        return true;
-    }
-
-    /// <summary>The terrain's surface at world (x, z), when that point lies over it.</summary>
-    public static bool TerrainHeight(CollisionTerrain terrain, float x, float z, out float height)
-    {
-        height = 0f;
-        if (terrain.Heights is not { } field || !terrain.Enabled || terrain.Owner.IsDestroyed) return false;
-        var centre = terrain.Owner.Placement.Position + terrain.Center;
-        float lx = x - centre.X, lz = z - centre.Z, half = field.Extent / 2f;
-        if (lx < -half || lx > half || lz < -half || lz > half) return false;
-        height = centre.Y + field.Sample(lx, lz);
         return true;
     }
 }

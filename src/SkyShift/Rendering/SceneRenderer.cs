@@ -214,12 +214,13 @@ public sealed class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            if (shape.Color.A < 255)
+            var color = LensFade.Apply(shape.Color, radius, distance - radius);
+            if (color.A < 255)
             {
-                _transparent.Add(new TransparentDraw(gpu, world, shape.Color, shape.Emissive, distance, shape.Ripples));
+                _transparent.Add(new TransparentDraw(gpu, world, color, shape.Emissive, distance, shape.Ripples));
                 continue;
             }
-            DrawMesh(gpu, world, shape.Color, shape.Emissive);
+            DrawMesh(gpu, world, color, shape.Emissive);
         }
     }
 

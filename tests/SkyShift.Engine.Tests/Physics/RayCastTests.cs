@@ -97,4 +97,23 @@ public class RayCastTests
         Assert.Equal(0f, hit.Distance);
         Assert.Equal(Vector3.UnitY, hit.Normal);
     }
+
+    [Fact]
+    public void A_scenery_ray_sees_only_static_colliders()
+    {
+        var host = Host(s =>
+        {
+            var wall = s.Create("wall", new Vector3(0, 1, 10.5f));
+            wall.Add(new CollisionBox { Size = new Vector3(4, 4, 1) });
+            var crate = s.Create("crate", new Vector3(0, 1, 5f));
+            crate.Add(new PhysicsBody { Gravity = false });
+            crate.Add(new CollisionBox());
+            Volume(s, "ring", new Vector3(0, 1, 3), new Vector3(3, 3, 0.5f), Layers.Default);
+        });
+        host.RunFrame();
+        host.Scene.Physics.RaysHitVolumes = true;
+        Assert.True(host.Scene.Physics.RayCastScenery(new Vector3(0, 1, 0), Vector3.UnitZ, 100f, out var hit, Layers.DefaultRayMask));
+        Assert.Equal("wall", hit.Object.Name);
+        Assert.Equal(10f, hit.Distance, 3);
+    }
 }

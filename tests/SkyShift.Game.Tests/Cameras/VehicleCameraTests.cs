@@ -15,7 +15,7 @@ public class VehicleCameraTests
         public SceneObject Car = null!, Flight = null!, Mount = null!, Cam = null!;
         public VehicleCameraControllerScript Ctl = null!;
 
-        public static Rig Create(Quaternion? cameraRotation = null, int buildIndex = 1)
+        public static Rig Create(Quaternion? cameraRotation = null, int buildIndex = 1, Action<Scene>? extra = null)
         {
             var r = new Rig();
             var catalog = new SceneCatalog().Add(buildIndex, "test", scene =>
@@ -35,6 +35,7 @@ public class VehicleCameraTests
                     target_2nd = r.Flight.Placement,
                     targetFixedPosition = r.Mount.Placement,
                 });
+                extra?.Invoke(scene);
             });
             r.Host = new HeadlessHost(new GameContent(catalog));
             r.Host.Start(buildIndex);
@@ -244,5 +245,31 @@ public class VehicleCameraTests
             max = MathF.Max(max, d);
         }
         Assert.True(max - min < 0.05f, $"distance wobbles by {max - min}");
+    }
+
+    [Fact]
+    public void A_wall_behind_the_car_pulls_the_camera_in_at_once_and_it_eases_back_out_when_the_wall_goes()
+    {
+        SceneObject? wall = null;
+        var r = Rig.Create(extra: scene =>
+        {
+            wall = scene.Create("wall", new Vector3(0, 2, -5));
+            wall.Add(new CollisionBox { Size = new Vector3(20, 20, 0.5f) });
+        });
+        r.Host.RunFrames(30);
+        var focus = r.Car.Placement.Position + new Vector3(0, r.Ctl.smoothFollowSettings.height * r.Ctl.smoothFollowSettings.viewHeightRatio, 0);
+        float pulled = Vector3.Distance(focus, r.Cam.Placement.Position);
+        Assert.True(r.Ctl.PulledIn);
+        Assert.InRange(pulled, 1f, 4.75f);
+
+        r.Host.Core.Scene.Destroy(wall!);
+        r.Host.RunFrames(2);
+        float next = Vector3.Distance(focus, r.Cam.Placement.Position);
+        Assert.InRange(next - pulled, 0.01f, 6f * 2f / 60f + 1e-3f);
+        r.Host.RunSeconds(3f);
+        Assert.False(r.Ctl.PulledIn);
+        var flat = r.Cam.Placement.Position - r.Car.Placement.Position;
+        flat.Y = 0;
+        Assert.Equal(10f, flat.Length(), 2);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 using SkyShift.Game.Tests.Level;
 using SkyShift.Game.Vehicles;
@@ -43,6 +44,7 @@ public class GroundClampTests
         lowest = MathF.Min(lowest, Hold(run, Key.None, 4f, flight, terrains));
 
         Assert.True(lowest >= -0.01f, $"level {k}: the hull's centre went {-lowest:0.00} below the terrain");
+        Assert.True(_cameraLowest > 0f, $"level {k}: the camera went {-_cameraLowest:0.00} into the terrain");
         Assert.True(script.IsGrounded, "resting on the ground is reported as ground contact");
 
         // Landing there: the car stands on the ground instead of falling under the world.
@@ -54,8 +56,10 @@ public class GroundClampTests
         Assert.Empty(run.Core.Errors);
     }
 
+    private float _cameraLowest = float.MaxValue;
+
     /// <summary>Runs <paramref name="seconds"/> with a key held; the least height of the flyer's centre above the terrain, less its clearance.</summary>
-    private static float Hold(LevelRun run, Key key, float seconds, SceneObject flight, List<CollisionTerrain> terrains)
+    private float Hold(LevelRun run, Key key, float seconds, SceneObject flight, List<CollisionTerrain> terrains)
     {
         float lowest = float.MaxValue;
         int frames = (int)MathF.Round(seconds * 60f);
@@ -65,6 +69,8 @@ public class GroundClampTests
             run.Host.RunFrame();
             var p = flight.Placement.Position;
             lowest = MathF.Min(lowest, p.Y - Height(terrains, p));
+            var eye = run.Scene.MainCamera!.Placement.Position;
+            _cameraLowest = MathF.Min(_cameraLowest, eye.Y - Height(terrains, eye));
         }
         if (key != Key.None) run.Host.Input[key] = false;
         return lowest;
@@ -72,10 +78,8 @@ public class GroundClampTests
 
     private static float Height(List<CollisionTerrain> terrains, Vector3 at)
     {
-        float best = float.NegativeInfinity;
-        foreach (var t in terrains)
-            if (GroundClamp.TerrainHeight(t, at.X, at.Z, out float h)) best = MathF.Max(best, h);
-        return best;
+        TerrainHeights.Highest(terrains, at.X, at.Z, out float h);
+        return h;
     }
 
     private static (Vector3 Foot, Vector3 Uphill) SteepestSlope(List<CollisionTerrain> terrains, Vector3 near)

@@ -53,6 +53,7 @@ public sealed partial class CommandLineTests : IDisposable
     [InlineData("--size 100x100", "skyshift: --size wants WIDTHxHEIGHT with a width from 320 to 16384 and a height from 180 to 16384, got '100x100'")]
     [InlineData("--size=10x", "got '10x'")]
     [InlineData("--fps-cap -3", "skyshift: --fps-cap wants a whole number from 0 to 1000, got '-3'")]
+    [InlineData("--render-scale 40", "skyshift: --render-scale wants a whole number from 50 to 100, got '40'")]
     [InlineData("--frames 0", "--frames wants a whole number from 1 to")]
     [InlineData("--frames", "--frames")]
     [InlineData("--frobnicate", "Unrecognized command or argument '--frobnicate'")]

@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
         _rayPre = RayPreFilter;
     }
 
+    /// <summary>Starts the solver's one-time warm-up on another thread; the first world made waits for it to end.</summary>
+    public static void StartWarmUp() => JitterWarmUp.StartInBackground();
+
     /// <summary>
     /// The solver keeps its bodies and contacts in unmanaged memory (about 0.3 MB per world measured here); give it
     /// back when the engine that owned this world is gone (test runs make hundreds of engines).

@@ -18,6 +18,8 @@ public sealed class GameOptions
     public static readonly Range WindowHeightRange = new(360, 4320, 720, 0);
     public static readonly Range FrameCapRange = new(0, 360, 0, 0);
     public static readonly Range UiScaleRange = new(70, 100, 100, 10);
+    // Software-rendered displays spend most of a frame filling the 3D view's pixels; at 80% it has 64% of them.
+    public static readonly Range RenderScaleRange = new(50, 100, 80, 5);
     public static readonly Range MouseSensitivityRange = new(25, 400, 100, 25);
 
     /// <summary>The window sizes the display page steps through.</summary>
@@ -38,6 +40,7 @@ public sealed class GameOptions
     public bool Vsync { get; private set; } = true;
     public int FrameCap { get; private set; } = FrameCapRange.Default;
     public int UiScale { get; private set; } = UiScaleRange.Default;
+    public int RenderScale { get; private set; } = RenderScaleRange.Default;
     public int MouseSensitivity { get; private set; } = MouseSensitivityRange.Default;
     public bool InvertPitch { get; private set; }
     public bool AdsOff { get; private set; }
@@ -66,6 +69,7 @@ public sealed class GameOptions
         o.Vsync = r.Flag(OptionKeys.vsync, true);
         o.FrameCap = r.Int(OptionKeys.frameCap, FrameCapRange);
         o.UiScale = r.Int(OptionKeys.uiScale, UiScaleRange);
+        o.RenderScale = r.Int(OptionKeys.renderScale, RenderScaleRange);
         o.MouseSensitivity = r.Int(OptionKeys.mouseSensitivity, MouseSensitivityRange);
         o.InvertPitch = r.Flag(OptionKeys.invertPitch, false);
         o.AdsOff = r.Flag(OptionKeys.adsOff, false);

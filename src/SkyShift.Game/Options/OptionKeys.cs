@@ -15,6 +15,8 @@ public static class OptionKeys
     public const string vsync = "vsync";
     public const string frameCap = "frameCap";
     public const string uiScale = "uiScale";
+    /// <summary>The 3D view's share of the window's width and height, in percent; it is scaled up to the window, the HUD is not.</summary>
+    public const string renderScale = "renderScale";
     public const string mouseSensitivity = "mouseSensitivity";
     public const string invertPitch = "invertPitch";
     public const string adsOff = "adsOff";

@@ -5,8 +5,8 @@ using SkyShift.Engine;
 namespace SkyShift.Rendering;
 
 /// <summary>
-/// Text in the shipped font: loaded at a few sizes and drawn from the smallest atlas at least as large as asked, so
-/// small and large labels both stay crisp. Lines are wrapped to the widget's width, and layouts are cached per
+/// Text in the shipped font: drawn from the smallest of a few atlas sizes at least as large as asked, so small and
+/// large labels both stay crisp; each atlas is rasterised when text first needs it, not before the first frame. Lines are wrapped to the widget's width, and layouts are cached per
 /// (text, size, width) so an unchanged label costs no allocation per frame. A short text that fits on one line is
 /// measured afresh instead: counters and timers change often, and caching each value would allocate every time.
 /// </summary>
@@ -18,21 +18,19 @@ public sealed class TextRenderer : IDisposable
     private static readonly int[] AtlasSizes = [20, 40, 80];
 
     private readonly Font[] _fonts;
+    private readonly bool[] _loaded;
     private readonly bool _ownFonts;
+    private readonly string _fontPath;
+    private int[]? _codepoints;
     private readonly Dictionary<LayoutKey, TextLine[]> _layouts = [];
     private readonly List<TextLine> _scratch = [];
 
     public TextRenderer(string fontPath)
     {
         _fonts = new Font[AtlasSizes.Length];
+        _loaded = new bool[AtlasSizes.Length];
+        _fontPath = fontPath;
         _ownFonts = File.Exists(fontPath);
-        var codepoints = Codepoints();
-        for (int i = 0; i < AtlasSizes.Length; i++)
-        {
-            if (!_ownFonts) { _fonts[i] = Raylib.GetFontDefault(); continue; }
-            _fonts[i] = Raylib.LoadFontEx(fontPath, AtlasSizes[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
-        }
     }
 
     /// <summary>False when the font file was missing and raylib's built-in font is used instead.</summary>
@@ -40,9 +38,20 @@ public sealed class TextRenderer : IDisposable
 
     public Font FontFor(float pixelSize)
     {
-        for (int i = 0; i < _fonts.Length; i++)
-            if (_fonts[i].BaseSize >= pixelSize) return _fonts[i];
-        return _fonts[^1];
+        if (!_ownFonts) return Raylib.GetFontDefault();
+        for (int i = 0; i < AtlasSizes.Length - 1; i++)
+            if (AtlasSizes[i] >= pixelSize) return Atlas(i);
+        return Atlas(AtlasSizes.Length - 1);
+    }
+
+    private Font Atlas(int i)
+    {
+        if (_loaded[i]) return _fonts[i];
+        _codepoints ??= Codepoints();
+        _fonts[i] = Raylib.LoadFontEx(_fontPath, AtlasSizes[i], _codepoints, _codepoints.Length);
+        Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+        _loaded[i] = true;
+        return _fonts[i];
     }
 
     /// <summary>Draws <paramref name="text"/> wrapped inside <paramref name="box"/>, centred vertically.</summary>
@@ -188,7 +197,8 @@ public sealed class TextRenderer : IDisposable
     public void Dispose()
     {
         if (!_ownFonts) return;
-        foreach (var f in _fonts) Raylib.UnloadFont(f);
+        for (int i = 0; i < _fonts.Length; i++)
+            if (_loaded[i]) Raylib.UnloadFont(_fonts[i]);
     }
 
     private readonly record struct LayoutKey(string Text, int QuarterPixels, int Width);

@@ -44,6 +44,8 @@ public sealed class GameWindow
 
     public int Run()
     {
+        // The solver's one-time warm-up runs beside the window's opening instead of before it.
+        PhysicsWorld.StartWarmUp();
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
         using var settings = SettingsStore.Open(dataFolder, warning =>
@@ -83,19 +85,23 @@ public sealed class GameWindow
         var header = new ReplayHeader(startIndex, seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog()),
             $"replay of a window run: skyshift {Commands.BuildVersion.Text}, started {DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}"
             + (_options.LevelFile is { } played ? $"; it played the level file {Path.GetFullPath(played)}, which the replay does not carry" : ""));
-        var core = new EngineCore(content, engineOptions);
-        core.Log.KeepAll = reporting;
-        core.Log.Sink = Keep;
-        core.Platform.Launcher = UrlLauncher.Open;
-        var display = new WindowDisplay(_options, settings, OptionsService.Of(core));
+        // The window opens from the saved options as the engine will read them; the engine itself is made once the
+        // window is up, so the solver's warm-up runs beside the opening and is done before the engine's world exists
+        // (the world's bodies are then numbered as in a headless run, which replays rely on).
+        var saved = GameOptions.Read(settings, static _ => { });
+        var display = new WindowDisplay(_options, settings, saved);
 
         using var replay = StartReplay(header);
-        using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, OptionsService.Of(core).AntiAliasing);
+        using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, saved.AntiAliasing);
         if (view is null)
         {
             Console.Error.WriteLine($"skyshift: {windowError}");
             return WindowStartWatch.CannotOpenWindow;
         }
+        var core = new EngineCore(content, engineOptions);
+        core.Log.KeepAll = reporting;
+        core.Log.Sink = Keep;
+        core.Platform.Launcher = UrlLauncher.Open;
         _overlay = view.Overlay;
         view.Storage = _notice;
         view.Shot = Keep;

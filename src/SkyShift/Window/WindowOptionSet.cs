@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using SkyShift.Commands;
+using SkyShift.Game.Options;
 
 namespace SkyShift.Window;
 
@@ -30,6 +31,8 @@ public sealed class WindowOptionSet
     };
     private readonly Option<int> _bench = SharedOptions.WholeNumber("--bench", "FRAMES", 1, 1_000_000, "measure frame times over this many frames and print them as JSON");
     private readonly Option<bool> _emptyWindow = new("--empty-window") { Description = "a bare window with no game: the benchmark's baseline" };
+    private readonly Option<int> _renderScale = SharedOptions.WholeNumber("--render-scale", "PERCENT", GameOptions.RenderScaleRange.Min, GameOptions.RenderScaleRange.Max,
+        $"draw the 3D view at this share of the window's size for this run, in place of the saved setting \"{OptionKeys.renderScale}\"");
     private readonly Option<bool> _listScenes = new("--list-scenes") { Description = "print the scenes (build index and name) and exit" };
     private readonly Option<string?> _levelFile = new("--level-file") { HelpName = "PATH", Description = "play this level file in place of the shipped one of its build index, starting there" };
 
@@ -39,7 +42,7 @@ public sealed class WindowOptionSet
     public void AddTo(Command command)
     {
         if (_live) command.Add(_scene);
-        foreach (var o in new Option[] { _fullscreen, _noVsync, _vsync, _fpsCap, _dataDir, _screenshot, _frames, _report, _noSound, _size }) command.Add(o);
+        foreach (var o in new Option[] { _fullscreen, _noVsync, _vsync, _fpsCap, _dataDir, _screenshot, _frames, _report, _noSound, _size, _renderScale }) command.Add(o);
         if (_live) foreach (var o in new Option[] { _bench, _emptyWindow, _listScenes, _levelFile }) command.Add(o);
     }
 
@@ -61,6 +64,7 @@ public sealed class WindowOptionSet
             BenchFrames = _live ? parse.GetValue(_bench) : 0,
             EmptyWindow = _live && parse.GetValue(_emptyWindow),
             Sound = !parse.GetValue(_noSound),
+            RenderScale = parse.GetResult(_renderScale) is not null ? parse.GetValue(_renderScale) : null,
             ListScenes = _live && parse.GetValue(_listScenes),
             LevelFile = _live ? parse.GetValue(_levelFile) : null,
             Width = width,

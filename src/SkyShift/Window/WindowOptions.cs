@@ -22,6 +22,8 @@ public sealed class WindowOptions
     /// <summary>Opens a bare raylib window with no engine: the baseline for the benchmark.</summary>
     public bool EmptyWindow { get; init; }
     public bool Sound { get; init; } = true;
+    /// <summary>The 3D view's scale in percent for this run, in place of the saved setting; null reads the setting.</summary>
+    public int? RenderScale { get; init; }
     /// <summary>Prints the scenes (build index, tab, name) and exits; needs no display.</summary>
     public bool ListScenes { get; init; }
     /// <summary>A level file played in place of the shipped file of its build index, starting there.</summary>

@@ -16,11 +16,14 @@ public sealed class WindowView : IDisposable
     private readonly WindowOptions _options;
     private readonly LibraryCaptureFolder _libraryCaptures;
     private readonly UiRenderer _ui;
+    private readonly ViewTarget _viewTarget = new();
+    private readonly bool _multisampled;
     private bool _screenshotKey;
 
-    private WindowView(WindowOptions options, LibraryCaptureFolder libraryCaptures)
+    private WindowView(WindowOptions options, LibraryCaptureFolder libraryCaptures, bool multisampled)
     {
         _options = options;
+        _multisampled = multisampled;
         _libraryCaptures = libraryCaptures;
         Renderer = new SceneRenderer();
         Text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
@@ -59,7 +62,7 @@ public sealed class WindowView : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         WindowIcon.Set();
-        return new WindowView(options, libraryCaptures);
+        return new WindowView(options, libraryCaptures, multisample);
     }
 
     /// <summary>The window's own keys straight from the keyboard (a replay, which reads no devices for the game).</summary>
@@ -91,7 +94,10 @@ public sealed class WindowView : IDisposable
         Renderer.Stats.Reset();
         Renderer.ShadowMapOn = OptionsService.Of(core).Shadows;
         Renderer.Feedback.Take(core.Effects.Current, scene.MainCamera?.Placement.Position ?? Vector3.Zero, realDelta, core.Clock.FrameTime);
-        Renderer.Draw(scene, screen, core.Clock.FrameTime, frame);
+        // A multisampled window smooths only what is drawn into it: there the view keeps the window's full size.
+        var view = _viewTarget.Begin(screen, _multisampled ? 100 : _options.RenderScale ?? OptionsService.Of(core).RenderScale);
+        Renderer.Draw(scene, view, core.Clock.FrameTime, frame);
+        _viewTarget.End(screen);
         if (Renderer.Stats.HasCamera) Renderer.Feedback.DrawOverlay(Text, Renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));
         _ui.Draw(scene, core.Ui, screen / uiScale, Renderer.Stats, uiScale);
         Notice.Draw(Text, screen, realDelta);
@@ -121,6 +127,7 @@ public sealed class WindowView : IDisposable
         Sound.Dispose();
         Text.Dispose();
         Renderer.Dispose();
+        _viewTarget.Dispose();
         Raylib.CloseWindow();
         _libraryCaptures.Dispose();
     }

@@ -5,16 +5,28 @@ namespace SkyShift.Engine;
 
 /// <summary>
 /// The solver's first step costs tens of milliseconds of JIT; pay it once per process when the first world is made,
-/// not in the middle of a level.
+/// not in the middle of a level. A window starts it on another thread while the window opens; a world made meanwhile
+/// waits for it, so the solver numbers the warm-up's bodies before the world's own in every run, as replays need.
 /// </summary>
 internal static class JitterWarmUp
 {
+    private static readonly Lock Gate = new();
     private static bool _done;
 
     public static void Once()
     {
-        if (_done) return;
-        _done = true;
+        lock (Gate)
+        {
+            if (_done) return;
+            _done = true;
+            Run();
+        }
+    }
+
+    public static void StartInBackground() => Task.Run(Once);
+
+    private static void Run()
+    {
         using var world = PhysicsWorld.CreateNativeWorld();
         var ground = world.CreateRigidBody();
         ground.AddShape(new BoxShape(20f, 1f, 20f));

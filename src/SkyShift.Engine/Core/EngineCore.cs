@@ -9,7 +9,7 @@ namespace SkyShift.Engine;
 /// reports); moving bodies shown between their last two solved poses; UI events; starts of scripts that came to life meanwhile; frame hooks; due timed calls and routines;
 /// after-frame hooks; deferred destruction; a pending scene load.
 /// </remarks>
-public sealed partial class EngineCore
+public sealed partial class EngineCore : IDisposable
 {
     // Flows with the caller's execution context rather than the thread: a test that never built an engine reaches none,
     // whatever ran on its thread before.
@@ -44,7 +44,22 @@ public sealed partial class EngineCore
     // Setting the value makes a new execution context: only when it changes, so a frame allocates nothing.
     private void MakeCurrent()
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         if (_current.Value != this) _current.Value = this;
+    }
+
+    private bool _disposed;
+
+    /// <summary>
+    /// Ends the engine: the physics world gives its solver memory back at once and the engine is no longer the current
+    /// one. Frames and loads after this throw; the scene, log, events and settings stay readable for a report.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Physics.Dispose();
+        if (_current.Value == this) _current.Value = null;
     }
 
     public EngineOptions Options { get; }

@@ -4,7 +4,7 @@ namespace SkyShift.Engine;
 /// Runs the engine without a window: a manual clock, an input frame the caller edits between frames, and helpers to
 /// advance by frames or seconds. Tests and the scenario runner drive games through it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(GameContent content, EngineOptions? options = null, float frameTime = 1f / 60f)
     {
@@ -33,6 +33,9 @@ public sealed class HeadlessHost
     public Scene Scene => Core.Scene;
 
     public void Start(int buildIndex) => Core.Start(buildIndex);
+
+    /// <summary>Ends the engine (see <see cref="EngineCore.Dispose"/>).</summary>
+    public void Dispose() => Core.Dispose();
 
     public void RunFrame() => Core.RunFrame(Input, FrameTime);
 

@@ -5,9 +5,10 @@ using System.Reflection;
 namespace SkyShift.Engine;
 
 /// <summary>
-/// Deep copies of an object tree: every object and component, every component's field values, with references into
-/// the copied tree remapped to the copy. Lists, arrays, dictionaries and [Serializable] records are copied too, so
-/// copies never share mutable state with their template.
+/// Deep copies of an object tree: every object and component, and every component's fields by the rule of the field's
+/// type (<see cref="RuleFor"/>): values copied, immutable things and behaviour shared, references into the copied tree
+/// remapped to the copy, arrays, lists, dictionaries and [Serializable] classes copied item by item. A field of any
+/// other type is shared with the template (<see cref="CopyRule.Unhandled"/>); the game's tests refuse such fields.
 /// </summary>
 public static class TemplateCopier
 {
@@ -63,22 +64,54 @@ public static class TemplateCopier
                 s.StartQueued = false;
                 break;
             case PhysicsBody b:
-                b.Record = null;
                 b.PendingForce = default;
                 b.PendingTorque = default;
                 b.PendingAcceleration = default;
                 b.PendingSpinAcceleration = default;
                 break;
-            case CollisionShape shape:
-                shape.Native = null;
-                break;
         }
     }
+
+    /// <summary>The rule <paramref name="field"/> is copied by: its own mark, else that of its type.</summary>
+    public static CopyRule RuleFor(FieldInfo field) =>
+        field.IsDefined(typeof(SharedByCopiesAttribute), inherit: false) || field.IsDefined(typeof(NotCopiedAttribute), inherit: false)
+            ? CopyRule.Shared
+            : RuleFor(field.FieldType);
+
+    /// <summary>The rule a field declared as <paramref name="type"/> is copied by.</summary>
+    public static CopyRule RuleFor(Type type)
+    {
+        if (type.IsValueType) return HoldsReferences(type) ? CopyRule.Unhandled : CopyRule.Value;
+        if (type.IsInterface && type.IsDefined(typeof(RemappedByCopiesAttribute), inherit: false)) return CopyRule.Remapped;
+        if (type == typeof(string) || typeof(Delegate).IsAssignableFrom(type) || typeof(MemberInfo).IsAssignableFrom(type)
+            || type.IsDefined(typeof(SharedByCopiesAttribute), inherit: false))
+            return CopyRule.Shared;
+        if (typeof(SceneObject).IsAssignableFrom(type) || typeof(SceneComponent).IsAssignableFrom(type) || type == typeof(Placement))
+            return CopyRule.Remapped;
+        if (type.IsArray || IsGeneric(type, typeof(List<>)) || IsGeneric(type, typeof(Dictionary<,>)))
+            return ItemTypes(type).All(t => RuleFor(t) != CopyRule.Unhandled) ? CopyRule.Container : CopyRule.Unhandled;
+        if (type != typeof(object) && type.IsDefined(typeof(SerializableAttribute), inherit: false)) return CopyRule.DeepCopy;
+        return CopyRule.Unhandled;
+    }
+
+    private static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
+
+    private static IEnumerable<Type> ItemTypes(Type container) => container.IsArray ? [container.GetElementType()!] : container.GetGenericArguments();
+
+    // A struct's fields are copied bit for bit with it: one holding a list would share that list with the template.
+    private static bool HoldsReferences(Type type) =>
+        !type.IsPrimitive && !type.IsEnum && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Any(f => !f.FieldType.IsValueType || (f.FieldType != type && HoldsReferences(f.FieldType)));
 
     private static void RemapFields(object target, CopyMap map, int depth)
     {
         foreach (var field in Fields(target.GetType()))
         {
+            if (field.IsDefined(typeof(NotCopiedAttribute), inherit: false))
+            {
+                field.SetValue(target, null);
+                continue;
+            }
             var value = field.GetValue(target);
             if (value is null) continue;
             var copied = CopyValue(value, map, depth);
@@ -134,7 +167,7 @@ public static class TemplateCopier
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 // Values copy with the clone; only references need remapping or copying.
-                if (f.FieldType.IsValueType) continue;
+                if (f.FieldType.IsValueType || f.IsDefined(typeof(SharedByCopiesAttribute), inherit: false)) continue;
                 fields.Add(f);
             }
         }

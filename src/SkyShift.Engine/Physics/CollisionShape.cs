@@ -31,6 +31,7 @@ public abstract class CollisionShape : SceneComponent
     public SceneObject? BodyObject => Body?.Owner;
 
     /// <summary>Set by the physics layer: its bookkeeping record of this shape, while the shape is in a scene.</summary>
+    [field: NotCopied]
     internal object? Native { get; set; }
 
     /// <summary>Tells the physics layer a setting changed.</summary>

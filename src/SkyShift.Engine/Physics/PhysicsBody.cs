@@ -93,6 +93,7 @@ public sealed class PhysicsBody : SceneComponent
     /// <summary>True while the solver has this body asleep (at rest); any force, move or velocity change wakes it.</summary>
     public bool IsSleeping => Record?.Native is { IsActive: false };
 
+    [field: NotCopied]
     internal BodyRecord? Record { get; set; }
 
     /// <summary>Velocities kept while the body is out of the world (its object inactive).</summary>

@@ -13,20 +13,25 @@ namespace SkyShift.Engine;
 /// of overlap, staying on every later step while it overlaps (asleep or not), exited on the first step it no longer
 /// does, including when one side was deactivated, disabled or destroyed. Collisions report once when two solid
 /// colliders start touching. Both sides hear of it: the collider's own object and, if different, its body's object.
+/// Gravity, the layer matrix and whether rays hit volumes are the scene's: every scene load starts from the defaults
+/// (gravity 9.81 down, every layer pair colliding, rays passing volumes) and a scene that wants others sets them when
+/// built. The world is the engine's; the engine gives its solver memory back when disposed.
 /// </remarks>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly EngineCore _core;
     private readonly bool[,] _layerCollides = new bool[32, 32];
     private readonly World _world;
     private readonly PairFilter _filter;
-    private Vector3 _gravity = new(0, -9.81f, 0);
+    private static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
+
+    private Vector3 _gravity = DefaultGravity;
+    private bool _disposed;
 
     internal PhysicsWorld(EngineCore core)
     {
         _core = core;
-        for (int a = 0; a < 32; a++)
-            for (int b = 0; b < 32; b++) _layerCollides[a, b] = true;
+        ResetSceneSettings();
         JitterWarmUp.Once();
         _world = CreateNativeWorld();
         _filter = new PairFilter(this, _world.NarrowPhaseFilter);
@@ -39,10 +44,27 @@ public sealed partial class PhysicsWorld
     public static void StartWarmUp() => JitterWarmUp.StartInBackground();
 
     /// <summary>
-    /// The solver keeps its bodies and contacts in unmanaged memory (about 0.3 MB per world measured here); give it
-    /// back when the engine that owned this world is gone (test runs make hundreds of engines).
+    /// The solver keeps its bodies and contacts in unmanaged memory (about 0.3 MB per world measured here): the engine
+    /// gives it back when disposed; an engine that never is (a test that drops its host) still frees it when collected.
     /// </summary>
     ~PhysicsWorld() => _world.Dispose();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A new scene starts from the default settings, whatever the scene before it set.</summary>
+    internal void ResetSceneSettings()
+    {
+        for (int a = 0; a < 32; a++)
+            for (int b = 0; b < 32; b++) _layerCollides[a, b] = true;
+        RaysHitVolumes = false;
+        _gravity = DefaultGravity;
+    }
 
     internal static World CreateNativeWorld()
     {
@@ -69,10 +91,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// Whether ray casts hit trigger volumes. Like <see cref="Gravity"/> and the layer matrix it belongs to the
-    /// engine's one physics world and is kept across scene loads: a scene that wants another value sets it when built.
-    /// </summary>
+    /// <summary>Whether ray casts hit trigger volumes; the scene's setting, off when it loads.</summary>
     public bool RaysHitVolumes { get; set; }
 
     /// <summary>Number of bodies in the solver (static geometry included); for tests and diagnostics.</summary>

@@ -4,6 +4,7 @@ namespace SkyShift.Engine;
 /// A square grid of terrain heights shared by drawing and physics: <see cref="Resolution"/> samples per side spanning
 /// <see cref="Extent"/> units, centred on its object.
 /// </summary>
+[SharedByCopies]
 public sealed class HeightField
 {
     public HeightField(int resolution, float extent, float[] heights)

@@ -76,6 +76,7 @@ public sealed class SceneDirector
         if (!Catalog.TryGet(index, out var entry)) throw new ArgumentException($"no scene has build index {index}");
         var survivors = Current?.TearDownForLoad() ?? [];
         _core.Ui.Reset();
+        _core.Physics.ResetSceneSettings();
         var scene = new Scene(_core, entry.Index, entry.Name);
         Current = scene;
         _history.Add(new SceneLoad(_core.Clock.FrameCount, index));

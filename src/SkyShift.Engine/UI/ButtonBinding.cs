@@ -1,6 +1,7 @@
 namespace SkyShift.Engine;
 
 /// <summary>An operation of a script, by name, with an optional text or integer argument set on the button.</summary>
+[SharedByCopies]
 public sealed record ButtonBinding(SceneScript Target, string Operation, object? Argument = null)
 {
     public void Invoke() => Operations.Invoke(Target, Operation, Argument);

@@ -11,9 +11,11 @@ namespace SkyShift.Game.FrontEnd;
 public class SettingsPages : SceneScript
 {
     /// <summary>A value shown on a page: the saved key and the label that shows it.</summary>
+    [Serializable]
     public sealed record ValueRow(string Key, LabelWidget Value);
 
     /// <summary>One action's two binding buttons.</summary>
+    [Serializable]
     public sealed record BindingRow(InputAction Action, ButtonWidget KeyButton, ButtonWidget PadButton);
 
     /// <summary>Seconds a binding button waits for a key or pad button before it gives up.</summary>

@@ -50,7 +50,7 @@ public class EngineScript : SceneScript
     private float inputX;
     private float inputY;
     private float v;
-    private RayHit hit;
+    [SharedByCopies] private RayHit hit;
     private bool ring1;
     private bool OneTime;
 

@@ -9,6 +9,7 @@ namespace SkyShift.Game.Vehicles;
 /// vehicle by its placement, so nothing else stops its sink at the ground: without this it passed through the
 /// terrain and flew on underneath the world.
 /// </summary>
+[Serializable]   // each copy of a vehicle keeps its own
 internal sealed class GroundClamp
 {
     /// <summary>What a flyer can rest on: scenery and terrain, never vehicles, rings or pick-ups.</summary>

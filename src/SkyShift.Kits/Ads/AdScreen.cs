@@ -7,6 +7,7 @@ namespace SkyShift.Kits.Ads;
 /// What the ads put on the screen: banner strips at the top or bottom and the full-screen ad with its close button,
 /// as widgets on root objects drawn over the game and carried across scene loads.
 /// </summary>
+[SharedByCopies]
 internal sealed class AdScreen
 {
     public const int BannerOrder = 1000;

@@ -1,9 +1,12 @@
+using SkyShift.Engine;
+
 namespace SkyShift.Kits.Ads;
 
 /// <summary>
 /// One banner for an ad unit at the top or bottom of the screen. It loads after the network's latency and is drawn as a
 /// strip once loaded, unless hidden; loaded and failed-to-load reach the handlers on the main thread.
 /// </summary>
+[SharedByCopies]
 public sealed class BannerAd
 {
     private readonly AdNetworks _networks;

@@ -1,9 +1,12 @@
+using SkyShift.Engine;
+
 namespace SkyShift.Kits.Ads;
 
 /// <summary>
 /// One full-screen ad for an ad unit: load, then show once. Showing covers the game until the ad closes; opening and
 /// closed, like loaded and failed-to-load, reach the handlers on the main thread.
 /// </summary>
+[SharedByCopies]
 public sealed class InterstitialAd
 {
     private readonly AdNetworks _networks;

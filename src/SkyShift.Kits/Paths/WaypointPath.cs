@@ -1,8 +1,10 @@
 using System.Numerics;
+using SkyShift.Engine;
 
 namespace SkyShift.Kits.Paths;
 
 /// <summary>A closed loop of waypoints in world space; the last point leads back to the first.</summary>
+[SharedByCopies]
 public sealed class WaypointPath
 {
     private readonly Vector3[] _points;

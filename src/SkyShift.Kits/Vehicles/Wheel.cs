@@ -78,6 +78,7 @@ public sealed class Wheel : SceneComponent, IBeforeSolve
     public float Load { get; private set; }
 
     /// <summary>What the wheel stands on (valid while <see cref="IsGrounded"/>).</summary>
+    [field: SharedByCopies]
     public RayHit GroundHit { get; private set; }
 
     private float _spinAngle;

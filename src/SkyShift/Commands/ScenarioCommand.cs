@@ -42,7 +42,9 @@ public static class ScenarioCommand
             var content = GameSetup.Content();
             // The window's test scenes too, so a replay of a run there plays back here.
             Window.TestScene.HostTestScene.Register(content.Scenes);
-            report = ScenarioRunner.Run(content, json, new ScenarioOptions { DataFolder = dataDir }).ToJson();
+            var result = ScenarioRunner.Run(content, json, new ScenarioOptions { DataFolder = dataDir });
+            report = result.ToJson();
+            result.Core.Dispose();
         }
         catch (ScenarioException e)
         {

@@ -98,7 +98,7 @@ public sealed class GameWindow
             Console.Error.WriteLine($"skyshift: {windowError}");
             return WindowStartWatch.CannotOpenWindow;
         }
-        var core = new EngineCore(content, engineOptions);
+        using var core = new EngineCore(content, engineOptions);
         core.Log.KeepAll = reporting;
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;

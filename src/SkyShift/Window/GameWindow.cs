@@ -207,7 +207,7 @@ public sealed class GameWindow
         if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, view.Renderer.Stats.Meshes, view.Renderer.Stats.Vertices));
-        if (_options.ReportPath is { } report) WriteReport(report, core, view, frame, firstLoads);
+        if (_options.ReportPath is { } report && !WriteReport(report, core, view, frame, firstLoads)) return 1;
         return 0;
     }
 
@@ -238,9 +238,21 @@ public sealed class GameWindow
         WriteReport(Path.ChangeExtension(path, ".json"), core, view, frame, firstLoads);
     }
 
-    private void WriteReport(string path, EngineCore core, WindowView view, long frame, int firstLoads) =>
-        RunReport.Write(path, core, view.Renderer.Stats, frame, view.Renderer.ShaderOk, view.Text.HasOwnFont, view.Sound.Ready, _log,
-            ScenarioReport.OfLiveRun(core, firstLoads).ToJson());
+    /// <summary>Writes a run report; false, with a line saying why, when it cannot (the disk filled since the start's check).</summary>
+    private bool WriteReport(string path, EngineCore core, WindowView view, long frame, int firstLoads)
+    {
+        try
+        {
+            RunReport.Write(path, core, view.Renderer.Stats, frame, view.Renderer.ShaderOk, view.Text.HasOwnFont, view.Sound.Ready, _log,
+                ScenarioReport.OfLiveRun(core, firstLoads).ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Keep($"window: could not write the report to {path}: {e.Message}");
+            return false;
+        }
+    }
 
     private void Keep(string line)
     {

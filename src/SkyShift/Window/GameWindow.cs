@@ -60,14 +60,14 @@ public sealed class GameWindow
         if (_options.LevelFile is { } levelFile)
         {
             // Only its build index is needed here; the scene's load checks the rest and shows any fault in the menu.
-            var (level, faults) = LevelReader.ReadFile(levelFile);
-            if (level is null)
+            if (LevelReader.BuildIndexOf(levelFile) is not { } index)
             {
-                foreach (var f in faults) Console.Error.WriteLine($"skyshift: {f}");
+                foreach (var f in LevelReader.ReadFile(levelFile).Faults) Console.Error.WriteLine($"skyshift: {f}");
+                Console.Error.WriteLine($"skyshift: --level-file {levelFile} names no build index from {SceneList.FreeFlightIndex} to {SceneList.LastCareerIndex}");
                 return 2;
             }
-            levels = levels.With(level.BuildIndex, levelFile);
-            levelFileIndex = level.BuildIndex;
+            levels = levels.With(index, levelFile);
+            levelFileIndex = index;
         }
         var content = GameSetup.Content(levels);
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);

@@ -75,6 +75,10 @@ public static class LevelCheck
             Fault(t.Line, t.Field + ".kind", tutorial ? "one flyTrigger per level" : "the fly hint and its trigger belong to the tutorial only");
         foreach (var f in level.Of(LevelItemKind.Finish).Skip(1)) Fault(f.Line, f.Field + ".kind", "one finish per level");
 
+        foreach (var finish in shapes.Where(s => s.Item.Kind == LevelItemKind.Finish))
+            if (!Footed(finish, shapes))
+                Fault(finish.Item.Line, finish.Item.Field + ".at", $"the finish stands on nothing: its foot is {FieldReader.Show(finish.Item.At.Y - finish.Ground)} above the ground and on no block or bridge");
+
         if (!level.IsFreeFlight) Reach(level, ground, Fault);
         StrayShots(level, ground, shapes, Fault);
         return faults;
@@ -121,6 +125,20 @@ public static class LevelCheck
         }
     }
 
+    /// <summary>Whether the car can stand at the finish's foot: on the ground, or on the top of a block or a bridge deck.</summary>
+    private static bool Footed(Shape finish, List<Shape> shapes)
+    {
+        var foot = finish.Item.At;
+        if (MathF.Abs(foot.Y - finish.Ground) < 1f) return true;
+        foreach (var s in shapes)
+        {
+            if (s.Box is not { } half || s.Item.Kind is not (LevelItemKind.Block or LevelItemKind.Bridge)) continue;
+            float top = s.Centre.Y + half.Y;
+            if (MathF.Abs(foot.Y - top) < 1f && s.Holds(foot)) return true;
+        }
+        return false;
+    }
+
     private static Vector3 Flat(Vector3 v) => Vector3.Normalize(v with { Y = 0f });
     private static Vector3 Flat2(Vector3 v) => v with { Y = 0f };
 
@@ -145,13 +163,19 @@ public static class LevelCheck
                 LevelItemKind.Target => Ball(i, g, i.At + new Vector3(0, 1.25f, 0), 1.8f, i.At.Y),
                 LevelItemKind.Ring => Ball(i, g, i.At, 7f, i.At.Y - 7f),
                 LevelItemKind.SpeedUp => Ball(i, g, i.At, 3.2f, i.At.Y - 0.7f),
-                LevelItemKind.Hazard => Ball(i, g, i.At + new Vector3(0, 2f, 0), MathF.Max(size.X, size.Z) / 2f, i.At.Y),
+                LevelItemKind.Hazard => Ball(i, g, i.At + new Vector3(0, 2f, 0), HazardRadius(i), i.At.Y),
                 LevelItemKind.Finish => Ball(i, g, i.At + new Vector3(0, 4f, 0), 7f, i.At.Y),
                 LevelItemKind.Block or LevelItemKind.Ramp => Solid(i, g, i.At + new Vector3(0, size.Y / 2f, 0), size / 2f),
                 // A bridge's deck stands at its height; under it is the way through.
                 LevelItemKind.Bridge => Solid(i, g, i.At + new Vector3(0, size.Y + 0.75f, 0), new Vector3(size.X / 2f, 0.75f, size.Z / 2f)),
                 _ => Ball(i, g, i.At, 0f, i.At.Y),
             };
+        }
+
+        private static float HazardRadius(LevelItem i)
+        {
+            var size = i.Size ?? CoursePieces.HazardSize(i.Look);
+            return MathF.Max(size.X, size.Z) / 2f;
         }
 
         private static Shape Ball(LevelItem i, float ground, Vector3 centre, float radius, float bottom) =>
@@ -171,13 +195,17 @@ public static class LevelCheck
             return Radius <= other.Radius ? this : other;
         }
 
-        private bool InsideBox(Shape box)
+        /// <summary>Whether <paramref name="point"/> lies over this box's footprint.</summary>
+        public bool Holds(Vector3 point) => Within(point - Centre, this, checkHeight: false);
+
+        private bool InsideBox(Shape box) => Within(Centre - box.Centre, box, checkHeight: true);
+
+        private static bool Within(Vector3 rel, Shape box, bool checkHeight)
         {
-            var rel = Centre - box.Centre;
             float a = -box.Heading * MathF.PI / 180f;
             var local = new Vector3(rel.X * MathF.Cos(a) + rel.Z * MathF.Sin(a), rel.Y, -rel.X * MathF.Sin(a) + rel.Z * MathF.Cos(a));
             var half = box.Box!.Value;
-            return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
+            return MathF.Abs(local.X) < half.X && (!checkHeight || MathF.Abs(local.Y) < half.Y) && MathF.Abs(local.Z) < half.Z;
         }
     }
 }

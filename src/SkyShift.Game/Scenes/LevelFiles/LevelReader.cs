@@ -43,6 +43,22 @@ public static class LevelReader
         return level!;
     }
 
+    /// <summary>The build index a file names, if it can be read that far, whatever else is wrong with it.</summary>
+    public static int? BuildIndexOf(string path)
+    {
+        try
+        {
+            var root = LineJson.Parse(File.ReadAllBytes(path));
+            var index = root.Members.Find(m => m.Name == "buildIndex")?.Value;
+            return index is { Kind: JsonValueKind.Number } && index.Number is >= SceneList.FreeFlightIndex and <= SceneList.LastCareerIndex
+                && index.Number == Math.Floor(index.Number) ? (int)index.Number : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LineJsonException)
+        {
+            return null;
+        }
+    }
+
     public static (LevelFile? Level, List<LevelFault> Faults) ReadFile(string path)
     {
         string shown = Path.GetFileName(path);

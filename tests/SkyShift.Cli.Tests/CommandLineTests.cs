@@ -15,6 +15,7 @@ public sealed partial class CommandLineTests : IDisposable
     [InlineData("scenario --help", "skyshift scenario <FILE.json> [options]")]
     [InlineData("analytics --help", "skyshift analytics [options]")]
     [InlineData("scenario nosuch.json --help", "--out <REPORT.json>")]
+    [InlineData("replay --help", "skyshift replay <FILE.json> [options]")]
     public void Every_command_shows_its_help_and_exits_0(string args, string expected)
     {
         var r = Skyshift.Run(args.Split(' '));
@@ -61,6 +62,7 @@ public sealed partial class CommandLineTests : IDisposable
     [InlineData("analytics --data-dir FILE", "skyshift analytics: --data-dir '")]
     [InlineData("scenario s.json --data-dir=FILE", "skyshift scenario: --data-dir '")]
     [InlineData("analytics extra", "skyshift analytics: Unrecognized command or argument 'extra'")]
+    [InlineData("replay s.json --scene 3", "skyshift replay: Unrecognized command or argument '--scene'")]
     public void A_bad_command_line_exits_2_with_one_line_naming_the_fault_then_the_usage(string args, string fault)
     {
         var file = Path.Combine(_dir, "a-file");
@@ -73,6 +75,18 @@ public sealed partial class CommandLineTests : IDisposable
         Assert.Contains(fault, lines[0]);
         if (args.Contains("FILE")) Assert.EndsWith("is a file, not a folder", lines[0]);
         Assert.StartsWith("usage: skyshift", lines[1]);
+    }
+
+    [Theory]
+    [InlineData("missing.json", "skyshift replay: ")]
+    [InlineData("bad.json", "unknown step \"clik\"")]
+    public void A_replay_that_cannot_run_exits_2_before_any_window_opens(string file, string fault)
+    {
+        File.WriteAllText(Path.Combine(_dir, "bad.json"), """{"steps": [{"clik": "x"}]}""");
+        var r = Skyshift.Run("replay", Path.Combine(_dir, file));
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith("skyshift replay: ", r.Err);
+        Assert.Contains(fault, r.Err);
     }
 
     [GeneratedRegex(@"^skyshift \d+\.\d+\.\d+(-[0-9A-Za-z.]+)?(\+[0-9a-f]{7,40})?\n$")]

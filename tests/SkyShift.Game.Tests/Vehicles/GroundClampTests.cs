@@ -58,6 +58,30 @@ public class GroundClampTests
 
     private float _cameraLowest = float.MaxValue;
 
+    [Fact]
+    public void A_computer_flying_car_diving_into_the_ground_stops_on_it()
+    {
+        var run = LevelRun.At(1);
+        var terrains = new List<CollisionTerrain>();
+        run.Scene.FindAllComponents(terrains, includeInactive: true);
+        var raider = run.Object("raider0");
+        var at = raider.Placement.Position;
+        raider.Placement.Position = at with { Y = Height(terrains, at) + 12f };
+
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 5 * 60; i++)
+        {
+            // Nose down all the way: the shared pitch flag, held against the cars' own releases.
+            EnemyFlyingCarAIScript.racePressed = true;
+            EnemyFlyingCarAIScript.reversePressed = false;
+            run.Host.RunFrame();
+            var p = raider.Placement.Position;
+            lowest = MathF.Min(lowest, p.Y - Height(terrains, p));
+        }
+        Assert.True(lowest >= -0.01f, $"the raider's centre went {-lowest:0.00} below the terrain");
+        Assert.True(raider.Get<EnemyFlyingCarAIScript>()!.IsGrounded);
+    }
+
     /// <summary>Runs <paramref name="seconds"/> with a key held; the least height of the flyer's centre above the terrain, less its clearance.</summary>
     private float Hold(LevelRun run, Key key, float seconds, SceneObject flight, List<CollisionTerrain> terrains)
     {

@@ -164,8 +164,9 @@ internal static class LevelUi
         UiKit.Label("rateCaption", rating, Anchor.Top, new Vector2(400, 34), new Vector2(0, -52), "Enjoying the game? Rate it", 24f, Rgba.Hex(0xced4da));
         for (int i = 1; i <= 5; i++)
         {
-            UiKit.Button($"star{i}", rating, Anchor.Center, new Vector2(66, 66), new Vector2((i - 3) * 76, -12), "", Rgba.Hex(0xfab005), 36f, "star-outline", 33f)
-                .OnClick(c, nameof(GameController.RateUs), i);
+            var star = UiKit.Button($"star{i}", rating, Anchor.Center, new Vector2(66, 66), new Vector2((i - 3) * 76, -12), "", Rgba.Hex(0x2f4152), 36f, "star-outline", 33f);
+            star.TextColor = Rgba.Hex(0xfab005);
+            star.OnClick(c, nameof(GameController.RateUs), i);
         }
 
         UiKit.Button("next", panel, Anchor.Center, new Vector2(280, 66), new Vector2(0, -118), "NEXT LEVEL", UiKit.Accent, 30f)

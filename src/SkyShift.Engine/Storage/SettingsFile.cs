@@ -8,7 +8,7 @@ namespace SkyShift.Engine;
 /// <summary>
 /// The settings file's format: a JSON object with exactly an "ints" object of 32-bit integers and a "texts" object of
 /// texts, each key once, in valid UTF-8, written one key a line. Reading is strict: a file that is anything else is
-/// not taken as settings. What can still be read from a damaged file is read a line at a time.
+/// not taken as settings. What can still be read from a damaged file is found entry by entry.
 /// </summary>
 internal static partial class SettingsFile
 {
@@ -28,6 +28,8 @@ internal static partial class SettingsFile
     public static Content? Parse(ReadOnlySpan<byte> bytes, out string? reason)
     {
         reason = null;
+        // A byte-order mark, as some editors save it, is not part of the JSON.
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (!Utf8.IsValid(bytes))
         {
             reason = "the file is not valid UTF-8";
@@ -50,8 +52,9 @@ internal static partial class SettingsFile
             if (reader.Read()) throw new JsonException("there is more after the settings");
             return content;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // The second: an escape that names half of a UTF-16 pair, which no text can hold.
             reason = e.Message;
             return null;
         }

@@ -41,7 +41,8 @@ public sealed record AdSimulation
                 // Regular files only, read with a cap: a FIFO or a link to a device must not stall the start.
                 if (SafeFile.ReadAll(path, 1 << 20) is { } bytes)
                 {
-                    using var doc = JsonDocument.Parse(bytes);
+                    // A byte-order mark, as some editors save it, is not part of the JSON.
+                    using var doc = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
                     sim = sim.With(doc.RootElement);
                 }
             }

@@ -30,6 +30,7 @@ public class SettingsRecoveryTests
     [InlineData("{\"ints\": {\"a\": 1}, \"texts\": {\"t\": \"x\"}} trailing", "a=1 t=x")]
     [InlineData("{\"ints\": {\"a\": 1}", "a=1")]
     [InlineData("{\"ints\": {\"a\": 1, \"b\": 2.5}, \"texts\": {\"t\": \"x\\\"y\"}}", "a=1 t=x\"y")]
+    [InlineData("{\"ints\": {\"a\": 1}, \"texts\": {\"\\uD800\": \"x\"}}", "a=1")]
     public void A_damaged_file_is_moved_aside_and_the_keys_that_stand_whole_are_kept_and_saved(string content, string kept)
     {
         using var dir = new TempFolder();
@@ -43,6 +44,16 @@ public class SettingsRecoveryTests
         // What was kept is on disk already, as a file that reads back without a warning.
         warnings.Clear();
         Assert.Equal(kept, Describe(SettingsStore.Open(dir.Path, warnings.Add)));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads_as_settings()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(SettingsStore.FileName), "{\"ints\": {\"a\": 1}, \"texts\": {}}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var warnings = new List<string>();
+        Assert.Equal("a=1", Describe(SettingsStore.Open(dir.Path, warnings.Add)));
         Assert.Empty(warnings);
     }
 

@@ -66,4 +66,38 @@ public class AdSimulationTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("fifo", false)]
+    [InlineData("link to /dev/zero", false)]
+    [InlineData("link to a good file", false)]
+    [InlineData("byte-order mark", true)]
+    public async Task Only_a_regular_file_is_read_as_the_ad_settings(string kind, bool applied)
+    {
+        var folder = Directory.CreateTempSubdirectory("skyshift-ads-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, AdSimulation.FileName);
+            const string noFill = """{"banner": "no-fill"}""";
+            switch (kind)
+            {
+                case "fifo": using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit(); break;
+                case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+                case "link to a good file":
+                    File.WriteAllText(Path.Combine(folder, "elsewhere.json"), noFill);
+                    File.CreateSymbolicLink(path, Path.Combine(folder, "elsewhere.json"));
+                    break;
+                default: File.WriteAllText(path, noFill, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true)); break;
+            }
+            var log = new DebugLog { KeepAll = true };
+            // A FIFO would block the start and /dev/zero would read without end: give it a deadline.
+            var sim = await Task.Run(() => AdSimulation.Resolve(new EngineOptions { Headless = true, DataFolder = folder }, log)).WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.Equal(!applied, sim.BannerFill);
+            Assert.Equal(applied, !log.All.Any(l => l.StartsWith("warning: ads.json ignored", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -112,10 +112,33 @@ public sealed unsafe class SkyDome : IDisposable
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 
-    /// <summary>Tiling fractal noise (four octaves of wrapped value noise) as a grey texture that repeats seamlessly.</summary>
+    private static Task<byte[]>? _cloudTexels;
+
+    /// <summary>
+    /// Starts working out the cloud texels on another thread (they need no window); the first sky takes them from
+    /// there. Done on the window's start path they cost 70 ms or more.
+    /// </summary>
+    public static void PrepareClouds() => _cloudTexels ??= Task.Run(NoiseTexels);
+
     private static Texture2D CloudTexture()
     {
-        var image = Raylib.GenImageColor(CloudTexels, CloudTexels, Color.Black);
+        var pixels = (_cloudTexels ??= Task.FromResult(NoiseTexels())).Result;
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = CloudTexels, Height = CloudTexels, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    /// <summary>Tiling fractal noise (four octaves of wrapped value noise) as grey texels that repeat seamlessly.</summary>
+    private static byte[] NoiseTexels()
+    {
+        var pixels = new byte[CloudTexels * CloudTexels * 4];
         for (int y = 0; y < CloudTexels; y++)
             for (int x = 0; x < CloudTexels; x++)
             {
@@ -123,14 +146,11 @@ public sealed unsafe class SkyDome : IDisposable
                 for (int o = 0, cells = 4; o < 4; o++, cells *= 2, amp *= 0.5f)
                     v += amp * WrappedNoise(x * cells / (float)CloudTexels, y * cells / (float)CloudTexels, cells);
                 byte g = (byte)Math.Clamp(v / 0.9375f * 255f, 0f, 255f);
-                Raylib.ImageDrawPixel(ref image, x, y, new Color(g, g, g, (byte)255));
+                int i = (y * CloudTexels + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = g;
+                pixels[i + 3] = 255;
             }
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return texture;
+        return pixels;
     }
 
     private static float WrappedNoise(float x, float y, int period)

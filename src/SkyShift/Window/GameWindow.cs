@@ -44,8 +44,9 @@ public sealed class GameWindow
 
     public int Run()
     {
-        // The solver's one-time warm-up runs beside the window's opening instead of before it.
+        // The solver's one-time warm-up and the sky's cloud texels are worked out beside the window's opening.
         PhysicsWorld.StartWarmUp();
+        Rendering.SkyDome.PrepareClouds();
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
         using var settings = SettingsStore.Open(dataFolder, warning =>

@@ -1,0 +1,25 @@
+#!/usr/bin/env bash
+# A 60 s career level (the last, with its battle) run headlessly by `skyshift scenario`, process start to exit, as
+# wall time and as CPU time (user + system), medians over ROUNDS runs alternated with any other builds given.
+# Usage: level-run.sh [ROUNDS] [OTHER_BUILD_FOLDER...]     (the folders hold a skyshift.dll)
+set -euo pipefail
+cd "$(dirname "$0")/../../.."
+rounds="${1:-9}"; shift || true
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+dotnet build -c Release src/SkyShift/SkyShift.csproj -nologo -v q >/dev/null
+cat >"$work/level.json" <<'JSON'
+{ "scene": 21, "seed": 2, "steps": [ {"hold": "W", "frames": 600}, {"key": "G"}, {"hold": "W", "frames": 600}, {"key": "L"}, {"seconds": 40} ] }
+JSON
+builds=("src/SkyShift/bin/Release/net10.0" "$@")
+declare -A wall cpu
+for _ in $(seq "$rounds"); do
+  for b in "${builds[@]}"; do
+    t="$( { /usr/bin/time -f '%e %U %S' dotnet "$b/skyshift.dll" scenario "$work/level.json" --data-dir "$work/data" >/dev/null 2>/dev/null; } 2>&1 | tail -1)"
+    read -r e u s <<<"$t"
+    wall[$b]+=" $e"; cpu[$b]+=" $(awk "BEGIN {print $u + $s}")"
+  done
+done
+median() { tr ' ' '\n' <<<"$1" | grep . | sort -n | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}'; }
+printf '%-50s %8s %8s\n' build "wall s" "cpu s"
+for b in "${builds[@]}"; do printf '%-50s %8s %8s\n' "$b" "$(median "${wall[$b]}")" "$(median "${cpu[$b]}")"; done

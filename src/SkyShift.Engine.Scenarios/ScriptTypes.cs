@@ -4,7 +4,7 @@ namespace SkyShift.Engine.Scenarios;
 
 /// <summary>
 /// The script types a game's scenes can hold, by simple name: those of the assemblies that build its scenes and of the
-/// SkyShift assemblies they reference. An earlier assembly wins over a later one.
+/// assemblies they reference that are built on the engine. An earlier assembly wins over a later one.
 /// </summary>
 internal sealed class ScriptTypes
 {
@@ -25,9 +25,24 @@ internal sealed class ScriptTypes
         while (queue.Count > 0)
         {
             foreach (var name in queue.Dequeue().GetReferencedAssemblies())
-                if (name.Name is { } n && n.StartsWith("SkyShift", StringComparison.Ordinal)) Visit(Assembly.Load(name));
+                if (BuiltOnEngine(name)) Visit(Assembly.Load(name));
         }
         foreach (var assembly in order) _byAssembly.Add(ByAssembly.GetOrAdd(assembly, Index));
+    }
+
+    private static readonly string EngineName = typeof(SceneScript).Assembly.GetName().Name!;
+
+    private static bool BuiltOnEngine(AssemblyName name)
+    {
+        if (name.Name == EngineName) return true;
+        try
+        {
+            return Assembly.Load(name).GetReferencedAssemblies().Any(r => r.Name == EngineName);
+        }
+        catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+        {
+            return false;
+        }
     }
 
     // Every run of a test suite asks again; an assembly's script types never change.

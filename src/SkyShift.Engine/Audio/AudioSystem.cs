@@ -10,6 +10,9 @@ public sealed class AudioSystem
     private readonly GameClock _clock;
     private float _masterVolume = 1f;
 
+    /// <summary>The recipes of the game's sounds.</summary>
+    public SoundRecipes Recipes { get; } = new();
+
     internal AudioSystem(GameClock clock) => _clock = clock;
 
     /// <summary>The global volume, 0 to 1.</summary>

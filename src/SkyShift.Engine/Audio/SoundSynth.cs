@@ -1,37 +1,16 @@
 namespace SkyShift.Engine;
 
 /// <summary>
-/// Synthesises the game's sounds as 16-bit mono PCM so no recorded audio ships. Each clip name maps to a recipe; an
-/// unknown name gives a short click.
+/// Building blocks of synthesised sounds, 16-bit mono PCM, so no recorded audio ships: a game writes its recipes from
+/// them and registers them (<see cref="SoundRecipes"/>).
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
 
-    public static short[] Render(string name)
+    /// <summary>A RIFF WAVE file of <paramref name="samples"/>, for hosts that load sounds from memory.</summary>
+    public static byte[] Wave(short[] samples)
     {
-        var random = new Random(name.Length * 7919 + name[0]);
-        return name switch
-        {
-            "engine" => Loop(1.0f, t => 0.35f * Saw(t * 55f) + 0.25f * Saw(t * 110.5f) + 0.1f * Sine(t * 27.5f)),
-            "gunshot" => Shot(0.18f, random, 900f),
-            "missile" => Sweep(0.9f, random, 200f, 1200f),
-            "explosion" => Boom(1.2f, random),
-            "ring" => Chime(0.8f, new[] { 880f, 1320f, 1760f }),
-            "boost" => Sweep(1.0f, random, 300f, 900f),
-            "click" => Chime(0.06f, new[] { 1500f }),
-            "music" => Music(),
-            "hit" => Impact(0.35f, random),
-            "lock" => Beeps(0.22f, 1480f, 2),
-            "score" => Rise(0.5f, new[] { 660f, 880f, 1320f }),
-            _ => Chime(0.06f, new[] { 1000f }),
-        };
-    }
-
-    /// <summary>A RIFF WAVE file of a clip, for hosts that load sounds from memory.</summary>
-    public static byte[] Wave(string name)
-    {
-        var samples = Render(name);
         using var ms = new MemoryStream(44 + samples.Length * 2);
         using var w = new BinaryWriter(ms);
         w.Write("RIFF"u8); w.Write(36 + samples.Length * 2); w.Write("WAVE"u8);
@@ -43,8 +22,8 @@ public static class SoundSynth
         return ms.ToArray();
     }
 
-    private static float Sine(float phase) => MathF.Sin(phase * 2f * MathF.PI);
-    private static float Saw(float phase) => 2f * (phase - MathF.Floor(phase + 0.5f));
+    public static float Sine(float phase) => MathF.Sin(phase * 2f * MathF.PI);
+    public static float Saw(float phase) => 2f * (phase - MathF.Floor(phase + 0.5f));
 
     private static short[] Make(float seconds, Func<int, float, float> sample)
     {
@@ -58,37 +37,15 @@ public static class SoundSynth
         return data;
     }
 
-    private static short[] Loop(float seconds, Func<float, float> wave) => Make(seconds, (_, t) => wave(t));
+    /// <summary>A repeating wave of <paramref name="seconds"/>: an engine hum.</summary>
+    public static short[] Loop(float seconds, Func<float, float> wave) => Make(seconds, (_, t) => wave(t));
 
-    /// <summary>
-    /// Eight seconds that loop without a seam: four chords of two seconds (A minor, F, C, G) as a soft pad, a plucked
-    /// bass on every beat and a quiet arpeggio in eighths. Every voice fades out before its chord ends.
-    /// </summary>
-    private static short[] Music()
-    {
-        float[][] chords = [[220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f], [196f, 261.63f, 329.63f], [196f, 246.94f, 293.66f]];
-        const float chord = 2f, beat = 0.5f, eighth = 0.25f;
-        return Make(4 * chord, (_, t) =>
-        {
-            int c = Math.Min((int)(t / chord), 3);
-            float local = t - c * chord;
-            var notes = chords[c];
-            float pad = 0f;
-            foreach (var f in notes) pad += Sine(t * f) + 0.3f * Sine(t * f * 1.004f);
-            pad *= MathF.Min(1f, local / 0.4f) * MathF.Min(1f, (chord - local) / 0.4f) * 0.07f;
-            float b = local % beat;
-            float bass = 0.22f * Sine(t * notes[0] / 2f) * MathF.Exp(-b * 6f) * MathF.Min(1f, b * 200f) * MathF.Min(1f, (beat - b) * 200f);
-            float e = local % eighth;
-            float arpTone = notes[(int)(local / eighth) % notes.Length] * 2f;
-            float arp = 0.06f * Sine(t * arpTone) * MathF.Exp(-e * 12f) * MathF.Min(1f, e * 300f) * MathF.Min(1f, (eighth - e) * 300f);
-            return pad + bass + arp;
-        });
-    }
-
-    private static short[] Shot(float seconds, Random r, float tone) =>
+    /// <summary>A burst of noise over a tone, dying at once: a gunshot.</summary>
+    public static short[] Shot(float seconds, Random r, float tone) =>
         Make(seconds, (_, t) => MathF.Exp(-t * 30f) * (0.7f * ((float)r.NextDouble() * 2 - 1) + 0.3f * Sine(t * tone)));
 
-    private static short[] Sweep(float seconds, Random r, float from, float to) =>
+    /// <summary>A tone rising from one pitch to another under noise: a launch, a whoosh.</summary>
+    public static short[] Sweep(float seconds, Random r, float from, float to) =>
         Make(seconds, (_, t) =>
         {
             float k = t / seconds;
@@ -96,7 +53,8 @@ public static class SoundSynth
             return env * (0.5f * Sine(t * (from + (to - from) * k)) + 0.3f * ((float)r.NextDouble() * 2 - 1));
         });
 
-    private static short[] Boom(float seconds, Random r)
+    /// <summary>Low rumbling noise fading out: an explosion.</summary>
+    public static short[] Boom(float seconds, Random r)
     {
         float low = 0f;
         return Make(seconds, (_, t) =>
@@ -107,7 +65,7 @@ public static class SoundSynth
     }
 
     /// <summary>A crack of noise over a falling thud: something struck and breaking.</summary>
-    private static short[] Impact(float seconds, Random r)
+    public static short[] Impact(float seconds, Random r)
     {
         float low = 0f;
         return Make(seconds, (_, t) =>
@@ -120,7 +78,7 @@ public static class SoundSynth
     }
 
     /// <summary><paramref name="count"/> short square beeps filling the clip: a lock tone.</summary>
-    private static short[] Beeps(float seconds, float tone, int count) =>
+    public static short[] Beeps(float seconds, float tone, int count) =>
         Make(seconds, (_, t) =>
         {
             float slot = seconds / count, inSlot = t % slot;
@@ -129,7 +87,7 @@ public static class SoundSynth
         });
 
     /// <summary>Notes played one after another, each ringing on: a reward.</summary>
-    private static short[] Rise(float seconds, float[] tones) =>
+    public static short[] Rise(float seconds, float[] tones) =>
         Make(seconds, (_, t) =>
         {
             float step = seconds / (tones.Length + 1), s = 0f;
@@ -141,7 +99,8 @@ public static class SoundSynth
             return 0.45f * s;
         });
 
-    private static short[] Chime(float seconds, float[] tones) =>
+    /// <summary>Tones struck together, ringing out: a chime, a click.</summary>
+    public static short[] Chime(float seconds, float[] tones) =>
         Make(seconds, (_, t) =>
         {
             float s = 0f;

@@ -77,6 +77,9 @@ public sealed partial class EngineCore : IDisposable
     public UiSystem Ui { get; }
     public PhysicsWorld Physics { get; }
     public ResourceLibrary Resources { get; }
+
+    /// <summary>The tags the game's objects may carry (see <see cref="TagList"/>).</summary>
+    public TagList Tags { get; } = new();
     public SceneDirector Scenes { get; }
 
     public Scene Scene => Scenes.Current;

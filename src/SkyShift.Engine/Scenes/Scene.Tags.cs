@@ -9,8 +9,12 @@ public sealed partial class Scene
 
     private static readonly List<SceneObject> NoObjects = [];
 
-    private List<SceneObject> Tagged(string? tag) =>
-        tag is not null && _byTag.TryGetValue(tag, out var list) ? list : NoObjects;
+    private List<SceneObject> Tagged(string tag)
+    {
+        if (_byTag.TryGetValue(tag, out var list)) return list;
+        Core.Tags.Require(tag);
+        return NoObjects;
+    }
 
     private void IndexJoined(SceneObject o)
     {

@@ -309,7 +309,10 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Builds the scene's content with life held back, then brings every script to life in creation order.</summary>
+    /// <summary>
+    /// Builds the scene's content with life held back, checks its wiring (<see cref="SceneWiring"/>), then brings every
+    /// script to life in creation order. A scene that fails the check throws <see cref="SceneContentException"/>.
+    /// </summary>
     internal void Build(Action<Scene> builder)
     {
         _building = true;
@@ -321,6 +324,7 @@ public sealed partial class Scene
         {
             _building = false;
         }
+        if (SceneWiring.Faults(this) is { Count: > 0 } faults) throw new SceneContentException(string.Join("\n", faults));
         foreach (var s in _scripts.ToArray()) RefreshLife(s);
     }
 

@@ -1,5 +1,6 @@
-using SkyShift.Engine;
 using System.Numerics;
+using SkyShift.Engine;
+using SkyShift.Game.Common;
 
 namespace SkyShift.Game.Combat;
 
@@ -22,7 +23,7 @@ public class Homing : SceneScript
     {
         Audio.PlayOneShot(missileClip, 1f, 1f, Placement.Position);
         _targets.Clear();
-        FindAllWithTag("target", _targets);
+        FindAllWithTag(Tags.Target, _targets);
         float best = float.MaxValue;
         foreach (var t in _targets)
         {
@@ -48,7 +49,7 @@ public class Homing : SceneScript
 
     protected override void OnCollided(Contact contact)
     {
-        if (!contact.Other.CompareTag("target")) return;
+        if (!contact.Other.CompareTag(Tags.Target)) return;
         SmokePrefab.Rate = 0f;
         Destroy(missileMod);
     }

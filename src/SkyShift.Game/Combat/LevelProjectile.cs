@@ -18,15 +18,15 @@ public class LevelProjectile : Projectile
 
     protected override void Impact(SceneObject other)
     {
-        Feedback.Hit(this, other, Placement.Position, hitted ? 0.5f : other.CompareTag("Player") ? 1.3f : 1.1f);
-        if ((other.CompareTag("target") || other.CompareTag("Enemy")) && !hitted)
+        Feedback.Hit(this, other, Placement.Position, hitted ? 0.5f : other.CompareTag(Tags.Player) ? 1.3f : 1.1f);
+        if ((other.CompareTag(Tags.Target) || other.CompareTag(Tags.Enemy)) && !hitted)
         {
             hitted = true;
             GameController.no_of_cars--;
             if (FromPlayer) GameController.shotsHit++;
             Destroy(other);
         }
-        else if (other.CompareTag("Monster") && !hitted)
+        else if (other.CompareTag(Tags.Monster) && !hitted)
         {
             hitted = true;
             var ai = other.Get<EnemyFlyingCarAIScript>()!;
@@ -38,7 +38,7 @@ public class LevelProjectile : Projectile
                 Destroy(other);
             }
         }
-        else if (other.CompareTag("Player") && !hitted)
+        else if (other.CompareTag(Tags.Player) && !hitted)
         {
             hitted = true;
             // The car form carries no wear: a missile still in the air when the player lands only counts as its hit.
@@ -56,7 +56,7 @@ public class LevelProjectile : Projectile
         }
     }
 
-    private bool FromPlayer => Shooter is { } s && s.Root.CompareTag("Player");
+    private bool FromPlayer => Shooter is { } s && s.Root.CompareTag(Tags.Player);
 
     protected override void Ended() => ActionCamShot.Reset(Scene);
 }

@@ -42,7 +42,7 @@ public class bullet : SceneScript
     private void Hit(SceneObject other)
     {
         if (Owner.IsDestroyed) return;
-        if (other.CompareTag("target"))
+        if (other.CompareTag(Tags.Target))
         {
             Feedback.Hit(this, other, other.Placement.Position);
             GameController.no_of_cars--;

@@ -13,7 +13,7 @@ public class myCar : SceneScript
 {
     public SceneObject bullet = null!;
     public SoundClip fireSound = null!;
-    public SoundSource audio = null!;
+    [FoundOnOwner] public SoundSource audio = null!;
     public float fireRate = 0.5f;
     public float nextFire;
     public bool racePressedSpeed;
@@ -51,12 +51,12 @@ public class myCar : SceneScript
     {
         var o = other.Owner;
         if (o.Name == "finish") GameController.isLevelComplete = true;
-        if (o.CompareTag("speedUp"))
+        if (o.CompareTag(Tags.SpeedUp))
         {
             racePressedSpeed = true;
             Feedback.SpeedUpTaken(this, o.Placement.Position);
             Destroy(o);
         }
-        if (o.CompareTag("fly")) o.Get<flyInstructions>()!.Enabled = true;
+        if (o.CompareTag(Tags.Fly)) o.Get<flyInstructions>()!.Enabled = true;
     }
 }

@@ -10,11 +10,11 @@ namespace SkyShift.Game.Common;
 /// </summary>
 public static class Feedback
 {
-    public static readonly SoundClip HitSound = new("hit", 0.35f);
-    public static readonly SoundClip RingChime = new("ring", 0.8f);
-    public static readonly SoundClip SpeedUpSound = new("boost", 1.0f);
-    public static readonly SoundClip LockTone = new("lock", 0.22f);
-    public static readonly SoundClip ScoreSound = new("score", 0.5f);
+    public static readonly SoundClip HitSound = Audio.GameSounds.Hit;
+    public static readonly SoundClip RingChime = Audio.GameSounds.Ring;
+    public static readonly SoundClip SpeedUpSound = Audio.GameSounds.Boost;
+    public static readonly SoundClip LockTone = Audio.GameSounds.Lock;
+    public static readonly SoundClip ScoreSound = Audio.GameSounds.Score;
 
     /// <summary>Degrees the view opens while a speed-up runs.</summary>
     public const float SpeedUpWidening = 12f;

@@ -17,7 +17,7 @@ public partial class MainMenuScript : SceneScript
     public SceneObject quitDg = null!;
     public SceneObject soundOn = null!;
     public SceneObject soundOff = null!;
-    public SceneObject steeringBtn = null!;
+    public SceneObject? steeringBtn;
     public SceneObject buttonsBtn = null!;
     public SceneObject tiltBtn = null!;
     public SceneObject levelSelectionDg = null!;

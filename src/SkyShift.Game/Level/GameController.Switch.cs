@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyShift.Game.Common;
 
 namespace SkyShift.Game.Level;
 
@@ -32,6 +33,6 @@ public partial class GameController
             race.SetActive(false);
             brake.SetActive(false);
         }
-        minimap.TrackedObject = FindWithTag("Player");
+        minimap.TrackedObject = FindWithTag(Tags.Player);
     }
 }

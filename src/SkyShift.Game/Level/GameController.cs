@@ -45,8 +45,8 @@ public partial class GameController : SceneScript
     public SceneObject simpleCar3 = null!;
     public SceneObject flyingCar3 = null!;
     public SceneObject rewardButton = null!;
-    public SceneObject race = null!;
-    public SceneObject brake = null!;
+    [FoundByName("race")] public SceneObject race = null!;
+    [FoundByName("brake")] public SceneObject brake = null!;
     public SceneObject[] icons = [];
     public SceneObject[] icons2 = [];
     public int analyticsCounter;

@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 
 namespace SkyShift.Game.Level;
 
@@ -11,8 +12,8 @@ public class gameOver : SceneScript
 
     private static void Touched(SceneObject other)
     {
-        if (other.CompareTag("speedUp") || other.CompareTag("fly")) return;
+        if (other.CompareTag(Tags.SpeedUp) || other.CompareTag(Tags.Fly)) return;
         if (GameController.no_of_cars <= 0) GameController.isLevelComplete = true;
-        if (!other.CompareTag("Player")) GameController.Fail(other.CompareTag("Bullet") ? FailReason.Hit : FailReason.Hazard);
+        if (!other.CompareTag(Tags.Player)) GameController.Fail(other.CompareTag(Tags.Bullet) ? FailReason.Hit : FailReason.Hazard);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 
 namespace SkyShift.Game.Props;
 
@@ -21,6 +22,6 @@ public class moveSphere : SceneScript
 
     protected override void OnCollided(Contact contact)
     {
-        if (contact.Other.CompareTag("Enemy")) Destroy(contact.Other);
+        if (contact.Other.CompareTag(Tags.Enemy)) Destroy(contact.Other);
     }
 }

@@ -14,6 +14,8 @@ public static class GameSetup
 
     private static void Install(EngineCore core, EngineOptions options)
     {
+        core.Tags.Register(Common.Tags.All);
+        Audio.GameSounds.Register(core.Audio.Recipes);
         var analytics = new AnalyticsService(core, options.DataFolder);
         analytics.Initialize();
         core.AddService(analytics);

@@ -85,7 +85,7 @@ public class Buscontrol : SceneScript
 
     public void BrakeBtnDown()
     {
-        if (Settings.GetInt("LoadLevel", 1) == 1)
+        if (Settings.GetInt(Level.SavedKeys.LoadLevel, 1) == 1)
         {
             brakeBtnPress!.SetActive(false);
             Clock.TimeScale = 1f;

@@ -110,7 +110,7 @@ public class EngineScript : SceneScript
             if (currentSpeed < 0f) currentSpeed = 0f;
         }
 
-        if (Settings.GetString("mode", "buttons") == "tilt")
+        if (Settings.GetString(SavedKeys.mode, "buttons") == "tilt")
         {
             var a = Input.Acceleration;
             inputX = Interpolation.Lerp(inputX, a.X, dt);
@@ -133,7 +133,7 @@ public class EngineScript : SceneScript
         var place = Placement;
         if (!Physics.RayCast(place.Position, place.Forward, 15f, out hit, obstacleLayers, _body))
             currentSpeed = Interpolation.Lerp(currentSpeed, maxSpeed, dt * 3f);
-        else if (!hit.Object.CompareTag("speedUp"))
+        else if (!hit.Object.CompareTag(Tags.SpeedUp))
             currentSpeed = 0f;
 
         float sink = _body.Gravity ? 0f : 2f * (1f - currentSpeed / maxSpeed) * dt;
@@ -149,7 +149,7 @@ public class EngineScript : SceneScript
     protected override void OnVolumeStaying(CollisionShape other)
     {
         var o = other.Owner;
-        if (o.CompareTag("ring1") || o.CompareTag("speedUp") || o.CompareTag("Bullet")) return;
+        if (o.CompareTag(Tags.Ring) || o.CompareTag(Tags.SpeedUp) || o.CompareTag(Tags.Bullet)) return;
         isGrounded = true;
         _body.Gravity = true;
     }
@@ -163,7 +163,7 @@ public class EngineScript : SceneScript
     protected override void OnVolumeEntered(CollisionShape other)
     {
         var o = other.Owner;
-        if (o.CompareTag("ring1") && !ring1)
+        if (o.CompareTag(Tags.Ring) && !ring1)
         {
             ring1 = true;
             Schedule(nameof(RingFalse), 1f);
@@ -173,7 +173,7 @@ public class EngineScript : SceneScript
             o.Get<CollisionBox>()!.Enabled = false;
             Destroy(o.Parent!);
         }
-        if (o.CompareTag("speedUp") && !OneTime)
+        if (o.CompareTag(Tags.SpeedUp) && !OneTime)
         {
             OneTime = true;
             CameraController().smoothFollowSettings.height = 5.0f;

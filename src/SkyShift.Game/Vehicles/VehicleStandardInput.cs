@@ -41,7 +41,7 @@ public class VehicleStandardInput : SceneScript
 
         // Only the "steering" scheme has a wheel; the others steer from the axis, or the car could not be driven
         // from the keyboard or a game-pad at all.
-        if (Settings.GetString("mode") == "steering")
+        if (Settings.GetString(Level.SavedKeys.mode) == "steering")
         {
             steeringWheel ??= FindScript<SteeringWheel>();
             if (steeringWheel is not null) steerInput = Math.Clamp(steeringWheel.Value, -1f, 1f);

@@ -6,10 +6,10 @@ using SkyShift.Engine;
 namespace SkyShift.Kits.Analytics;
 
 /// <summary>
-/// The per-level funnel of the analytics log: level events ("LevelStatus" Start / Failed / Completed) and button
-/// events ("ButtonPressed", and the rating's "Button_Pressed") counted by their "LevelNo".
+/// The per-level funnel of the analytics log: level status events (started, failed, completed) and button events
+/// counted by their level, under the parameter names the game's <see cref="FunnelSchema"/> gives.
 /// </summary>
-public sealed class AnalyticsFunnel
+public sealed class AnalyticsFunnel(FunnelSchema schema)
 {
     private readonly Dictionary<string, LevelFunnelRow> _rows = new(StringComparer.Ordinal);
     private readonly SortedSet<string> _buttons = new(StringComparer.Ordinal);
@@ -41,9 +41,9 @@ public sealed class AnalyticsFunnel
     }
 
     /// <summary>Reads the rotated file, then the current one, from a data folder.</summary>
-    public static AnalyticsFunnel FromFolder(string folder)
+    public static AnalyticsFunnel FromFolder(string folder, FunnelSchema schema)
     {
-        var funnel = new AnalyticsFunnel();
+        var funnel = new AnalyticsFunnel(schema);
         foreach (var name in new[] { AnalyticsService.RotatedFileName, AnalyticsService.FileName })
         {
             var path = Path.Combine(folder, name);
@@ -82,19 +82,16 @@ public sealed class AnalyticsFunnel
 
     private void Add(Dictionary<string, string> parameters)
     {
-        if (!parameters.TryGetValue("LevelNo", out var level)) return;
+        if (!parameters.TryGetValue(schema.LevelKey, out var level)) return;
         var row = Row(level);
-        if (parameters.TryGetValue("LevelStatus", out var status))
+        if (parameters.TryGetValue(schema.StatusKey, out var status))
         {
-            switch (status)
-            {
-                case "Start": row.Starts++; break;
-                case "Failed": row.Failures++; break;
-                case "Completed": row.Completions++; break;
-            }
+            if (status == schema.Started) row.Starts++;
+            else if (status == schema.Failed) row.Failures++;
+            else if (status == schema.Completed) row.Completions++;
         }
-        if (parameters.TryGetValue("ButtonPressed", out var button)) Count(row, button);
-        if (parameters.TryGetValue("Button_Pressed", out var rating)) Count(row, rating);
+        foreach (var key in schema.ButtonKeys)
+            if (parameters.TryGetValue(key, out var button)) Count(row, button);
     }
 
     private void Count(LevelFunnelRow row, string button)

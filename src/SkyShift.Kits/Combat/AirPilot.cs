@@ -19,9 +19,9 @@ public class AirPilot : SceneScript
 
     private IBattleCenter? _center;
 
-    protected internal override void OnStarted() => _center = FindScript<IBattleCenter>();
+    protected override void OnStarted() => _center = FindScript<IBattleCenter>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = Clock.FrameTime;
         if (dt <= 0f) return;

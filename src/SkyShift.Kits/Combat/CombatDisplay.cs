@@ -34,7 +34,7 @@ public class CombatDisplay : SceneScript
     private int _shownAmmo = int.MinValue;
     private bool _shownLock;
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         _play = Group("combatPlay");
         _play.Placement.LocalPosition = new Vector3(PanelAt.X, PanelAt.Y, 0);
@@ -53,7 +53,7 @@ public class CombatDisplay : SceneScript
         _launchers.RemoveAll(static l => l.isEnemy);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         bool over = Mode == 1;
         var launcher = over ? null : PlayerLauncher();

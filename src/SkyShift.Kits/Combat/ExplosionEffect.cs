@@ -8,7 +8,7 @@ public class ExplosionEffect : SceneScript
     public SoundClip? sound;
     public float lifetime = 3f;
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         if (sound is not null) Audio.PlayOneShot(sound, 1f, 1f, Placement.Position);
         Destroy(Owner, lifetime);

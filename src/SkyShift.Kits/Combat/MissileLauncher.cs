@@ -18,7 +18,8 @@ public partial class MissileLauncher : SceneScript
     public SceneObject missile = null!;
     /// <summary>Where missiles appear, facing its forward axis; the launcher's own object when empty.</summary>
     public SceneObject? launchPoint;
-    public string[] targetTags = ["Enemy"];
+    /// <summary>The tags of what the launcher locks on to; the game names them.</summary>
+    [TagName] public string[] targetTags = [];
     public bool isEnemy;
     public float DistanceLock = 300f;
     public float unlockDistance = 5f;
@@ -41,7 +42,7 @@ public partial class MissileLauncher : SceneScript
 
     public bool IsReloading => _reloading;
 
-    protected internal sealed override void OnFrame()
+    protected sealed override void OnFrame()
     {
         FrameStarting();
         LockOn(Clock.FrameTime);

@@ -37,14 +37,14 @@ public class Projectile : SceneScript
         Target = target;
     }
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         _body = Owner.Get<PhysicsBody>()!;
         _body.Velocity = Placement.Forward * speed;
         Schedule(nameof(Expire), lifetime);
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (_ended) return;
         var place = Placement;
@@ -57,7 +57,7 @@ public class Projectile : SceneScript
         _body.Velocity = place.Forward * speed;
     }
 
-    protected internal override void OnCollided(Contact contact)
+    protected override void OnCollided(Contact contact)
     {
         if (_ended) return;
         var other = contact.Other;

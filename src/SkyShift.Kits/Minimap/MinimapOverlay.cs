@@ -31,7 +31,8 @@ public sealed class MinimapOverlay : SceneScript
     /// <summary>Offset of the map's centre from its corner, in canvas units (x right, y up).</summary>
     public Vector2 Margin = new(120f, 250f);
 
-    public string[] Tags = ["target", "ring1", "Enemy"];
+    /// <summary>The tags whose objects show as dots, each in the colour at its place in <see cref="TagColors"/>; the game names them.</summary>
+    [TagName] public string[] Tags = [];
     public Rgba[] TagColors = [Rgba.Hex(0xff5a4e), Rgba.Hex(0xffd23f), Rgba.Hex(0xd14bff)];
 
     /// <summary>How many dots were placed in the last frame.</summary>
@@ -39,7 +40,7 @@ public sealed class MinimapOverlay : SceneScript
 
     public SceneObject? Disc => _disc;
 
-    protected internal override void OnStarted() => BuildWidgets();
+    protected override void OnStarted() => BuildWidgets();
 
     private void BuildWidgets()
     {
@@ -67,7 +68,7 @@ public sealed class MinimapOverlay : SceneScript
         _disc = disc;
     }
 
-    protected internal override void OnAfterFrame()
+    protected override void OnAfterFrame()
     {
         int used = 0;
         if (TrackedObject is { IsLive: true } tracked)

@@ -30,7 +30,7 @@ public sealed class PathMover : SceneScript
     /// <summary>The index of the waypoint it is heading for.</summary>
     public int NextWaypoint => _next;
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         if (MoveOnStart) StartMoving();
     }
@@ -46,7 +46,7 @@ public sealed class PathMover : SceneScript
 
     public void StartMoving() => _moving = true;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!_moving || Path is not { Count: > 0 } path) return;
         if (!_joined)

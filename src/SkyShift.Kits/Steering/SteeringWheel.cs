@@ -81,7 +81,7 @@ public sealed class SteeringWheel : SceneScript
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var widget = Owner.Get<ImageWidget>();
         if (widget is null) return;
@@ -130,7 +130,7 @@ public sealed class SteeringWheel : SceneScript
         PlaceMarkers(Owner, Angle, _markers);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         _finger = NoFinger;
         _mouseHeld = false;

@@ -95,7 +95,7 @@ public sealed class VehicleController : SceneScript
         foreach (var w in Wheels) w.ResetState();
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         var body = Body;
         var v = body.Velocity;

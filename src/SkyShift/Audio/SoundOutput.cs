@@ -46,7 +46,7 @@ public sealed class SoundOutput : IDisposable
         float effects = Math.Clamp(core.Audio.EffectsLevel, 0f, 1f);
         foreach (var play in _drained)
         {
-            var voice = VoicesFor(play.Clip.Name).Next();
+            var voice = VoicesFor(core.Audio.Recipes, play.Clip.Name).Next();
             Raylib.SetSoundVolume(voice, Math.Clamp(play.Volume, 0f, 1f) * master * effects);
             Raylib.SetSoundPitch(voice, Pitch(play.Pitch));
             Raylib.PlaySound(voice);
@@ -71,8 +71,8 @@ public sealed class SoundOutput : IDisposable
                 {
                     voice?.Dispose();
                     voice = source.Loop
-                        ? new SourceVoice(clip.Name, new LoopingVoice(WaveFor(clip.Name)))
-                        : new SourceVoice(clip.Name, Raylib.LoadSoundAlias(VoicesFor(clip.Name).Base));
+                        ? new SourceVoice(clip.Name, new LoopingVoice(WaveFor(scene.Core.Audio.Recipes, clip.Name)))
+                        : new SourceVoice(clip.Name, Raylib.LoadSoundAlias(VoicesFor(scene.Core.Audio.Recipes, clip.Name).Base));
                     _sources[source] = voice;
                 }
                 voice.SeenFrame = _frame;
@@ -109,16 +109,16 @@ public sealed class SoundOutput : IDisposable
 
     private static float Pitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0.1f, 4f) : 1f;
 
-    private byte[] WaveFor(string name)
+    private byte[] WaveFor(SoundRecipes recipes, string name)
     {
-        if (!_waves.TryGetValue(name, out var bytes)) _waves[name] = bytes = SoundSynth.Wave(name);
+        if (!_waves.TryGetValue(name, out var bytes)) _waves[name] = bytes = recipes.Wave(name);
         return bytes;
     }
 
-    private Voices VoicesFor(string name)
+    private Voices VoicesFor(SoundRecipes recipes, string name)
     {
         if (_clips.TryGetValue(name, out var voices)) return voices;
-        var wave = Raylib.LoadWaveFromMemory(".wav", WaveFor(name));
+        var wave = Raylib.LoadWaveFromMemory(".wav", WaveFor(recipes, name));
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         voices = new Voices(sound);

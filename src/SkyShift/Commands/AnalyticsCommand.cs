@@ -22,7 +22,7 @@ public static class AnalyticsCommand
         AnalyticsFunnel funnel;
         try
         {
-            funnel = AnalyticsFunnel.FromFolder(folder);
+            funnel = AnalyticsFunnel.FromFolder(folder, Game.Ads.AnalyticsSchema.Funnel);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -116,7 +116,7 @@ public class FacadeTests
                 Assert.Equal("Start", root.GetProperty("params").GetProperty("LevelStatus").GetString());
             }
 
-            var row = Assert.Single(AnalyticsFunnel.FromFolder(folder).Rows);
+            var row = Assert.Single(AnalyticsFunnel.FromFolder(folder, AnalyticsSchema.Funnel).Rows);
             Assert.Equal(("Level 3", 2, 1, 1), (row.Level, row.Starts, row.Failures, row.Completions));
             Assert.Equal(1, row.Buttons["Resume"]);
             Assert.Equal(1, row.Buttons["Restart"]);

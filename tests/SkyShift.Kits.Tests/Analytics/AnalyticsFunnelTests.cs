@@ -4,6 +4,9 @@ namespace SkyShift.Kits.Tests.Analytics;
 
 public class AnalyticsFunnelTests
 {
+    /// <summary>The parameter names of the events these tests write, as a game would give them.</summary>
+    public static readonly FunnelSchema Schema = new("LevelNo", "LevelStatus", "Start", "Failed", "Completed", ["ButtonPressed", "Button_Pressed"]);
+
     private static string Line(string name, params string[] kv)
     {
         var ps = string.Join(",", Enumerable.Range(0, kv.Length / 2).Select(i => $"\"{kv[2 * i]}\":\"{kv[2 * i + 1]}\""));
@@ -13,7 +16,7 @@ public class AnalyticsFunnelTests
     [Fact]
     public void Funnel_counts_levels_in_natural_order_with_one_column_per_button()
     {
-        var funnel = new AnalyticsFunnel();
+        var funnel = new AnalyticsFunnel(Schema);
         foreach (var line in new[]
         {
             Line("GamePlay", "LevelNo", "Level 10", "LevelStatus", "Start"),
@@ -42,7 +45,7 @@ public class AnalyticsFunnelTests
     [Fact]
     public void Levels_the_game_knows_come_first_in_its_order()
     {
-        var funnel = new AnalyticsFunnel();
+        var funnel = new AnalyticsFunnel(Schema);
         foreach (var level in new[] { "Level 2", "zeta", "new Level 1 tutorial 1", "Alpha" })
             funnel.AddLine(Line("GamePlay", "LevelNo", level, "LevelStatus", "Start"));
 

@@ -86,7 +86,7 @@ public sealed class AnalyticsServiceTests : IDisposable
         Assert.True(rotated.Exists);
         Assert.True(current.Length <= 1000 && rotated.Length <= 1000);
         Assert.Equal(8, File.ReadAllLines(current.FullName).Length + File.ReadAllLines(rotated.FullName).Length);
-        Assert.Equal(8, Assert.Single(AnalyticsFunnel.FromFolder(_folder).Rows).Starts);
+        Assert.Equal(8, Assert.Single(AnalyticsFunnel.FromFolder(_folder, AnalyticsFunnelTests.Schema).Rows).Starts);
     }
 
     [Fact]
@@ -113,10 +113,10 @@ public sealed class AnalyticsServiceTests : IDisposable
         service.CustomEvent("GamePlay", Params("LevelNo", "Level 1", "LevelStatus", "Start"));
         service.CustomEvent("GamePlay", Params("LevelNo", "Level 1", "LevelStatus", "Completed"));
 
-        var row = Assert.Single(AnalyticsFunnel.FromFolder(_folder).Rows);
+        var row = Assert.Single(AnalyticsFunnel.FromFolder(_folder, AnalyticsFunnelTests.Schema).Rows);
         Assert.Equal(before.EndsWith('}') || before.EndsWith('\n') ? 2 : 1, row.Starts);
         Assert.Equal(1, row.Completions);
-        Assert.Equal(before.Length > 0 && !before.EndsWith('}') && !before.EndsWith('\n') ? 1 : 0, AnalyticsFunnel.FromFolder(_folder).SkippedLines);
+        Assert.Equal(before.Length > 0 && !before.EndsWith('}') && !before.EndsWith('\n') ? 1 : 0, AnalyticsFunnel.FromFolder(_folder, AnalyticsFunnelTests.Schema).SkippedLines);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class AnalyticsServiceTests : IDisposable
         Directory.Delete(path);
         File.WriteAllText(path, "{\"time\":\"2026-12-24T11:00:00.000Z\",\"na");
         service.CustomEvent("GamePlay", Params("LevelNo", "Level 2", "LevelStatus", "Completed"));
-        Assert.Equal(1, Assert.Single(AnalyticsFunnel.FromFolder(_folder).Rows).Completions);
+        Assert.Equal(1, Assert.Single(AnalyticsFunnel.FromFolder(_folder, AnalyticsFunnelTests.Schema).Rows).Completions);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Combat;
+using SkyShift.Game.Common;
 using SkyShift.Game.Scenes.Vehicles;
 using SkyShift.Kits.Combat;
 
@@ -33,7 +34,7 @@ public static class CombatFit
         flight.Add(new WearHitPoints());
         return flight.Add(new LevelLauncher
         {
-            missile = CombatPrefabs.Missile(enemy: false), launchPoint = launchPoint, targetTags = ["target", "Enemy", "Monster"],
+            missile = CombatPrefabs.Missile(enemy: false), launchPoint = launchPoint, targetTags = [Tags.Target, Tags.Enemy, Tags.Monster],
             DistanceLock = 220f, unlockDistance = 6f, AimDirection = 0.85f, lockTime = 0.3f, fireInterval = 0.5f,
             ammo = 8, ammoMax = 8, reloadTime = 3f, launchSound = CombatPrefabs.MissileSound,
         });

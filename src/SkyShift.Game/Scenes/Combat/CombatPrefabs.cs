@@ -1,6 +1,8 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Audio;
 using SkyShift.Game.Combat;
+using SkyShift.Game.Common;
 using SkyShift.Kits.Combat;
 
 namespace SkyShift.Game.Scenes.Combat;
@@ -9,14 +11,14 @@ namespace SkyShift.Game.Scenes.Combat;
 public static class CombatPrefabs
 {
     public const string Explosion = "FireExplosion";
-    public static readonly SoundClip Gunshot = new("gunshot", 0.18f);
-    public static readonly SoundClip MissileSound = new("missile", 0.9f);
-    public static readonly SoundClip ExplosionSound = new("explosion", 1.2f);
+    public static readonly SoundClip Gunshot = GameSounds.Gunshot;
+    public static readonly SoundClip MissileSound = GameSounds.Missile;
+    public static readonly SoundClip ExplosionSound = GameSounds.Explosion;
 
     /// <summary>The car gun's bullet: a glowing slug with a solid collider; its script also checks the path of each frame's flight.</summary>
     public static SceneObject Bullet()
     {
-        var b = new SceneObject("bullet") { Tag = "Bullet", Layer = Layers.Projectile };
+        var b = new SceneObject("bullet") { Tag = Tags.Bullet, Layer = Layers.Projectile };
         b.Add(new PhysicsBody { Mass = 0.1f, Gravity = false, LinearDamping = 0f, AngularDamping = 1f });
         b.Add(new CollisionBox { Size = new Vector3(0.4f, 0.4f, 2f) });
         b.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(0.18f, 0.18f, 1.2f), Color = Rgba.Hex(0xffe066), Emissive = 1f });
@@ -27,7 +29,7 @@ public static class CombatPrefabs
     /// <summary>A missile; the enemies' are red, slower and turn less.</summary>
     public static SceneObject Missile(bool enemy)
     {
-        var m = new SceneObject("missile") { Tag = "Bullet", Layer = Layers.Projectile };
+        var m = new SceneObject("missile") { Tag = Tags.Bullet, Layer = Layers.Projectile };
         m.Add(new PhysicsBody { Mass = 5f, Gravity = false, LinearDamping = 0f, AngularDamping = 1f, StayAwake = true });
         m.Add(new CollisionBox { Size = new Vector3(0.6f, 0.6f, 2.4f) });
         var alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -52,7 +54,7 @@ public static class CombatPrefabs
     /// </summary>
     public static SceneObject HomingMissile()
     {
-        var m = new SceneObject(HomingMissileName) { Tag = "Bullet", Layer = Layers.Projectile };
+        var m = new SceneObject(HomingMissileName) { Tag = Tags.Bullet, Layer = Layers.Projectile };
         var body = m.Add(new PhysicsBody { Mass = 5f, Gravity = false, LinearDamping = 0f, AngularDamping = 1f, StayAwake = true });
         m.Add(new CollisionBox { Size = new Vector3(0.6f, 0.6f, 2.4f) });
         var alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);

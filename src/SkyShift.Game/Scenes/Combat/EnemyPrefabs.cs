@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Combat;
+using SkyShift.Game.Common;
 using SkyShift.Kits.Combat;
 
 namespace SkyShift.Game.Scenes.Combat;
@@ -19,7 +20,7 @@ public static class EnemyPrefabs
     /// <summary>The enemy template (detached), with its own missile template.</summary>
     public static SceneObject Drone(string name = "enemyDrone")
     {
-        var d = new SceneObject(name) { Tag = "Enemy", Layer = Layers.Vehicle };
+        var d = new SceneObject(name) { Tag = Tags.Enemy, Layer = Layers.Vehicle };
         d.Add(new PhysicsBody { Mass = 600f, Gravity = false, StayAwake = true, LinearDamping = 0.9f, AngularDamping = 0.95f });
         d.Add(new CollisionBox { Size = new Vector3(1f, 1.4f, 5f) });
         CombatPrefabs.Part(d, "wing", Primitive.Box, new Vector3(1f, 0.16f, 1.8f), Wing, new Vector3(0, 0, -0.2f), null, 0f);
@@ -40,7 +41,7 @@ public static class EnemyPrefabs
         d.Add(new AirPilot { speed = 26f, turnRate = 40f, orbitRadius = 110f, cruiseHeight = 35f });
         d.Add(new LevelLauncher
         {
-            missile = CombatPrefabs.Missile(enemy: true), launchPoint = launchPoint, targetTags = ["Player"], isEnemy = true,
+            missile = CombatPrefabs.Missile(enemy: true), launchPoint = launchPoint, targetTags = [Tags.Player], isEnemy = true,
             DistanceLock = 170f, unlockDistance = 12f, AimDirection = 0.92f, lockTime = 0.8f, fireInterval = 3f,
             ammo = 3, ammoMax = 3, reloadTime = 8f, launchSound = CombatPrefabs.MissileSound,
         });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Audio;
 using SkyShift.Game.Scenes.Worlds;
 using SkyShift.Game.Scenes.Vehicles;
 using SkyShift.Game.Vehicles;
@@ -81,7 +82,7 @@ public static class FreeFlightDepot
             axles.Add(new AxleInfo { leftWheel = pair[0], rightWheel = pair[1], steering = axle == 0, motor = axle == 1 });
         }
 
-        bus.Add(new SoundSource { Clip = new SoundClip("engine", 1f), Loop = true, PlayOnStart = true, Volume = 0.25f });
+        bus.Add(new SoundSource { Clip = GameSounds.Engine, Loop = true, PlayOnStart = true, Volume = 0.25f });
         bus.Add(new AnimationPlayer()
             .WithClip(new AnimationClip("open", "door", [new Keyframe(0f, doorAt, Vector3.Zero), new Keyframe(0.8f, doorAt + new Vector3(0.15f, 0, -1.1f), Vector3.Zero)]))
             .WithClip(new AnimationClip("close", "door", [new Keyframe(0f, doorAt + new Vector3(0.15f, 0, -1.1f), Vector3.Zero), new Keyframe(0.8f, doorAt, Vector3.Zero)])));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Scenes.Vehicles;
 using SkyShift.Game.Vehicles;
@@ -21,7 +22,7 @@ public static class FreeFlightPrefabs
         ring.Placement.Position = at;
         ring.Placement.Rotation = Angles.ToRotation(0f, heading, 0f);
         ring.Add(new MeshShape { Primitive = Primitive.Torus, Size = new Vector3(RingDiameter, 1.1f, 0f), Color = Rgba.Hex(0xffc83d), Emissive = 0.55f });
-        var trigger = new SceneObject("ringTrigger") { Tag = "ring1", Layer = Layers.PassThrough };
+        var trigger = new SceneObject("ringTrigger") { Tag = Tags.Ring, Layer = Layers.PassThrough };
         trigger.Add(new CollisionBox { IsVolume = true, Size = new Vector3(RingDiameter * 0.7f, RingDiameter * 0.7f, 2.5f) });
         trigger.SetParent(ring, keepWorldPose: false);
         return ring;
@@ -30,7 +31,7 @@ public static class FreeFlightPrefabs
     /// <summary>A spinning speed-up pick-up tagged "speedUp"; flying into it starts a 20 s boost.</summary>
     public static SceneObject SpeedUp(string name, Vector3 at)
     {
-        var pickUp = new SceneObject(name) { Tag = "speedUp", Layer = Layers.PassThrough };
+        var pickUp = new SceneObject(name) { Tag = Tags.SpeedUp, Layer = Layers.PassThrough };
         pickUp.Placement.Position = at;
         pickUp.Add(new CollisionSphere { IsVolume = true, Radius = 3.2f });
         var gem = new SceneObject("gem");
@@ -50,7 +51,7 @@ public static class FreeFlightPrefabs
     public static SceneObject Raider(string name, Vector3 at, float heading, float maxSpeed = 35f)
     {
         var style = VehicleStyle.Raider;
-        var car = new SceneObject(name) { Tag = "Monster", Layer = Layers.Vehicle };
+        var car = new SceneObject(name) { Tag = Tags.Monster, Layer = Layers.Vehicle };
         car.Placement.Position = at;
         car.Placement.Rotation = Angles.ToRotation(0f, heading, 0f);
         car.Add(new PhysicsBody { Mass = 700f, Gravity = false, StayAwake = true, LinearDamping = 0.9f, AngularDamping = 0.95f });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes.Vehicles;
 
@@ -14,7 +15,7 @@ public static class CoursePrefabs
     public static SceneObject Target(Scene scene, string name, Vector3 foot, Vector3 facing)
     {
         var target = scene.Create(name, foot + new Vector3(0, TargetSize / 2f, 0));
-        target.Tag = "target";
+        target.Tag = Tags.Target;
         target.Placement.Rotation = Angles.ToRotation(0f, Angles.HeadingOf(-facing), 0f);
         target.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(TargetSize), Color = Rgba.Hex(0xff6b6b) });
         target.Add(new CollisionBox { Size = new Vector3(TargetSize) });
@@ -39,7 +40,7 @@ public static class CoursePrefabs
     {
         var trigger = scene.Create("flyTrigger", at);
         trigger.Placement.Rotation = Angles.ToRotation(0f, heading, 0f);
-        trigger.Tag = "fly";
+        trigger.Tag = Tags.Fly;
         trigger.Add(new MeshShape { Primitive = Primitive.Torus, Size = new Vector3(9, 0.5f, 0), Color = Rgba.Hex(0x74c0fc, 160), Emissive = 0.6f, OffsetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2) });
         trigger.Add(new CollisionBox { Size = new Vector3(10, 6, 2), IsVolume = true });
         var hint = trigger.Add(new flyInstructions { flyButton = flyButton, controlsBtns = controlsBtns });

@@ -72,7 +72,7 @@ public static class LevelLayout
         LevelUi.Build(scene, c, pedals, plan);
 
         var minimapObject = scene.Create("minimap");
-        c.minimap = minimapObject.Add(new MinimapOverlay { TrackedObject = c.playercar, Corner = Anchor.TopLeft, Margin = new Vector2(115, LevelUi.BelowBanner + 99) });
+        c.minimap = minimapObject.Add(new MinimapOverlay { TrackedObject = c.playercar, Tags = [Tags.Target, Tags.Ring, Tags.Enemy], Corner = Anchor.TopLeft, Margin = new Vector2(115, LevelUi.BelowBanner + 99) });
 
         if (level.Of(LevelItemKind.FlyTrigger).FirstOrDefault() is { } trigger) FlyHint(scene, c, trigger);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Vehicles;
 using SkyShift.Kits.Vehicles;
@@ -33,7 +34,7 @@ public static class VehiclePrefabs
     /// </summary>
     public static SceneObject Car(string name, VehicleStyle style, float mass = 1200f)
     {
-        var car = new SceneObject(name) { Tag = "Player", Layer = Layers.Vehicle };
+        var car = new SceneObject(name) { Tag = Tags.Player, Layer = Layers.Vehicle };
         car.Add(new PhysicsBody { Mass = mass });
         car.Add(new CollisionBox { Size = style.BodySize + new Vector3(0, style.CabinSize.Y, 0), Center = new Vector3(0, style.CabinSize.Y / 2f, 0) });
         VehicleModel.Shell(car, style);
@@ -57,7 +58,7 @@ public static class VehiclePrefabs
     /// </summary>
     public static SceneObject Flight(string name, VehicleStyle style)
     {
-        var flight = new SceneObject(name) { Tag = "Player", Layer = Layers.Vehicle };
+        var flight = new SceneObject(name) { Tag = Tags.Player, Layer = Layers.Vehicle };
         var b = style.BodySize;
 
         var flame = new SceneObject("boostFlame");
@@ -72,7 +73,7 @@ public static class VehiclePrefabs
         flight.Add(new PhysicsBody { Mass = 800f, Gravity = false, StayAwake = true, LinearDamping = 0.9f, AngularDamping = 0.95f });
         flight.Add(new CollisionBox { Size = new Vector3(b.X, b.Y + style.CabinSize.Y, b.Z) });
         // Part of the player's vehicle: what it touches judges it by the tag, as it does the hull.
-        var sensor = new SceneObject("groundSensor") { Tag = "Player", Layer = Layers.PlayerSensor };
+        var sensor = new SceneObject("groundSensor") { Tag = Tags.Player, Layer = Layers.PlayerSensor };
         sensor.Add(new CollisionBox { IsVolume = true, Size = new Vector3(b.X + 0.3f, b.Y + style.CabinSize.Y + 0.9f, b.Z + 0.3f), Center = new Vector3(0, -0.25f, 0) });
         sensor.SetParent(flight, keepWorldPose: false);
 

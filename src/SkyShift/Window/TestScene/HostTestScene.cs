@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Audio;
 using SkyShift.Rendering;
 
 namespace SkyShift.Window.TestScene;
@@ -56,7 +57,7 @@ public static class HostTestScene
         glass.Get<MeshShape>()!.Emissive = 0.3f;
         var ring = Shape(scene, "ring", Primitive.Torus, new Vector3(0, 5.5f, 6), new Vector3(5, 0.6f, 0), new Rgba(255, 210, 40));
         ring.Get<MeshShape>()!.Emissive = 0.35f;
-        ring.Add(new SoundSource { Clip = new SoundClip("engine", 1f), Loop = true, PlayOnStart = true, Volume = 0.2f, Pitch = 1.2f });
+        ring.Add(new SoundSource { Clip = GameSounds.Engine, Loop = true, PlayOnStart = true, Volume = 0.2f, Pitch = 1.2f });
 
         var smoke = scene.Create("smoke", new Vector3(-4, 2.6f, 3));
         smoke.Add(new ParticleEmitter { Rate = 25, Direction = Vector3.UnitY, Spread = 15, Speed = 1.5f, Lifetime = 2.5f, Size = 0.5f, EndSize = 1.8f });

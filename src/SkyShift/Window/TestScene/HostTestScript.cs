@@ -1,4 +1,5 @@
 using SkyShift.Engine;
+using SkyShift.Game.Audio;
 
 namespace SkyShift.Window.TestScene;
 
@@ -74,7 +75,7 @@ public sealed class HostTestScript : SceneScript
     {
         _clicks++;
         Log("hosttest: quit clicked");
-        Audio.PlayOneShot(new SoundClip("click"));
+        Audio.PlayOneShot(GameSounds.Click);
         Platform.Quit();
     }
 
@@ -90,6 +91,6 @@ public sealed class HostTestScript : SceneScript
     {
         _clicks++;
         Log("hosttest: boom clicked");
-        Audio.PlayOneShot(new SoundClip("explosion"));
+        Audio.PlayOneShot(GameSounds.Explosion);
     }
 }

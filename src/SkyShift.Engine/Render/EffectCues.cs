@@ -21,7 +21,8 @@ public sealed class EffectCues
 
     public void Debris(Vector3 at, Rgba color, int pieces, float speed) => Post(new(EffectKind.Debris, at, color, speed, pieces, null, null));
 
-    public void Sparkle(Vector3 at, Rgba color, float radius, int glints) => Post(new(EffectKind.Sparkle, at, color, radius, glints, null, null));
+    public void Sparkle(Vector3 at, Rgba color, float radius, int glints, Vector3 motion = default) =>
+        Post(new(EffectKind.Sparkle, at, color, radius, glints, null, null, motion));
 
     /// <summary>A shake of <paramref name="strength"/> (1 is a near hit) from something at <paramref name="at"/>.</summary>
     public void Shake(Vector3 at, float strength) => Post(new(EffectKind.Shake, at, default, strength, 0, null, null));

@@ -42,15 +42,18 @@ public static class Feedback
         from.Audio.PlayOneShot(ScoreSound, 0.8f, 1f, at);
     }
 
-    /// <summary>The ring object (its mesh gives the sparkle its size and colour) was flown through.</summary>
-    public static void RingPassed(SceneScript from, SceneObject ring)
+    /// <summary>
+    /// The ring object (its mesh gives the sparkle its size and colour) was flown through at <paramref name="flyerVelocity"/>:
+    /// half the glints burst from the ring, half are swept along with the flyer, so the player sees them go by.
+    /// </summary>
+    public static void RingPassed(SceneScript from, SceneObject ring, Vector3 flyerVelocity)
     {
         var at = ring.Placement.Position;
         var shape = ring.Get<MeshShape>();
         var color = shape?.Color.WithAlpha(255) ?? SparkColor;
         float radius = shape is not null ? shape.Size.X * ring.Placement.LossyScale.X / 2f : 6f;
-        from.Effects.Sparkle(at, color, radius, 40);
-        from.Effects.Sparkle(at, SparkColor, radius * 0.8f, 24);
+        from.Effects.Sparkle(at, color, radius, 36);
+        from.Effects.Sparkle(at, SparkColor, radius * 0.8f, 30, flyerVelocity * 0.9f);
         from.Audio.PlayOneShot(RingChime, 0.9f, 1f, at);
     }
 

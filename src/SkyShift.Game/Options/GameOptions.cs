@@ -44,8 +44,11 @@ public sealed class GameOptions
     public int MouseSensitivity { get; private set; } = MouseSensitivityRange.Default;
     public bool InvertPitch { get; private set; }
     public bool AdsOff { get; private set; }
-    /// <summary>The sun's shadow map fits the frame budget, so it is on by default.</summary>
-    public bool Shadows { get; private set; } = true;
+    /// <summary>
+    /// Off by default: the sun's shadow map draws the casters a second time, about half as much again per frame under
+    /// software GL; off, soft patches under objects ground them instead.
+    /// </summary>
+    public bool Shadows { get; private set; }
     /// <summary>Off by default: 4x multisampling costs about twice a frame under software GL.</summary>
     public bool AntiAliasing { get; private set; }
 
@@ -73,7 +76,7 @@ public sealed class GameOptions
         o.MouseSensitivity = r.Int(OptionKeys.mouseSensitivity, MouseSensitivityRange);
         o.InvertPitch = r.Flag(OptionKeys.invertPitch, false);
         o.AdsOff = r.Flag(OptionKeys.adsOff, false);
-        o.Shadows = r.Flag(OptionKeys.shadows, true);
+        o.Shadows = r.Flag(OptionKeys.shadows, false);
         o.AntiAliasing = r.Flag(OptionKeys.antiAliasing, false);
         foreach (var e in ActionBindings.All)
         {

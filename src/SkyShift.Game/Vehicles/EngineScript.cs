@@ -169,7 +169,7 @@ public class EngineScript : SceneScript
             Schedule(nameof(RingFalse), 1f);
             Log("passed through ring");
             GameController.no_of_cars--;
-            Feedback.RingPassed(this, o.Parent!);
+            Feedback.RingPassed(this, o.Parent!, Placement.Forward * currentSpeed);
             o.Get<CollisionBox>()!.Enabled = false;
             Destroy(o.Parent!);
         }

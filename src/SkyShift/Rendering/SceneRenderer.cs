@@ -41,7 +41,7 @@ public sealed class SceneRenderer : IDisposable
     public DrawStats Stats { get; } = new();
 
     /// <summary>Shadows from the sun's depth picture; off, moving objects get soft blobs under them instead.</summary>
-    public bool ShadowMapOn { get; set; } = true;
+    public bool ShadowMapOn { get; set; }
 
     /// <summary>Whether the driver gave the depth framebuffer the shadow map needs.</summary>
     public bool ShadowMapOk => _shadowMap.Ok;
@@ -220,6 +220,7 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add(new TransparentDraw(gpu, world, color, shape.Emissive, distance, shape.Ripples));
                 continue;
             }
+            _lit.ForMesh(center, radius);
             DrawMesh(gpu, world, color, shape.Emissive);
         }
     }
@@ -229,6 +230,7 @@ public sealed class SceneRenderer : IDisposable
         if (_transparent.Count == 0) return;
         _transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
+        _lit.Unshadowed();
         foreach (var t in _transparent)
         {
             _lit.SetRipples(t.Ripples);

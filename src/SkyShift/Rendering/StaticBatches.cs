@@ -159,12 +159,13 @@ public sealed class StaticBatches : IDisposable
     public void Draw(LitShader lit, in ViewFrustum frustum, DrawStats stats)
     {
         if (_batches.Count == 0) return;
-        lit.SetSurface(Rgba.White, 0f);
         foreach (var batch in _batches)
         {
             foreach (var gpu in batch.Meshes)
             {
                 if (!frustum.Sees(gpu.Center, gpu.Radius)) { stats.Culled++; continue; }
+                lit.ForMesh(gpu.Center, gpu.Radius);
+                lit.SetSurface(Rgba.White, 0f);
                 Raylib.DrawMesh(gpu.Mesh, lit.Material, Matrix4x4.Identity);
                 stats.Meshes++;
                 stats.Vertices += gpu.VertexCount;

@@ -58,7 +58,7 @@ public sealed class FeedbackEffects : IDisposable
             {
                 case EffectKind.Flash: Flash(cue.Position, cue.Color, cue.Size); break;
                 case EffectKind.Debris: Debris(cue.Position, cue.Color, cue.Count, cue.Size); break;
-                case EffectKind.Sparkle: Sparkle(cue.Position, cue.Color, cue.Size, cue.Count); break;
+                case EffectKind.Sparkle: Sparkle(cue.Position, cue.Color, cue.Size, cue.Count, cue.Motion); break;
                 case EffectKind.Shake: View.AddShake(cue.Size, Vector3.Distance(eye, cue.Position)); break;
                 case EffectKind.WidenView: View.Widen(cue.Size); break;
                 case EffectKind.FloatingText when cue.Text is { Length: > 0 } text:
@@ -91,7 +91,8 @@ public sealed class FeedbackEffects : IDisposable
                 continue;
             }
             g.Velocity.Y -= g.Gravity * dt;
-            g.Velocity *= 1f - MathF.Min(1f, (g.Glows ? 1.8f : 0.4f) * dt);
+            // Flash sparks stop quickly; sparkles (which spin) drift on, carried by the flyer that made them.
+            g.Velocity *= 1f - MathF.Min(1f, (!g.Glows ? 0.4f : g.Spin > 0f ? 0.7f : 1.8f) * dt);
             g.Position += g.Velocity * dt;
         }
         for (int i = _textCount - 1; i >= 0; i--)
@@ -129,15 +130,15 @@ public sealed class FeedbackEffects : IDisposable
         }
     }
 
-    private void Sparkle(Vector3 at, Rgba color, float radius, int glints)
+    private void Sparkle(Vector3 at, Rgba color, float radius, int glints, Vector3 motion)
     {
         for (int i = 0; i < glints; i++)
         {
             var d = Direction(-1f);
             Add(new Glint
             {
-                Position = at + d * radius * (0.85f + 0.3f * Next()), Velocity = d * (1.5f + 3f * Next()) + new Vector3(0, 1.2f, 0),
-                Life = 0.55f + 0.6f * Next(), Size = 0.5f + 0.6f * Next(), EndSize = 0.05f, Gravity = -0.5f,
+                Position = at + d * radius * (0.85f + 0.3f * Next()), Velocity = motion + d * (1.5f + 3f * Next()) + new Vector3(0, 1.2f, 0),
+                Life = 0.55f + 0.6f * Next(), Size = 0.3f + 0.35f * Next(), EndSize = 0.05f, Gravity = -0.5f,
                 Spin = 6f + 10f * Next(), Color = color, Glows = true,
             });
         }

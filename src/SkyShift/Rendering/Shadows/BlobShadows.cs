@@ -20,6 +20,8 @@ public sealed class BlobShadows : IDisposable
 
     private readonly Dictionary<SceneObject, Blob> _blobs = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _gone = [];
+    // Records of objects gone from the scene, reused for new ones so spawning and firing allocate nothing here.
+    private readonly Stack<Blob> _spare = new();
     private readonly Texture2D _patch;
     private long _frame;
 
@@ -31,7 +33,11 @@ public sealed class BlobShadows : IDisposable
         Raylib.SetTextureFilter(_patch, TextureFilter.Bilinear);
     }
 
-    public void Clear() => _blobs.Clear();
+    public void Clear()
+    {
+        foreach (var blob in _blobs.Values) _spare.Push(blob);
+        _blobs.Clear();
+    }
 
     /// <summary>
     /// Draws a patch under every root object of a size to have one; with <paramref name="map"/> given, only under those
@@ -48,7 +54,8 @@ public sealed class BlobShadows : IDisposable
             if (!o.IsActive || o.IsDestroyed || (o.Parent is not null && o.Get<PhysicsBody>() is null)) continue;
             if (!_blobs.TryGetValue(o, out var blob))
             {
-                blob = new Blob { Radius = RadiusOf(o) };
+                blob = _spare.Count > 0 ? _spare.Pop() : new Blob();
+                blob.Reset(RadiusOf(o), FootOf(o), o.Get<PhysicsBody>() is not null);
                 _blobs[o] = blob;
             }
             blob.Seen = _frame;
@@ -58,14 +65,7 @@ public sealed class BlobShadows : IDisposable
             if (blob.Version != o.Placement.Version || !blob.Found)
             {
                 blob.Version = o.Placement.Version;
-                RayHit hit = default;
-                blob.Found = physics is not null && physics.RayCast(at + new Vector3(0, 0.5f, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, o.Get<PhysicsBody>(), hitVolumes: false);
-                if (blob.Found)
-                {
-                    blob.Ground = hit.Point;
-                    blob.Normal = hit.Normal.Y > 0.2f ? hit.Normal : Vector3.UnitY;
-                    blob.Height = hit.Distance - 0.5f;
-                }
+                blob.Found = physics is not null && FindGround(physics, o, blob, at);
             }
             if (!blob.Found) continue;
             if (map is not null && map.Box.Sees(blob.Ground, blob.Radius)) continue;
@@ -83,6 +83,44 @@ public sealed class BlobShadows : IDisposable
         }
         if (begun) End();
         if (_frame % 120 == 0) Sweep();
+    }
+
+    /// <summary>
+    /// The ground under an object: a moving one casts past its own body; a still one casts from just below its own
+    /// collider (which would stop a ray from inside), else from above onto the terrain alone.
+    /// </summary>
+    private static bool FindGround(PhysicsWorld physics, SceneObject o, Blob blob, Vector3 at)
+    {
+        RayHit hit;
+        float start;
+        if (blob.Moves)
+        {
+            start = 0.5f;
+            if (!physics.RayCast(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, o.Get<PhysicsBody>(), hitVolumes: false)) return false;
+        }
+        else
+        {
+            start = blob.Foot - 0.02f;
+            if (!physics.RayCast(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, null, hitVolumes: false))
+            {
+                start = 0.5f;
+                if (!physics.RayCast(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, 1 << Layers.Ground, null, hitVolumes: false)) return false;
+            }
+        }
+        blob.Ground = hit.Point;
+        blob.Normal = hit.Normal.Y > 0.2f ? hit.Normal : Vector3.UnitY;
+        blob.Height = MathF.Max(0f, hit.Distance - start);
+        return true;
+    }
+
+    /// <summary>Height of an object's underside above its origin: its collider's bottom, else its shape's.</summary>
+    private static float FootOf(SceneObject o)
+    {
+        float scale = o.Placement.LossyScale.Y;
+        if (o.Get<CollisionBox>() is { IsVolume: false } box) return (box.Center.Y - box.Size.Y / 2f) * scale;
+        if (o.Get<CollisionSphere>() is { IsVolume: false } sphere) return (sphere.Center.Y - sphere.Radius) * scale;
+        if (o.Get<MeshShape>() is { } shape) return (shape.Offset.Y - shape.Size.Y / 2f) * scale;
+        return 0f;
     }
 
     /// <summary>How wide an object's patch is: its collider's footprint, else its largest shape's; 0 for none.</summary>
@@ -138,18 +176,32 @@ public sealed class BlobShadows : IDisposable
         _gone.Clear();
         foreach (var (o, blob) in _blobs)
             if (blob.Seen != _frame) _gone.Add(o);
-        foreach (var o in _gone) _blobs.Remove(o);
+        foreach (var o in _gone)
+        {
+            _spare.Push(_blobs[o]);
+            _blobs.Remove(o);
+        }
     }
 
     public void Dispose() => Raylib.UnloadTexture(_patch);
 
     private sealed class Blob
     {
-        public float Radius;
+        public float Radius, Foot;
+        public bool Moves;
         public int Version = -1;
         public bool Found;
         public Vector3 Ground, Normal;
         public float Height;
         public long Seen;
+
+        public void Reset(float radius, float foot, bool moves)
+        {
+            Radius = radius;
+            Foot = foot;
+            Moves = moves;
+            Version = -1;
+            Found = false;
+        }
     }
 }

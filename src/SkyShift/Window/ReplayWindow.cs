@@ -3,6 +3,7 @@ using SkyShift.Commands;
 using SkyShift.Diagnostics;
 using SkyShift.Engine;
 using SkyShift.Engine.Scenarios;
+using SkyShift.Game.Options;
 using SkyShift.Game.Scenes;
 using SkyShift.Window.TestScene;
 
@@ -37,9 +38,11 @@ public sealed class ReplayWindow
     {
         ScenarioRunner runner;
         ReplayWindow? window = null;
+        (int Width, int Height) size;
         try
         {
             var scenario = Scenario.Parse(File.ReadAllText(file));
+            size = options.SizeGiven ? (options.Width, options.Height) : RecordedSize(scenario) ?? (options.Width, options.Height);
             var content = GameSetup.Content();
             HostTestScene.Register(content.Scenes);
             runner = new ScenarioRunner(content, scenario, new ScenarioOptions { AfterFrame = (core, dt) => window!.Present(core, dt) });
@@ -59,7 +62,7 @@ public sealed class ReplayWindow
         diagnostics.ReplayPath = Path.GetFullPath(file);
         return WindowCommand.Guarded(options, errors, diagnostics, () =>
         {
-            using var view = WindowView.Open(options, options.Width, options.Height, options.Vsync, out var windowError);
+            using var view = WindowView.Open(options, size.Width, size.Height, options.Vsync, out var windowError);
             if (view is null)
             {
                 errors.WriteLine($"skyshift: {windowError}");
@@ -92,7 +95,8 @@ public sealed class ReplayWindow
         for (; _linesSeen < log.Count; _linesSeen++) _lines.Write(log[_linesSeen]);
         _view.ReadHostKeys();
         if (_view.Closing) return false;
-        _view.Draw(core, unscaledDelta, _frame, _screenshots);
+        // The interface is drawn at the scale the run had, so a window of the recorded size shows what the player saw.
+        _view.Draw(core, unscaledDelta, _frame, _screenshots, OptionsService.Of(core).UiScale / 100f);
         bool last = _options.Frames > 0 && _frame >= _options.Frames;
         if (last && _options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot))
             Console.Error.WriteLine($"skyshift replay: could not save a screenshot to {shot}");
@@ -107,6 +111,21 @@ public sealed class ReplayWindow
         return !last;
     }
 
+    /// <summary>
+    /// The window size of the recorded run: its first screen size (in interface units) times its interface scale;
+    /// null for a scenario that names none.
+    /// </summary>
+    private static (int, int)? RecordedSize(Scenario scenario)
+    {
+        var screen = scenario.Steps.Select(s => s.Input?.Screen).FirstOrDefault(s => s is not null);
+        if (screen is not { } units) return null;
+        float scale = 1f;
+        foreach (var (key, value) in scenario.Settings)
+            if (key == OptionKeys.uiScale && value is int percent and > 0) scale = percent / 100f;
+        return (Math.Clamp((int)MathF.Round(units.X * scale), WindowOptions.MinWidth, WindowOptions.MaxSide),
+            Math.Clamp((int)MathF.Round(units.Y * scale), WindowOptions.MinHeight, WindowOptions.MaxSide));
+    }
+
     /// <summary>An interactive replay stays on its last picture, saying so, until the window is closed.</summary>
     private void HoldLastFrame(EngineCore core)
     {
@@ -115,7 +134,7 @@ public sealed class ReplayWindow
         while (!_view.Closing)
         {
             _view.ReadHostKeys();
-            _view.Draw(core, 0f, _frame, _screenshots);
+            _view.Draw(core, 0f, _frame, _screenshots, OptionsService.Of(core).UiScale / 100f);
             _view.Show();
             if (!_view.Notice.Showing) _view.Notice.ShowOnce("end-again", "End of the replay", "close the window to quit");
         }

@@ -38,8 +38,8 @@ public sealed class SavedOptionsTests : IDisposable
         Assert.Equal(60, o.FrameCap);
         Assert.Equal(90, o.UiScale);
         Assert.Equal(85, o.RenderScale);
-        Assert.False(o.Shadows);
-        Assert.True(o.AntiAliasing);
+        Assert.NotEqual(GameOptions.Defaults().Shadows, o.Shadows);
+        Assert.NotEqual(GameOptions.Defaults().AntiAliasing, o.AntiAliasing);
         Assert.True(o.AdsOff);
         Assert.Equal(125, o.MouseSensitivity);
         Assert.True(o.InvertPitch);

@@ -18,7 +18,7 @@ public sealed class FocusPauseTests : IDisposable
         using var run = GameRun.StartAt(display, home: _dir, "--scene", scene, "--no-sound", "--data-dir", Path.Combine(_dir, "data"), "--report", report);
         Assert.True(run.WaitForOutput("window: first frame presented", TimeSpan.FromSeconds(30)), run.Stderr);
 
-        Xdo.MinimiseFor(display, 1.5);
+        Xdo.MinimiseFor(display, run.Pid, 1.5);
         run.Signal("TERM");
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(20)));
 

@@ -36,12 +36,14 @@ public static class Xdo
 
     /// <summary>
     /// Takes the game's window off the screen and gives it back after a while, as a window manager minimises and
-    /// restores it (the virtual display runs none, so the window is unmapped and mapped again by hand).
+    /// restores it (the virtual display runs none, so the window is unmapped and mapped again by hand). Only the window
+    /// of <paramref name="pid"/>: other tests' windows share the display.
     /// </summary>
-    public static void MinimiseFor(string display, double seconds)
+    public static void MinimiseFor(string display, int pid, double seconds)
     {
-        Run(display, "search", "--name", "SkyShift", "windowunmap", "--sync", "sleep", Seconds(seconds));
-        Run(display, "search", "--name", "SkyShift", "windowmap", "--sync", "sleep", "0.5");
+        string id = pid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Run(display, "search", "--pid", id, "--name", "SkyShift", "windowunmap", "--sync", "sleep", Seconds(seconds));
+        Run(display, "search", "--pid", id, "--name", "SkyShift", "windowmap", "--sync", "sleep", "0.5");
     }
 
     private static string Seconds(double s) => s.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);

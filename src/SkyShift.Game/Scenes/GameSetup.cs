@@ -16,6 +16,7 @@ public static class GameSetup
     {
         core.Tags.Register(Common.Tags.All);
         Audio.GameSounds.Register(core.Audio.Recipes);
+        Pictures.GamePictures.Register(core.Pictures);
         var analytics = new AnalyticsService(core, options.DataFolder);
         analytics.Initialize();
         core.AddService(analytics);

@@ -23,6 +23,7 @@ public class SceneWiringTests
             o.Tag = "Enemy";
             if (fault != "found on owner") o.Add(new CollisionBox());
             o.Add(new SoundSource { Clip = new SoundClip(fault == "sound" ? "bep" : "beep") });
+            s.Create("icon").Add(new ImageWidget { Picture = fault == "picture" ? "strar" : "star" });
             var goal = s.Create("goal");
             if (fault == "object tag") goal.Tag = "Enmy";
             if (fault != "found by name") s.Create("pedal");
@@ -37,6 +38,7 @@ public class SceneWiringTests
         {
             core.Tags.Register(["Enemy", "Player"]);
             core.Audio.Recipes.Register(new SoundClip("beep"), _ => SoundSynth.Chime(0.1f, [880f]));
+            core.Pictures.Register("star", [new PictureDisc(System.Numerics.Vector2.Zero, 1f)]);
         });
 
     [Theory]
@@ -46,6 +48,7 @@ public class SceneWiringTests
     [InlineData("object name", "object 'probe', script WiredProbe, field follow: no object is named \"gaol\"")]
     [InlineData("found by name", "object 'probe', script WiredProbe, field pedal: no object is named \"pedal\" to fill it from")]
     [InlineData("found on owner", "object 'probe', script WiredProbe, field box: the object has no CollisionBox to fill it from")]
+    [InlineData("picture", "object 'icon', component ImageWidget, field Picture: no picture is registered as \"strar\"")]
     [InlineData("sound", "object 'probe', component SoundSource, field Clip: no sound is registered as \"bep\"")]
     public void A_scene_with_a_wiring_fault_does_not_start_and_the_run_names_scene_object_script_and_field(string fault, string message)
     {

@@ -15,8 +15,8 @@ builds=("src/SkyShift/bin/Release/net10.0" "$@")
 declare -A wall cpu
 for _ in $(seq "$rounds"); do
   for b in "${builds[@]}"; do
-    t="$( { /usr/bin/time -f '%e %U %S' dotnet "$b/skyshift.dll" scenario "$work/level.json" --data-dir "$work/data" >/dev/null 2>/dev/null; } 2>&1 | tail -1)"
-    read -r e u s <<<"$t"
+    /usr/bin/time -o "$work/time" -f '%e %U %S' dotnet "$b/skyshift.dll" scenario "$work/level.json" --data-dir "$work/data" >/dev/null 2>&1 || true
+    read -r e u s <"$work/time"
     wall[$b]+=" $e"; cpu[$b]+=" $(awk "BEGIN {print $u + $s}")"
   done
 done

@@ -4,6 +4,7 @@
 # given for the run with --render-scale), and the same scenes in any other builds given (a before/after table).
 # Prints the median over rounds of each case's mean and 99th-percentile frame and its draw calls.
 # Usage: frame-bench.sh [FRAMES] [ROUNDS] [OTHER_BUILD_FOLDER...]   env: SCENES="1 21"  SCALES="100 80"
+#        SETTINGS='{"ints":{"shadows":0}}' starts every run from those saved settings (for example effects off).
 set -euo pipefail
 cd "$(dirname "$0")/../../.."
 frames="${1:-300}" rounds="${2:-3}"; shift 2 || shift $# || true
@@ -12,8 +13,10 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 dotnet build -c Release src/SkyShift/SkyShift.csproj -nologo -v q >/dev/null
 game="src/SkyShift/bin/Release/net10.0"
+mkdir -p "$work/data"
+[ -n "${SETTINGS:-}" ] && printf '%s' "$SETTINGS" >"$work/data/settings.json"
 run() { xvfb-run -a -s '-screen 0 1280x720x24' dotnet exec "$1/skyshift.dll" --data-dir "$work/data" --no-sound "${@:2}" --bench "$frames" 2>/dev/null </dev/null | tail -1; }
-field() { grep -o "\"$1\":[0-9.]*" | cut -d: -f2; }
+field() { grep -o "\"$1\":[0-9.]*" | cut -d: -f2 || true; }
 declare -A mean p99 calls
 cases=("empty")
 for s in $scenes; do for r in $scales; do cases+=("scene $s at $r%"); done; done

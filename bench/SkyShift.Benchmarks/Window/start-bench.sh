@@ -15,7 +15,7 @@ order=(readme publish)
 n=0
 for extra in "$@"; do n=$((n + 1)); builds[other$n]="$extra"; order+=("other$n"); echo "other$n: $extra"; done
 first() { xvfb-run -a -s '-screen 0 1280x720x24' dotnet exec "$1/skyshift.dll" --data-dir "$work/data" --no-sound "${@:2}" --bench 10 2>/dev/null </dev/null \
-  | grep -o '"firstFrameMs":[0-9.]*' | cut -d: -f2; }
+  | grep -o '"firstFrameMs":[0-9.]*' | cut -d: -f2 || true; }   # a run that failed counts for nothing
 declare -A times=([empty]="")
 for _ in $(seq "$rounds"); do
   times[empty]+=" $(first "${builds[publish]}" --empty-window)"

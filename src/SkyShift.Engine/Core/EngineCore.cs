@@ -80,6 +80,9 @@ public sealed partial class EngineCore : IDisposable
 
     /// <summary>The tags the game's objects may carry (see <see cref="TagList"/>).</summary>
     public TagList Tags { get; } = new();
+
+    /// <summary>The pictures image widgets can name (see <see cref="PictureLibrary"/>).</summary>
+    public PictureLibrary Pictures { get; } = new();
     public SceneDirector Scenes { get; }
 
     public Scene Scene => Scenes.Current;

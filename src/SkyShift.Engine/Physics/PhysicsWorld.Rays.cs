@@ -27,7 +27,25 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
         if (!_prepared) Prepare();
-        var dir = direction / length;
+        return CastPrepared(origin, direction / length, maxDistance, out hit, layerMask, ignore, hitVolumes);
+    }
+
+    /// <summary>
+    /// A ray cast for presentation (the window grounding its shadows): against the colliders as the last step left
+    /// them, without first bringing scripted moves into the solver, so a host that looks changes nothing a headless
+    /// run of the same inputs would not; objects moved since the step are seen where they were.
+    /// </summary>
+    public bool ProbeRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit, int layerMask, PhysicsBody? ignore)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !IsFinite(origin) || !IsFinite(direction)) return false;
+        return CastPrepared(origin, direction / length, maxDistance, out hit, layerMask, ignore, hitVolumes: false);
+    }
+
+    private bool CastPrepared(Vector3 origin, Vector3 dir, float maxDistance, out RayHit hit, int layerMask, PhysicsBody? ignore, bool hitVolumes)
+    {
+        hit = default;
         _rayMask = layerMask;
         _rayIgnore = ignore;
         _rayVolumes = hitVolumes;

@@ -6,7 +6,8 @@ namespace SkyShift.Engine;
 /// <summary>
 /// The check a built scene passes before any of its scripts comes to life: every script's required references are set
 /// (a public field of a non-nullable reference type), every tag an object carries or a script names is registered, and
-/// every object a script names exists, every sound a component holds has a registered recipe. A fault names the scene,
+/// every object a script names exists, every sound a component holds has a registered recipe and every picture a
+/// widget names is registered. A fault names the scene,
 /// object, script (or component) and field.
 /// </summary>
 internal static class SceneWiring
@@ -29,6 +30,8 @@ internal static class SceneWiring
                 foreach (var f in SoundFieldsOf(c.GetType()))
                     if (f.GetValue(c) is SoundClip clip && !scene.Core.Audio.Recipes.IsKnown(clip.Name))
                         faults.Add($"{where}: object '{o.Name}', {(c is SceneScript ? "script" : "component")} {c.GetType().Name}, field {FieldName(f)}: no sound is registered as \"{clip.Name}\"");
+                if (c is ImageWidget { Picture: { } picture } && !scene.Core.Pictures.IsKnown(picture))
+                    faults.Add($"{where}: object '{o.Name}', component {c.GetType().Name}, field Picture: no picture is registered as \"{picture}\"");
                 if (c is not SceneScript script) continue;
                 foreach (var w in WiredFields(script.GetType()))
                 {

@@ -15,6 +15,7 @@ public static class GameSounds
     public static readonly SoundClip Hit = new("hit", 0.35f);
     public static readonly SoundClip Lock = new("lock", 0.22f);
     public static readonly SoundClip Score = new("score", 0.5f);
+    public static readonly SoundClip Music = new("music", 8f);
 
     public static void Register(SoundRecipes recipes)
     {
@@ -29,5 +30,6 @@ public static class GameSounds
         recipes.Register(Hit, r => SoundSynth.Impact(Hit.Length, r));
         recipes.Register(Lock, _ => SoundSynth.Beeps(Lock.Length, 1480f, 2));
         recipes.Register(Score, _ => SoundSynth.Rise(Score.Length, [660f, 880f, 1320f]));
+        recipes.Register(Music, _ => MusicLoop.Render(Music.Length));
     }
 }

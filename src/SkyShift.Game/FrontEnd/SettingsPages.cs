@@ -93,6 +93,9 @@ public class SettingsPages : SceneScript
             case OptionKeys.effectsVolume: StepInt(key, o.EffectsVolume, GameOptions.EffectsVolumeRange, direction); break;
             case OptionKeys.musicVolume: StepInt(key, o.MusicVolume, GameOptions.MusicVolumeRange, direction); break;
             case OptionKeys.uiScale: StepInt(key, o.UiScale, GameOptions.UiScaleRange, direction); break;
+            case OptionKeys.renderScale: StepInt(key, o.RenderScale, GameOptions.RenderScaleRange, direction); break;
+            case OptionKeys.shadows: Settings.SetInt(key, o.Shadows ? 0 : 1); break;
+            case OptionKeys.antiAliasing: Settings.SetInt(key, o.AntiAliasing ? 0 : 1); break;
             case OptionKeys.mouseSensitivity: StepInt(key, o.MouseSensitivity, GameOptions.MouseSensitivityRange, direction); break;
             case OptionKeys.windowMode: Settings.SetString(key, o.Borderless ? OptionKeys.Windowed : OptionKeys.Borderless); break;
             case OptionKeys.vsync: Settings.SetInt(key, o.Vsync ? 0 : 1); break;
@@ -196,6 +199,9 @@ public class SettingsPages : SceneScript
         OptionKeys.effectsVolume => Percent(o.EffectsVolume),
         OptionKeys.musicVolume => Percent(o.MusicVolume),
         OptionKeys.uiScale => Percent(o.UiScale),
+        OptionKeys.renderScale => Percent(o.RenderScale),
+        OptionKeys.shadows => o.Shadows ? "On" : "Off",
+        OptionKeys.antiAliasing => o.AntiAliasing ? "On" : "Off",
         OptionKeys.mouseSensitivity => Percent(o.MouseSensitivity),
         OptionKeys.windowMode => o.Borderless ? "Borderless full screen" : "Windowed",
         OptionKeys.windowWidth => $"{o.WindowWidth} x {o.WindowHeight}",

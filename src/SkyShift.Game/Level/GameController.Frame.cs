@@ -18,7 +18,11 @@ public partial class GameController
 
         if (Input.WentDown(Key.Escape) && !isLevelComplete && !isGameOver) BackKey();
         // Switching away or minimising pauses as the back key does, unless a dialog is already up.
-        else if (Input.FocusLost && firstTimeAd && !isPause && !isLevelComplete && !isGameOver) BackKey();
+        else if (Input.FocusLost && firstTimeAd && !isPause && !isLevelComplete && !isGameOver)
+        {
+            Log("level: paused, the window lost the focus");
+            BackKey();
+        }
 
         SetNumber(noOfCarsText, no_of_cars, ref _shownTargets);
 

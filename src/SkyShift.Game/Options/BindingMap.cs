@@ -29,24 +29,6 @@ public static class BindingMap
         if (keys[(int)Key.Escape] || pad[(int)PadButton.East]) frame[Key.Escape] = true;
     }
 
-    /// <summary>The game key a physical key's press reaches (for presses that came and went between two frames).</summary>
-    public static Key GameKeyFor(GameOptions options, Key physical)
-    {
-        if (physical == Key.Escape) return Key.Escape;
-        foreach (var e in ActionBindings.All)
-            if (options.KeyFor(e.Action) == physical) return e.GameKey;
-        return IsGameKey[(int)physical] ? Key.None : physical;
-    }
-
-    /// <summary>The game key a pad button reaches, or None.</summary>
-    public static Key GameKeyFor(GameOptions options, PadButton button)
-    {
-        if (button == PadButton.East) return Key.Escape;
-        foreach (var e in ActionBindings.All)
-            if (options.PadFor(e.Action) == button) return e.GameKey;
-        return Key.None;
-    }
-
     private static bool IsBound(GameOptions options, Key key)
     {
         foreach (var e in ActionBindings.All) if (options.KeyFor(e.Action) == key) return true;

@@ -16,10 +16,13 @@ public static class GameSetup
     {
         core.Tags.Register(Common.Tags.All);
         Audio.GameSounds.Register(core.Audio.Recipes);
+        Pictures.GamePictures.Register(core.Pictures);
         var analytics = new AnalyticsService(core, options.DataFolder);
         analytics.Initialize();
         core.AddService(analytics);
-        core.AddService(new AdNetworks(core, AdSimulation.Resolve(options, core.Log)));
+        var ads = new AdNetworks(core, AdSimulation.Resolve(options, core.Log));
+        ads.HouseContent = new Ads.HouseAds(core).For;
+        core.AddService(ads);
         core.AddService(Game.Level.ResultBook.Open(options.DataFolder, core.Log.Write));
         core.AddService(new Options.OptionsService(core));
         Combat.CombatResources.Register(core.Resources);

@@ -8,4 +8,6 @@ internal sealed class AdCloser : SceneScript
     internal AdScreen? Screen;
 
     public void closeAd() => Screen?.CloseFullScreen();
+
+    public void skipAd() => Screen?.CloseFullScreen(skipped: true);
 }

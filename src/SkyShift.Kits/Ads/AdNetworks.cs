@@ -55,6 +55,12 @@ public sealed class AdNetworks : IEngineService
 
     internal bool Fills(bool simulated) => simulated && !_off;
 
+    /// <summary>The game's own content for an ad space (a tip, the next level); null shows a plain card.</summary>
+    public Func<AdSpace, HouseCard>? HouseContent { get; set; }
+
+    internal HouseCard CardFor(AdSpace space) =>
+        HouseContent?.Invoke(space) ?? new HouseCard("SkyShift", "Drive it, fly it: thanks for playing.");
+
     public BannerAdNetwork Banners { get; }
 
     public VideoAdNetwork Video { get; }
@@ -97,10 +103,12 @@ public sealed class AdNetworks : IEngineService
 
     internal AdScreen Screen => _screen;
 
-    internal bool OpenFullScreen(string title, bool testMode, Action onClosed)
+    /// <summary>Opens a full-screen card; <paramref name="onClosed"/> learns whether the player skipped it.</summary>
+    internal bool OpenFullScreen(AdSpace space, bool testMode, Action<bool> onClosed)
     {
         if (_screen.FullScreenShowing) return false;
-        _screen.OpenFullScreen(title, testMode, onClosed);
+        _screen.OpenFullScreen(space, CardFor(space), testMode, onClosed);
+        _armed = false;
         _core.Suspended = true;
         return true;
     }
@@ -112,16 +120,50 @@ public sealed class AdNetworks : IEngineService
         if (_screen.FullScreenShowing)
         {
             _screen.FullScreenElapsed += unscaledDelta;
-            if ((Simulation.AutoClose is { } after && _screen.FullScreenElapsed >= after) || CloseHit(input)) _screen.CloseFullScreen();
+            _screen.ShowCountdown(Simulation.AutoClose);
+            if (Simulation.AutoClose is { } after && _screen.FullScreenElapsed >= after) _screen.CloseFullScreen(skipped: false);
+            else if (CloseHit(input)) _screen.CloseFullScreen(skipped: false);
+            else if (SkipHit(input)) _screen.CloseFullScreen(skipped: true);
+            else if (PlayerDismissed(input)) _screen.CloseFullScreen(skipped: _screen.Space == AdSpace.Video);
         }
         _primaryBefore = input.PrimaryButton;
+        _escapeBefore = input[Key.Escape];
+        _returnBefore = input[Key.Return];
         Deliver();
         core.Suspended = _screen.FullScreenShowing;
     }
 
-    private bool CloseHit(InputFrame input)
+    private bool _escapeBefore, _returnBefore, _armed;
+
+    /// <summary>
+    /// The player waves the card away: for an interstitial Escape, Enter, a click anywhere or a pad button; for a video
+    /// Escape (or the pad's back button) only, which skips it. The card goes when the key or button is let go again, so
+    /// the press that closed it does not also reach the game behind it.
+    /// </summary>
+    private bool PlayerDismissed(InputFrame input)
     {
-        if (_screen.CloseButton is not { } close) return false;
+        bool escape = input[Key.Escape] && !_escapeBefore;
+        bool any = escape || (input[Key.Return] && !_returnBefore) || (input.PrimaryButton && !_primaryBefore)
+            || input.RawPadButton != PadButton.None || (input.Navigation & UiNavigation.Confirm) != 0;
+        foreach (var t in input.Touches) if (t.Phase == TouchPhase.Began) any = true;
+        if (_screen.Space == AdSpace.Video ? escape : any) _armed = true;
+        return _armed && !AnythingHeld(input);
+    }
+
+    private static bool AnythingHeld(InputFrame input)
+    {
+        if (input.PrimaryButton) return true;
+        for (int k = 1; k < (int)Key.Count; k++) if (input[(Key)k]) return true;
+        return false;
+    }
+
+    private bool SkipHit(InputFrame input) => _screen.SkipButton is { } skip && Pressed(skip, input);
+
+    private bool CloseHit(InputFrame input) => _screen.CloseButton is { } close && Pressed(close, input);
+
+    private bool Pressed(ButtonWidget button, InputFrame input)
+    {
+        var close = button;
         var canvas = UiSystem.CanvasFor(input.ScreenSize);
         var rect = close.Layout(canvas);
         float scale = UiSystem.ScaleFor(input.ScreenSize);

@@ -16,7 +16,7 @@ internal sealed class AdScreen
     private readonly AdNetworks _networks;
     private readonly List<(BannerAd Banner, SceneObject Strip)> _strips = [];
     private SceneObject? _fullScreen;
-    private Action? _onClosed;
+    private Action<bool>? _onClosed;
     private Vector2 _canvas = new(Widget.ReferenceWidth, Widget.ReferenceHeight);
 
     public AdScreen(AdNetworks networks) => _networks = networks;
@@ -45,13 +45,15 @@ internal sealed class AdScreen
         {
             if (!shown || Scene is not { } scene) return;
             var strip = new SceneObject($"ad banner {banner.Position.ToString().ToLowerInvariant()}");
+            // A slim, quiet strip of the game's own content: it draws over nothing the player needs.
             strip.Add(new ImageWidget
             {
                 Anchor = banner.Position == AdPosition.Top ? Anchor.Top : Anchor.Bottom,
-                Color = Rgba.Hex(0xf4f4f4), OutlineColor = Rgba.Hex(0x9aa0a6), CornerRadius = 0f, Order = BannerOrder,
+                Color = Rgba.Hex(0x0f1923, 200), CornerRadius = 0f, Order = BannerOrder, BlocksPointer = false,
             });
+            var card = _networks.CardFor(AdSpace.Banner);
             var text = new SceneObject("ad banner text");
-            text.Add(new LabelWidget { Anchor = Anchor.Center, Size = new Vector2(600, 40), Text = "Advertisement", FontSize = 22, Color = Rgba.Hex(0x3c4043) });
+            text.Add(new LabelWidget { Anchor = Anchor.Center, Size = new Vector2(1000, 24), Text = $"{card.Heading}  ·  {card.Body}", FontSize = 17, Color = Rgba.Hex(0xced4da) });
             text.SetParent(strip, keepWorldPose: false);
             scene.Add(strip);
             scene.KeepAcrossLoads(strip);
@@ -88,14 +90,27 @@ internal sealed class AdScreen
         strip.Placement.LocalPosition = new Vector3(0, banner.Position == AdPosition.Top ? -h / 2 : h / 2, 0);
     }
 
-    public void OpenFullScreen(string title, bool testMode, Action onClosed)
+    public AdSpace Space { get; private set; }
+
+    /// <summary>The video card's skip button while one is up.</summary>
+    public ButtonWidget? SkipButton { get; private set; }
+
+    public void OpenFullScreen(AdSpace space, HouseCard card, bool testMode, Action<bool> onClosed)
     {
         _onClosed = onClosed;
+        Space = space;
         FullScreenElapsed = 0f;
+        _shownSeconds = -1;
         var root = new SceneObject("ad full screen");
-        root.Add(new ImageWidget { Anchor = Anchor.Stretch, Size = Vector2.Zero, Color = Rgba.Hex(0x101418), CornerRadius = 0f, Order = FullScreenOrder });
-        Label(root, title, new Vector3(0, 40, 0), 56);
-        Label(root, testMode ? "test ad" : "advertisement", new Vector3(0, -30, 0), 26);
+        root.Add(new ImageWidget { Anchor = Anchor.Stretch, Size = Vector2.Zero, Color = Rgba.Hex(0x101418, 235), CornerRadius = 0f, Order = FullScreenOrder });
+        var panel = new SceneObject("ad card");
+        panel.Add(new ImageWidget { Anchor = Anchor.Center, Size = new Vector2(820, 380), Color = Rgba.Hex(0x1b2838), OutlineColor = Rgba.Hex(0x4dabf7), CornerRadius = 24f });
+        panel.SetParent(root, keepWorldPose: false);
+        Label(panel, space == AdSpace.Video ? "SKYSHIFT FEATURE" : "SKYSHIFT", new Vector3(0, 140, 0), 22, Rgba.Hex(0x74c0fc));
+        Label(panel, card.Heading, new Vector3(0, 70, 0), 46, Rgba.White);
+        Label(panel, card.Body, new Vector3(0, 0, 0), 26, Rgba.Hex(0xdee2e6));
+        if (testMode) Label(panel, "test ad", new Vector3(0, -50, 0), 20, Rgba.Hex(0x868e96));
+        _countdown = Label(panel, "", new Vector3(0, -130, 0), 22, Rgba.Hex(0xadb5bd));
         var closer = root.Add(new AdCloser { Screen = this });
         var close = new SceneObject("adClose");
         CloseButton = close.Add(new ButtonWidget
@@ -106,30 +121,68 @@ internal sealed class AdScreen
         CloseButton.OnClick(closer, nameof(AdCloser.closeAd));
         close.Placement.LocalPosition = new Vector3(-52, -52, 0);
         close.SetParent(root, keepWorldPose: false);
+        if (space == AdSpace.Video)
+        {
+            var skip = new SceneObject("adSkip");
+            SkipButton = skip.Add(new ButtonWidget
+            {
+                Anchor = Anchor.Center, Size = new Vector2(220, 56), Text = "SKIP (Esc)", FontSize = 24,
+                Color = Rgba.Hex(0xe8590c), CornerRadius = 14f,
+            });
+            SkipButton.OnClick(closer, nameof(AdCloser.skipAd));
+            skip.Placement.LocalPosition = new Vector3(0, -270, 0);
+            skip.SetParent(root, keepWorldPose: false);
+        }
         if (Scene is { } scene)
         {
             scene.Add(root);
             scene.KeepAcrossLoads(root);
         }
         _fullScreen = root;
+        ShowCountdown(_networks.Simulation.AutoClose);
     }
 
-    public void CloseFullScreen()
+    private LabelWidget? _countdown;
+    private int _shownSeconds = -1;
+
+    /// <summary>The line under the card: how long it stays and how to close it, made again once a second.</summary>
+    public void ShowCountdown(float? autoClose)
+    {
+        if (_countdown is null) return;
+        int left = autoClose is { } after ? (int)MathF.Ceiling(MathF.Max(0f, after - FullScreenElapsed)) : -1;
+        if (left == _shownSeconds && _countdown.Text.Length > 0) return;
+        _shownSeconds = left;
+        bool video = Space == AdSpace.Video;
+        _countdown.Text = (left, video) switch
+        {
+            ( < 0, true) => "Skip it whenever you like",
+            ( < 0, false) => "Esc, Enter, a click or a pad button closes this",
+            (_, true) => $"Back to the game in {left} s, or skip it",
+            (_, false) => $"Closes by itself in {left} s  ·  Esc, Enter, a click or a pad button closes it now",
+        };
+    }
+
+    public void CloseFullScreen() => CloseFullScreen(skipped: false);
+
+    public void CloseFullScreen(bool skipped)
     {
         if (_fullScreen is not { } root) return;
         _fullScreen = null;
         CloseButton = null;
+        SkipButton = null;
+        _countdown = null;
         root.Scene?.Destroy(root);
         var closed = _onClosed;
         _onClosed = null;
-        closed?.Invoke();
+        closed?.Invoke(skipped);
     }
 
-    private static void Label(SceneObject parent, string text, Vector3 at, float size)
+    private static LabelWidget Label(SceneObject parent, string text, Vector3 at, float size, Rgba color)
     {
         var o = new SceneObject("ad text");
-        o.Add(new LabelWidget { Anchor = Anchor.Center, Size = new Vector2(900, size + 12), Text = text, FontSize = size, Color = Rgba.White });
+        var label = o.Add(new LabelWidget { Anchor = Anchor.Center, Size = new Vector2(780, size + 12), Text = text, FontSize = size, Color = color });
         o.Placement.LocalPosition = at;
         o.SetParent(parent, keepWorldPose: false);
+        return label;
     }
 }

@@ -23,8 +23,11 @@ public sealed record AdSimulation
     /// <summary>Seconds of real time after which a full-screen ad closes by itself; null keeps it up until closed.</summary>
     public float? AutoClose { get; init; }
 
-    /// <summary>Headless runs close full-screen ads at the next frame, so no run waits for a press that never comes.</summary>
-    public static AdSimulation Defaults(bool headless) => new() { AutoClose = headless ? 0f : null };
+    /// <summary>Seconds a full-screen card stays up by itself in a window unless the settings say otherwise.</summary>
+    public const float WindowAutoClose = 5f;
+
+    /// <summary>Headless runs close full-screen ads at the next frame, so no run waits for a press that never comes; a window after a few seconds.</summary>
+    public static AdSimulation Defaults(bool headless) => new() { AutoClose = headless ? 0f : WindowAutoClose };
 
     /// <summary>The defaults, then the data folder's ads.json (a broken file is reported and skipped), then the "ads" block.</summary>
     public static AdSimulation Resolve(EngineOptions options, DebugLog log)

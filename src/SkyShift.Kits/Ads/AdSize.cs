@@ -6,5 +6,5 @@ public readonly record struct AdSize(bool FullWidth, float Width, float Height)
     public static AdSize AdaptiveFullWidth => new(true, 0f, 0f);
 
     /// <summary>The strip's height in canvas units for a canvas of that height: a tenth of it, within 50 to 90.</summary>
-    public float HeightFor(float canvasHeight) => FullWidth ? Math.Clamp(MathF.Round(canvasHeight * 0.1f), 50f, 90f) : Height;
+    public float HeightFor(float canvasHeight) => FullWidth ? Math.Clamp(MathF.Round(canvasHeight * 0.04f), 26f, 36f) : Height;
 }

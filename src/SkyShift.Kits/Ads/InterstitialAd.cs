@@ -58,7 +58,7 @@ public sealed class InterstitialAd
             _networks.Note("interstitial not shown: not loaded");
             return;
         }
-        if (!_networks.OpenFullScreen("Interstitial ad", false, () =>
+        if (!_networks.OpenFullScreen(AdSpace.Interstitial, false, _ =>
             {
                 _networks.Note("interstitial closed");
                 _networks.Post(() => OnAdClosed?.Invoke(this, EventArgs.Empty));

@@ -57,10 +57,12 @@ public sealed class VideoAdNetwork
             if (callback is not null) _networks.Post(() => callback(VideoShowResult.Failed));
             return;
         }
-        if (!_networks.OpenFullScreen("Video ad", TestMode, () =>
+        if (!_networks.OpenFullScreen(AdSpace.Video, TestMode, skipped =>
             {
-                _networks.Note($"video closed: {name}, {result.ToString().ToLowerInvariant()}");
-                if (callback is not null) _networks.Post(() => callback(result));
+                // Skipping the countdown counts as skipped, whatever the simulation would have said.
+                var shown = skipped ? VideoShowResult.Skipped : result;
+                _networks.Note($"video closed: {name}, {shown.ToString().ToLowerInvariant()}");
+                if (callback is not null) _networks.Post(() => callback(shown));
             }))
         {
             _networks.Note($"video not shown: another ad is on screen");

@@ -41,19 +41,21 @@ public sealed class SoundOutput : IDisposable
         _drained.Clear();
         core.Audio.Drain(_drained);
         if (!_ready) return;
-        float master = core.Audio.MasterVolume;
+        // The sound switch times the player's master level; every sound but the music also carries the effects level.
+        float master = core.Audio.MasterVolume * Math.Clamp(core.Audio.MasterLevel, 0f, 1f);
+        float effects = Math.Clamp(core.Audio.EffectsLevel, 0f, 1f);
         foreach (var play in _drained)
         {
             var voice = VoicesFor(core.Audio.Recipes, play.Clip.Name).Next();
-            Raylib.SetSoundVolume(voice, Math.Clamp(play.Volume, 0f, 1f) * master);
+            Raylib.SetSoundVolume(voice, Math.Clamp(play.Volume, 0f, 1f) * master * effects);
             Raylib.SetSoundPitch(voice, Pitch(play.Pitch));
             Raylib.PlaySound(voice);
             OneShotsPlayed++;
         }
-        UpdateSources(core.Scene, master, listener);
+        UpdateSources(core.Scene, master, effects, Math.Clamp(core.Audio.MusicLevel, 0f, 1f), listener);
     }
 
-    private void UpdateSources(Scene scene, float master, Vector3 listener)
+    private void UpdateSources(Scene scene, float master, float effects, float music, Vector3 listener)
     {
         var objects = scene.Objects;
         int playing = 0;
@@ -82,7 +84,7 @@ public sealed class SoundOutput : IDisposable
                     continue;
                 }
                 float distance = Vector3.Distance(source.Placement.Position, listener);
-                float rolloff = 1f / (1f + MathF.Max(0f, distance - 10f) / 40f);
+                float rolloff = source.IsMusic ? music : effects / (1f + MathF.Max(0f, distance - 10f) / 40f);
                 float volume = Math.Clamp(source.Volume, 0f, 1f) * master * rolloff;
                 if (voice.Loop is { } loop) loop.Play(volume, Pitch(source.Pitch));
                 else

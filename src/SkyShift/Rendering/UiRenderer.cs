@@ -74,13 +74,13 @@ public sealed class UiRenderer
             Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(b, ring, scale), CornerSegments, thick, new Color(255, 212, 59, 255));
         }
         var textBox = face;
-        if (b.Picture is { } name && PictureRenderer.Knows(name))
+        if (b.Picture is { } name && b.Owner.Scene?.Core.Pictures.TryGet(name, out var strokes) == true)
         {
             // A picture stands in for a symbol-length caption ("II", "<"); beside a real caption it is an icon on the left.
             bool replacesText = b.Text.Length <= 2;
             float side = replacesText ? MathF.Min(face.Width, face.Height) * 0.56f : face.Height * 0.5f;
             float x = replacesText ? face.X + (face.Width - side) / 2 : face.X + face.Height * 0.3f;
-            PictureRenderer.Draw(name, new Rectangle(x, face.Y + (face.Height - side) / 2, side, side), ink);
+            PictureRenderer.Draw(strokes, new Rectangle(x, face.Y + (face.Height - side) / 2, side, side), ink);
             stats.Pictures++;
             if (replacesText) textBox = default;
             else textBox = new Rectangle(x + side, face.Y, face.X + face.Width - (x + side) - face.Height * 0.15f, face.Height);
@@ -94,8 +94,9 @@ public sealed class UiRenderer
     {
         if (px.Width <= 0 || px.Height <= 0) return;
         var c = Colors.From(color);
-        if (img.Picture is { } name && c.A > 0 && PictureRenderer.Draw(name, px, c))
+        if (img.Picture is { } name && c.A > 0 && img.Owner.Scene?.Core.Pictures.TryGet(name, out var strokes) == true)
         {
+            PictureRenderer.Draw(strokes, px, c);
             // A known picture is the image itself, tinted by its colour; only the outline frames it.
             stats.Pictures++;
             DrawOutline(img, px, scale);

@@ -84,7 +84,7 @@ public sealed class InputMapper
             _pad[b] = hasPad && (PadButtons.Down(pad, (PadButton)b) || (_padSeen[b] && !_padBefore[b]));
         }
         BindingMap.Apply(options, _keys, _pad, f);
-        Presses(f, options);
+        Presses(f);
 
         var left = hasPad ? Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
         var right = hasPad ? Stick(pad, GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;
@@ -139,21 +139,16 @@ public sealed class InputMapper
         _wheel = 0f;
     }
 
-    /// <summary>Keys pressed since the last frame count as pressed anew, even if they were let go again already.</summary>
-    private void Presses(InputFrame f, GameOptions options)
+    /// <summary>
+    /// The first key and pad button pressed since the last frame, as the keyboard and pad have them (for binding). A
+    /// press let go again before this frame is already held in it through <see cref="_pressedSince"/>, so it reaches the
+    /// scripts as one press without being marked as pressed anew: the frame stays what a replay records.
+    /// </summary>
+    private void Presses(InputFrame f)
     {
-        foreach (var physical in _pressOrder)
-        {
-            if (f.RawKey == Key.None) f.RawKey = physical;
-            if (BindingMap.GameKeyFor(options, physical) is var game and not Key.None) f.Press(game);
-        }
-        for (int b = 1; b < (int)PadButton.Count; b++)
-        {
-            if (!_pad[b] || _padBefore[b]) continue;
-            var button = (PadButton)b;
-            if (f.RawPadButton == PadButton.None) f.RawPadButton = button;
-            if (BindingMap.GameKeyFor(options, button) is var game and not Key.None) f.Press(game);
-        }
+        if (_pressOrder.Count > 0) f.RawKey = _pressOrder[0];
+        for (int b = 1; b < (int)PadButton.Count && f.RawPadButton == PadButton.None; b++)
+            if (_pad[b] && !_padBefore[b]) f.RawPadButton = (PadButton)b;
     }
 
     /// <summary>Menu moves: the arrow keys and Enter, the d-pad, a flick of the left stick and the pad's South button.</summary>

@@ -22,6 +22,7 @@ public static class RunReport
         w.WriteNumber("scene", core.Scene.Index);
         w.WriteString("sceneName", core.Scene.Name);
         w.WriteNumber("frames", frames);
+        w.WriteNumber("timeScale", core.Clock.TimeScale);
         w.WriteBoolean("hasCamera", stats.HasCamera);
         w.WriteNumber("meshes", stats.Meshes);
         w.WriteNumber("culled", stats.Culled);

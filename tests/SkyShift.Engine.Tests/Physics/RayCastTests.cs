@@ -68,6 +68,22 @@ public class RayCastTests
     }
 
     [Fact]
+    public void A_probe_sees_the_world_as_the_last_step_left_it_and_brings_nothing_into_the_solver()
+    {
+        var host = Range();
+        host.RunFrame();
+        var wall = host.Scene.Find("wall")!;
+        wall.Placement.Position = new Vector3(0, 1, 6.5f);
+
+        Assert.True(host.Scene.Physics.ProbeRay(new Vector3(0, 1, 0), Vector3.UnitZ, 100f, out var hit, Layers.DefaultRayMask, null));
+        Assert.Equal(10f, hit.Distance, 2);                                                  // where the step left it
+        Assert.True(host.Scene.Physics.ProbeRay(new Vector3(0, 1, 0), Vector3.UnitZ, 100f, out hit, Layers.DefaultRayMask, null));
+        Assert.Equal(10f, hit.Distance, 2);                                                  // and looking again did not move it
+        Assert.True(host.Scene.Physics.RayCast(new Vector3(0, 1, 0), Vector3.UnitZ, 100f, out hit));
+        Assert.Equal(6f, hit.Distance, 2);
+    }
+
+    [Fact]
     public void Ray_can_skip_the_casting_body()
     {
         SceneObject car = null!;

@@ -64,17 +64,23 @@ public class StoreSafetyTests
         Assert.Null(new FileInfo(dir.File(SettingsStore.FileName)).LinkTarget);
     }
 
-    public static TheoryData<string> UnusableFolders()
-    {
-        var file = Path.Combine(Path.GetTempPath(), "skyshift-test-file-" + Guid.NewGuid().ToString("N"));
-        File.WriteAllText(file, "");
-        return [file, "/dev/null", Path.Combine(file, "under-a-file"), Path.Combine(Path.GetTempPath(), new string('x', 300)), "/proc/skyshift-cannot-be-made"];
-    }
-
     [Theory]
-    [MemberData(nameof(UnusableFolders))]
+    [InlineData("a file")]
+    [InlineData("/dev/null")]
+    [InlineData("under a file")]
+    [InlineData("too long")]
+    [InlineData("/proc/skyshift-cannot-be-made")]
     public void A_data_folder_that_cannot_be_used_gives_settings_in_memory_and_a_warning(string folder)
     {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("file"), "");
+        folder = folder switch
+        {
+            "a file" => dir.File("file"),
+            "under a file" => Path.Combine(dir.File("file"), "inside"),
+            "too long" => dir.File(new string('x', 300)),
+            _ => folder,
+        };
         var warnings = new List<string>();
         using var s = SettingsStore.Open(folder, warnings.Add);
         s.SetInt("levelComplete", 3);

@@ -63,6 +63,19 @@ public class DesktopPlayTests
         Assert.Equal(pauses || pausedBefore, run.Controller.isPause);
     }
 
+    [Theory]
+    [InlineData(false, null, "Press G or click FLY to take off")]
+    [InlineData(true, null, "Press Y to take off")]
+    [InlineData(false, "F", "Press F or click FLY to take off")]
+    public void The_fly_hint_names_the_switch_of_the_device_in_use(bool pad, string? switchKey, string text)
+    {
+        var run = LevelRun.At(2, settings: s => { if (switchKey is not null) s.SetString("key.Switch", switchKey); });
+        run.Host.Input.PadInUse = pad;
+        run.Object("flyTrigger").Get<flyInstructions>()!.Enabled = true;
+        run.Host.RunFrames(2);
+        Assert.Equal(text, run.Object("flyHintText").Get<LabelWidget>()!.Text);
+    }
+
     [Fact]
     public void The_menu_keeps_running_without_the_focus()
     {

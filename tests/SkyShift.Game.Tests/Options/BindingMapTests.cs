@@ -36,7 +36,5 @@ public class BindingMapTests
 
         var held = Enumerable.Range(1, (int)Key.Count - 1).Select(k => (Key)k).Where(k => frame[k]).ToArray();
         Assert.Equal(expected, held);
-        foreach (var k in expected)
-            Assert.Equal(k, physical != Key.None ? BindingMap.GameKeyFor(options, physical) : BindingMap.GameKeyFor(options, button));
     }
 }

@@ -19,7 +19,7 @@ public sealed class SavedOptionsTests : IDisposable
         foreach (var name in new[]
         {
             "masterVolumeDown", "effectsVolumeDown", "effectsVolumeDown", "musicVolumeUp",
-            "displayTab", "windowModeUp", "windowWidthUp", "vsyncUp", "frameCapUp", "frameCapUp", "uiScaleDown", "adsOffUp",
+            "displayTab", "windowModeUp", "windowWidthUp", "vsyncUp", "frameCapUp", "frameCapUp", "uiScaleDown", "renderScaleUp", "shadowsUp", "antiAliasingUp", "adsOffUp",
             "controlsTab", "mouseSensitivityUp", "invertPitchUp", "bindSwitchKey",
         })
             Tap(host, name);
@@ -37,6 +37,9 @@ public sealed class SavedOptionsTests : IDisposable
         Assert.False(o.Vsync);
         Assert.Equal(60, o.FrameCap);
         Assert.Equal(90, o.UiScale);
+        Assert.Equal(85, o.RenderScale);
+        Assert.NotEqual(GameOptions.Defaults().Shadows, o.Shadows);
+        Assert.NotEqual(GameOptions.Defaults().AntiAliasing, o.AntiAliasing);
         Assert.True(o.AdsOff);
         Assert.Equal(125, o.MouseSensitivity);
         Assert.True(o.InvertPitch);

@@ -90,6 +90,9 @@ public sealed class GameRun : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The game's process id: its window carries it, so tests on a shared display find their own window.</summary>
+    public int Pid => _process.Id;
+
     /// <summary>Waits until the error output holds <paramref name="text"/> (the game's log goes there).</summary>
     public bool WaitForOutput(string text, TimeSpan timeout)
     {

@@ -34,6 +34,18 @@ public static class Xdo
             "mousemove", ((x0 + x1) / 2).ToString(), ((y0 + y1) / 2).ToString(), "sleep", "0.2",
             "mousemove", x1.ToString(), y1.ToString(), "sleep", "0.2", "mouseup", "1", "sleep", "0.2");
 
+    /// <summary>
+    /// Takes the game's window off the screen and gives it back after a while, as a window manager minimises and
+    /// restores it (the virtual display runs none, so the window is unmapped and mapped again by hand). Only the window
+    /// of <paramref name="pid"/>: other tests' windows share the display.
+    /// </summary>
+    public static void MinimiseFor(string display, int pid, double seconds)
+    {
+        string id = pid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Run(display, "search", "--pid", id, "--name", "SkyShift", "windowunmap", "--sync", "sleep", Seconds(seconds));
+        Run(display, "search", "--pid", id, "--name", "SkyShift", "windowmap", "--sync", "sleep", "0.5");
+    }
+
     private static string Seconds(double s) => s.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
     private static void Run(string display, params string[] args)

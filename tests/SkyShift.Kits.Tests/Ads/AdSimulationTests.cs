@@ -22,10 +22,10 @@ public class AdSimulationTests
 
     [Theory]
     [InlineData(true, "{}", 0f)]
-    [InlineData(false, "{}", null)]
+    [InlineData(false, "{}", AdSimulation.WindowAutoClose)]
     [InlineData(true, """{"autoClose": 2}""", 2f)]
     [InlineData(true, """{"autoClose": null}""", null)]
-    public void Auto_close_defaults_to_the_next_frame_headless_and_to_never_in_a_window(bool headless, string json, float? autoClose) =>
+    public void Auto_close_defaults_to_the_next_frame_headless_and_to_a_few_seconds_in_a_window(bool headless, string json, float? autoClose) =>
         Assert.Equal(autoClose, Parse(json, headless).AutoClose);
 
     [Theory]

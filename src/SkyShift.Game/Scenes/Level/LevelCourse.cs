@@ -4,6 +4,7 @@ using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Scenes.FreeFlight;
 using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Game.Scenes.Worlds;
+using SkyShift.Kits.Paths;
 
 namespace SkyShift.Game.Scenes.Level;
 
@@ -27,14 +28,17 @@ public static class LevelCourse
                 case LevelItemKind.Target:
                 {
                     float g = ground.GroundAt(at.X, at.Z);
-                    if (at.Y > g + 1f && site is not null && land is not null) land.Perch(site, $"perch{perches++}", at);
+                    // A moving target carries nothing under it: it slides along the ground or flies its round.
+                    if (item.Path.Count > 0) site?.ClaimApproach(at.X, at.Z, 5f);
+                    else if (at.Y > g + 1f && site is not null && land is not null) land.Perch(site, $"perch{perches++}", at);
                     else site?.ClaimApproach(at.X, at.Z, 5f);
                     // The bullseye faces the road unless the file turns it.
                     var (s, _, _) = ground.Road.Locate(at.X, at.Z);
                     var toRoad = ground.Road.PointAt(s) - at;
                     var facing = item.Heading is { } h ? Vector3.Transform(Vector3.UnitZ, Angles.ToRotation(0f, h, 0f))
                         : toRoad.LengthSquared() > 1f ? toRoad with { Y = 0f } : -Vector3.UnitZ;
-                    CoursePrefabs.Target(scene, item.Name, at, facing);
+                    var target = CoursePrefabs.Target(scene, item.Name, at, facing);
+                    if (item.Path.Count > 0) Moving(target, item);
                     break;
                 }
                 case LevelItemKind.Ring: scene.Add(FreeFlightPrefabs.Ring(item.Name, at, heading)); break;
@@ -64,6 +68,15 @@ public static class LevelCourse
                     break;
             }
         }
+    }
+
+    /// <summary>A target that goes round its way points; kinematic, so shots and the lock see it where it is.</summary>
+    private static void Moving(SceneObject target, LevelItem item)
+    {
+        var lift = new Vector3(0, CoursePrefabs.TargetSize / 2f, 0);
+        Vector3[] points = [item.At + lift, .. item.Path.Select(p => p + lift)];
+        target.Add(new PhysicsBody { Kinematic = true, Gravity = false });
+        target.Add(new PathMover { Path = new WaypointPath(item.Name + "Route", points), Speed = item.Speed, TurnSpeed = 90f });
     }
 
     private static void Claim(WorldSite? site, LevelItem item, float scale)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SkyShift.Engine;
-using SkyShift.Game.Cameras;
 using SkyShift.Game.Common;
+using SkyShift.Game.Cameras;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Scenes.FreeFlight;
@@ -83,6 +83,7 @@ public static class LevelLayout
         };
         CombatLayout.Add(scene, parts);
         extra?.Invoke(scene, parts);
+        scene.Add(MusicPrefab.Create());
         UiKit.Unfocusable(c.controllerDg);
         UiKit.Unfocusable(c.Controls);
         return parts;
@@ -96,11 +97,13 @@ public static class LevelLayout
         var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Left, new Vector2(140, 140), new Vector2(330, -10), "FLY", UiKit.Blue, 36f, null, 70f);
         flyButton.Owner.SetActive(false);
         var flyHint = UiKit.Image("flyHint", flyButton.Owner, Anchor.Right, new Vector2(340, 52), new Vector2(190, 0), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
-        UiKit.Label("flyHintText", flyHint, Anchor.Center, new Vector2(320, 40), Vector2.Zero, "Tap FLY to take off", 28f, Rgba.Hex(0xffe066));
+        var flyText = UiKit.Label("flyHintText", flyHint, Anchor.Center, new Vector2(320, 40), Vector2.Zero, "", 28f, Rgba.Hex(0xffe066));
+        DevicePrompt.On(flyText, "Press {Switch} or click FLY to take off", "Press {Switch} to take off");
 
         var controlsBtns = UiKit.Group("controlsBtns", c.controllerDg);
         var controlsHint = UiKit.Image("controlsHint", controlsBtns, Anchor.Bottom, new Vector2(580, 52), new Vector2(0, 66), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
-        UiKit.Label("controlsHintText", controlsHint, Anchor.Center, new Vector2(560, 40), Vector2.Zero, "Hold GO to speed up, arrows to steer", 28f, Rgba.Hex(0xffe066));
+        var controlsText = UiKit.Label("controlsHintText", controlsHint, Anchor.Center, new Vector2(560, 40), Vector2.Zero, "", 28f, Rgba.Hex(0xffe066));
+        DevicePrompt.On(controlsText, "Hold {Forward} or GO to speed up, {SteerLeft} and {SteerRight} to steer", "Push the left stick to speed up and steer");
         controlsBtns.SetActive(false);
 
         // Both hints come up together at the trigger: the slot lets them take turns.

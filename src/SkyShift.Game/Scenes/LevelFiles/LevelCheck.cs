@@ -52,6 +52,11 @@ public static class LevelCheck
                 Fault(item.Line, item.Field + ".at", $"{item.Name} reaches {FieldReader.Show(-below + 0.5f)} into the ground at {FieldReader.Show(s.Ground)}; raise it");
         }
 
+        foreach (var item in level.Of(LevelItemKind.Target))
+            for (int p = 0; p < item.Path.Count; p++)
+                if (item.Path[p].Y < ground.GroundAt(item.Path[p].X, item.Path[p].Z) - 0.5f)
+                    Fault(item.Line, $"{item.Field}.path[{p}]", $"{item.Name}'s way goes {FieldReader.Show(ground.GroundAt(item.Path[p].X, item.Path[p].Z) - item.Path[p].Y)} below the ground");
+
         for (int a = 0; a < shapes.Count; a++)
             for (int b = a + 1; b < shapes.Count; b++)
                 if (shapes[a].Overlaps(shapes[b]) is { } inside)

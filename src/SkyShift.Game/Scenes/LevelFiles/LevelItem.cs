@@ -21,4 +21,6 @@ public sealed class LevelItem
     public int Count { get; init; }
     public float Interval { get; init; }
     public float Speed { get; init; }
+    /// <summary>A moving target's way points after <see cref="At"/>: it goes round them and back to its start, lap after lap.</summary>
+    public IReadOnlyList<Vector3> Path { get; init; } = [];
 }

@@ -20,7 +20,7 @@ public static class LevelReader
     /// <summary>Keys each kind reads besides "kind" and "at".</summary>
     private static readonly Dictionary<string, (LevelItemKind Kind, string[] Keys)> Kinds = new()
     {
-        ["target"] = (LevelItemKind.Target, ["heading"]),
+        ["target"] = (LevelItemKind.Target, ["heading", "path", "speed"]),
         ["ring"] = (LevelItemKind.Ring, ["heading"]),
         ["speedUp"] = (LevelItemKind.SpeedUp, []),
         ["hazard"] = (LevelItemKind.Hazard, ["look", "heading", "size"]),
@@ -202,13 +202,15 @@ public static class LevelReader
             int count = m.TryGetValue("count", out var c) ? r.Int(c.Value, field + ".count", 1, 8) ?? 1 : 2;
             float interval = m.TryGetValue("interval", out var iv) ? (float)(r.Number(iv.Value, field + ".interval", 5, 1000) ?? 300) : 300f;
             float speed = m.TryGetValue("speed", out var sp) ? (float)(r.Number(sp.Value, field + ".speed", 1, 60) ?? 0) : 0f;
+            var path = m.TryGetValue("path", out var pathNode) ? r.Vectors(pathNode.Value, field + ".path", 1) ?? [] : [];
+            if (path.Count > 0 && speed == 0f) speed = 6f;
             if (at is null) continue;
             int n = counts.GetValueOrDefault(kind);
             counts[kind] = n + 1;
             items.Add(new LevelItem
             {
                 Kind = kind, Name = NameFor(kind, n), Field = field, Line = o.Line, At = at.Value, Heading = heading, Size = size,
-                Look = look, Count = count, Interval = interval, Speed = speed,
+                Look = look, Count = count, Interval = interval, Speed = speed, Path = path,
             });
         }
         return items;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 using SkyShift.Game.FrontEnd;
 
 namespace SkyShift.Game.Scenes.Menu;
@@ -30,7 +31,8 @@ internal static class MenuMainPage
             .OnClick(m, nameof(MainMenuScript.helpButton));
         UiKit.Button("moreButton", side, Anchor.Center, new Vector2(320, 60), new Vector2(0, -194), "MORE GAMES", UiKit.Grey, 28f, "heart")
             .OnClick(m, nameof(MainMenuScript.moreButton), MoreGamesLink);
-        UiKit.Label("backHint", side, Anchor.Bottom, new Vector2(420, 28), new Vector2(0, 34), "Esc: back  /  quit", 20f, Rgba.Hex(0xadb5bd));
+        var back = UiKit.Label("backHint", side, Anchor.Bottom, new Vector2(420, 28), new Vector2(0, 34), "", 20f, Rgba.Hex(0xadb5bd));
+        DevicePrompt.On(back, "Arrows and Enter: choose  ·  Esc: back / quit", "D-pad and A: choose  ·  B: back / quit");
 
         // The backdrop's own button: straight into free flight with whichever vehicle is saved.
         UiKit.Button("skippBtn", root, Anchor.BottomRight, new Vector2(250, 58), new Vector2(-150, 130), "QUICK FLIGHT", UiKit.Orange, 24f, "plane")
@@ -55,18 +57,21 @@ internal static class MenuMainPage
     public static SceneObject Help(MainMenuScript m)
     {
         var (root, panel) = UiKit.Dialog("helpDg", new Vector2(820, 540), "HOW TO PLAY", 20);
-        string[] lines =
+        (string Keys, string Pad)[] lines =
         [
-            "Destroy every target before the level timer runs out.",
-            "Press G (or FLY / DRIVE) to turn your car into a flying car and back.",
-            "W A S D or the arrow keys drive and fly; Left Control fires the car's gun.",
-            "In the air, fly through rings and press L to fire homing missiles.",
-            "Hazards and enemy missiles end the run: watch your flying car's health.",
-            "Clear levels to open new ones and to unlock three more vehicles.",
-            "C changes the camera; Escape pauses.",
+            ("Destroy every target before the level timer runs out.", "Destroy every target before the level timer runs out."),
+            ("Press {Switch} (or FLY / DRIVE) to turn your car into a flying car and back.", "Press {Switch} to turn your car into a flying car and back."),
+            ("{Forward} {SteerLeft} {Back} {SteerRight} or the arrow keys drive and fly; {Gun} fires the car's gun.", "The left stick drives and flies; {Gun} fires the car's gun."),
+            ("In the air, fly through rings and press {Missiles} to fire homing missiles.", "In the air, fly through rings and press {Missiles} to fire homing missiles."),
+            ("Hazards and enemy missiles end the run: watch your flying car's health.", "Hazards and enemy missiles end the run: watch your flying car's health."),
+            ("Clear levels to open new ones and to unlock three more vehicles.", "Clear levels to open new ones and to unlock three more vehicles."),
+            ("{Camera} changes the camera; Escape or {Pause} pauses.", "{Camera} changes the camera; {Pause} pauses."),
         ];
         for (int i = 0; i < lines.Length; i++)
-            UiKit.Label($"helpLine{i}", panel, Anchor.Center, new Vector2(740, 34), new Vector2(0, 150 - i * 46), lines[i], 23f, Soft, TextAlign.Left);
+        {
+            var line = UiKit.Label($"helpLine{i}", panel, Anchor.Center, new Vector2(740, 34), new Vector2(0, 150 - i * 46), "", 23f, Soft, TextAlign.Left);
+            DevicePrompt.On(line, lines[i].Keys, lines[i].Pad);
+        }
         UiKit.Button("helpClose", panel, Anchor.Center, new Vector2(240, 62), new Vector2(0, -212), "GOT IT", UiKit.Accent, 28f)
             .OnClick(m, nameof(MainMenuScript.gotoMainPage));
         return root;

@@ -14,6 +14,7 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         scene.Add(FacadePrefab.Create());
+        scene.Add(MusicPrefab.Create());
         var live = MenuBackdrop.Build(scene);
         Camera(scene, live);
 

@@ -66,14 +66,15 @@ internal static class MenuSettingsPage
     private static SceneObject DisplayPage(SceneObject panel, SettingsPages pages)
     {
         var page = UiKit.Group("displayPage", panel);
-        Row(page, pages, OptionKeys.windowMode, "Window mode (F11)", new Vector2(0, 60));
-        Row(page, pages, OptionKeys.windowWidth, "Window size", new Vector2(0, 10));
-        Row(page, pages, OptionKeys.vsync, "Vsync", new Vector2(0, -40));
-        Row(page, pages, OptionKeys.frameCap, "Frame cap", new Vector2(0, -90));
-        Row(page, pages, OptionKeys.uiScale, "Interface scale", new Vector2(0, -140));
-        Row(page, pages, OptionKeys.adsOff, "Ads", new Vector2(0, -190));
-        UiKit.Label("displayNote", page, Anchor.Center, new Vector2(900, 26), new Vector2(0, -240),
-            "Display flags given on the command line win for the run they start.", 18f, Soft);
+        (string Key, string Caption)[] rows =
+        [
+            (OptionKeys.windowMode, "Window mode (F11)"), (OptionKeys.windowWidth, "Window size"), (OptionKeys.vsync, "Vsync"),
+            (OptionKeys.frameCap, "Frame cap"), (OptionKeys.uiScale, "Interface scale"), (OptionKeys.renderScale, "3D view resolution"),
+            (OptionKeys.shadows, "Shadows"), (OptionKeys.antiAliasing, "Anti-aliasing (next start)"), (OptionKeys.adsOff, "Ads"),
+        ];
+        for (int i = 0; i < rows.Length; i++) Row(page, pages, rows[i].Key, rows[i].Caption, new Vector2(0, 84 - i * 38), rowHeight: 34f);
+        UiKit.Label("displayNote", page, Anchor.Center, new Vector2(900, 24), new Vector2(0, -256),
+            "Display flags given on the command line win for the run they start.", 16f, Soft);
         page.SetActive(false);
         return page;
     }
@@ -123,16 +124,17 @@ internal static class MenuSettingsPage
     }
 
     /// <summary>A caption, the value between a step-down and a step-up button.</summary>
-    private static void Row(SceneObject page, SettingsPages pages, string key, string caption, Vector2 at, float captionWidth = 320f, float valueWidth = 300f)
+    private static void Row(SceneObject page, SettingsPages pages, string key, string caption, Vector2 at, float captionWidth = 320f, float valueWidth = 300f,
+        float rowHeight = 46f)
     {
         float total = captionWidth + valueWidth + 2 * 56f;
         float left = at.X - total / 2;
         UiKit.Label(key + "Caption", page, Anchor.Center, new Vector2(captionWidth, 36), new Vector2(left + captionWidth / 2, at.Y), caption, 23f, Rgba.White, TextAlign.Left);
         float x = left + captionWidth;
-        UiKit.Button(key + "Down", page, Anchor.Center, new Vector2(50, 46), new Vector2(x + 25, at.Y), "<", UiKit.Blue, 26f)
+        UiKit.Button(key + "Down", page, Anchor.Center, new Vector2(50, rowHeight), new Vector2(x + 25, at.Y), "<", UiKit.Blue, 26f)
             .OnClick(pages, nameof(SettingsPages.optionDown), key);
         var value = UiKit.Label(key + "Value", page, Anchor.Center, new Vector2(valueWidth, 36), new Vector2(x + 56 + valueWidth / 2, at.Y), "", 23f, Rgba.Hex(0xffd43b));
-        UiKit.Button(key + "Up", page, Anchor.Center, new Vector2(50, 46), new Vector2(x + 112 + valueWidth - 25, at.Y), ">", UiKit.Blue, 26f)
+        UiKit.Button(key + "Up", page, Anchor.Center, new Vector2(50, rowHeight), new Vector2(x + 112 + valueWidth - 25, at.Y), ">", UiKit.Blue, 26f)
             .OnClick(pages, nameof(SettingsPages.optionUp), key);
         pages.values.Add(new SettingsPages.ValueRow(key, value));
     }

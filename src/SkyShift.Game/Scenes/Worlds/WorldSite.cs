@@ -9,8 +9,6 @@ namespace SkyShift.Game.Scenes.Worlds;
 /// </summary>
 public sealed class WorldSite
 {
-    /// <summary>Half the width of the road a level leaves at its default.</summary>
-    public const float RoadHalfWidth = 7f;
     /// <summary>Scenery keeps this far from the road's centre line so the car's gun has a clear line to the roadside targets.</summary>
     public const float RoadsideClear = 20f;
 

@@ -96,15 +96,15 @@ public sealed class BlobShadows : IDisposable
         if (blob.Moves)
         {
             start = 0.5f;
-            if (!physics.RayCast(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, o.Get<PhysicsBody>(), hitVolumes: false)) return false;
+            if (!physics.ProbeRay(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, o.Get<PhysicsBody>())) return false;
         }
         else
         {
             start = blob.Foot - 0.02f;
-            if (!physics.RayCast(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, null, hitVolumes: false))
+            if (!physics.ProbeRay(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, GroundMask, null))
             {
                 start = 0.5f;
-                if (!physics.RayCast(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, 1 << Layers.Ground, null, hitVolumes: false)) return false;
+                if (!physics.ProbeRay(at + new Vector3(0, start, 0), -Vector3.UnitY, MaxHeight, out hit, 1 << Layers.Ground, null)) return false;
             }
         }
         blob.Ground = hit.Point;
@@ -123,14 +123,24 @@ public sealed class BlobShadows : IDisposable
         return 0f;
     }
 
-    /// <summary>How wide an object's patch is: its collider's footprint, else its largest shape's; 0 for none.</summary>
+    /// <summary>
+    /// How wide an object's patch is: its collider's footprint, else its largest shape's; 0 for none and for flat
+    /// things (roads, field strips, pads), which lie on the ground rather than stand on it.
+    /// </summary>
     private static float RadiusOf(SceneObject o)
     {
-        if (o.Get<CollisionBox>() is { IsVolume: false } box) return Fit(MathF.Max(box.Size.X, box.Size.Z) * 0.5f * MathF.Max(o.Placement.LossyScale.X, o.Placement.LossyScale.Z));
-        if (o.Get<CollisionSphere>() is { IsVolume: false } sphere) return Fit(sphere.Radius * o.Placement.LossyScale.X);
+        var scale = o.Placement.LossyScale;
+        if (o.Get<CollisionBox>() is { IsVolume: false } box) return Upright(box.Size * scale);
+        if (o.Get<CollisionSphere>() is { IsVolume: false } sphere) return Fit(sphere.Radius * scale.X);
         if (o.Get<MeshShape>() is { } shape && shape.Primitive is not (Primitive.HeightField or Primitive.Plane or Primitive.Torus))
-            return Fit(MathF.Max(shape.Size.X, shape.Size.Z) * 0.5f * MathF.Max(o.Placement.LossyScale.X, o.Placement.LossyScale.Z));
+            return Upright(shape.Size * scale);
         return 0f;
+    }
+
+    private static float Upright(Vector3 size)
+    {
+        float footprint = MathF.Max(size.X, size.Z);
+        return size.Y < 0.3f * footprint ? 0f : Fit(footprint * 0.5f);
     }
 
     private static float Fit(float r) => r is >= MinRadius and <= MaxRadius ? r * 1.25f : 0f;

@@ -114,8 +114,8 @@ public static class HostTestScene
         pause.Placement.LocalPosition = new Vector3(-60, -250, 0);
         pause.Add(new ButtonWidget { Anchor = Anchor.TopRight, Size = new Vector2(76, 76), Text = "II", Picture = "pause", Color = new Rgba(60, 70, 90), CornerRadius = 38 });
 
-        var names = PictureRenderer.Names;
-        for (int i = 0; i < names.Length; i++)
+        var names = scene.Core.Pictures.Names;
+        for (int i = 0; i < names.Count; i++)
         {
             var icon = scene.Create("icon-" + names[i]);
             icon.Placement.LocalPosition = new Vector3(-40 - (i % 9) * 52, -40 - (i / 9) * 52, 0);

@@ -6,14 +6,13 @@ namespace SkyShift.Kits.Steering;
 /// <summary>
 /// An on-screen steering wheel: the pointer (mouse or one finger) turns it by dragging around its centre, it
 /// publishes <see cref="Value"/> in [-1, 1] (positive to the right) and springs back to the centre when released.
-/// It lives on an object with an <see cref="ImageWidget"/> showing the rim (the picture "ring"); three marker widgets
+/// It lives on an object with an <see cref="ImageWidget"/> showing the rim; three marker widgets
 /// on child objects ride round the rim with the turn, the top one coloured, so any host that draws widgets shows the
 /// wheel turning. The object's local rotation about z is also set (counter-clockwise positive, as the canvas has y up)
 /// for hosts that turn pictures.
 /// </summary>
 public sealed class SteeringWheel : SceneScript
 {
-    public const string PictureName = "ring";
     public const string MarkerName = "wheelMarker";
     public const int MarkerCount = 3;
 
@@ -37,21 +36,24 @@ public sealed class SteeringWheel : SceneScript
 
     public bool IsHeld => _finger != NoFinger || _mouseHeld;
 
-    /// <summary>A wheel widget object of <paramref name="diameter"/> canvas units at an anchor and offset.</summary>
-    public static SceneObject Create(string name, Anchor anchor, Vector2 offset, float diameter = 220f)
+    /// <summary>
+    /// A wheel widget object of <paramref name="diameter"/> canvas units at an anchor and offset, its rim, and its hub and
+    /// markers, showing the game's pictures of those names (plain round panels without).
+    /// </summary>
+    public static SceneObject Create(string name, Anchor anchor, Vector2 offset, float diameter = 220f, string? rimPicture = null, string? dotPicture = null)
     {
         var o = new SceneObject(name) { Layer = Layers.Ui };
         o.Placement.LocalPosition = new Vector3(offset, 0f);
-        o.Add(new ImageWidget { Anchor = anchor, Size = new Vector2(diameter, diameter), Picture = PictureName, Color = new Rgba(235, 235, 240, 220), CornerRadius = diameter / 2f });
+        o.Add(new ImageWidget { Anchor = anchor, Size = new Vector2(diameter, diameter), Picture = rimPicture, Color = new Rgba(235, 235, 240, 220), CornerRadius = diameter / 2f });
         var hub = new SceneObject("wheelHub") { Layer = Layers.Ui };
-        hub.Add(new ImageWidget { Size = new Vector2(diameter * 0.3f, diameter * 0.3f), Picture = "circle", Color = new Rgba(200, 200, 210, 220), BlocksPointer = false, CornerRadius = diameter * 0.15f });
+        hub.Add(new ImageWidget { Size = new Vector2(diameter * 0.3f, diameter * 0.3f), Picture = dotPicture, Color = new Rgba(200, 200, 210, 220), BlocksPointer = false, CornerRadius = diameter * 0.15f });
         hub.SetParent(o, keepWorldPose: false);
         for (int i = 0; i < MarkerCount; i++)
         {
             var marker = new SceneObject(MarkerName + i) { Layer = Layers.Ui };
             var colour = i == 0 ? new Rgba(255, 146, 43, 255) : new Rgba(200, 200, 210, 230);
             float size = diameter * (i == 0 ? 0.17f : 0.12f);
-            marker.Add(new ImageWidget { Size = new Vector2(size, size), Picture = "circle", Color = colour, BlocksPointer = false, CornerRadius = size / 2f });
+            marker.Add(new ImageWidget { Size = new Vector2(size, size), Picture = dotPicture, Color = colour, BlocksPointer = false, CornerRadius = size / 2f });
             marker.SetParent(o, keepWorldPose: false);
         }
         o.Add(new SteeringWheel());

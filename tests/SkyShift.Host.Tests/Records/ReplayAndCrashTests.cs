@@ -19,29 +19,31 @@ public sealed class ReplayAndCrashTests : IDisposable
         VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("the virtual X server (Xvfb) did not start");
 
     [WindowFact]
-    public void The_replay_of_a_played_level_gives_the_report_of_the_run_itself()
+    public void The_replay_of_a_played_run_gives_the_report_of_the_run_itself()
     {
         Assert.True(Xdo.Executable is not null, "xdotool is not installed (Debian package xdotool)");
         var display = Display();
         var report = Path.Combine(_dir, "report.json");
-        using var run = GameRun.StartAt(display, home: _dir, "--scene", "2", "--frames", "400", "--no-sound", "--data-dir", Data, "--report", report);
+        using var run = GameRun.StartAt(display, home: _dir, "--scene", "hosttest", "--frames", "600", "--no-sound", "--data-dir", Data, "--report", report);
         Assert.True(run.WaitForOutput("window: first frame presented", TimeSpan.FromSeconds(30)), run.Stderr);
-        // Drive off, steer, turn into the flying car, shoot and click: physics, the vehicle switch and the widgets all run.
-        Xdo.KeysHeld(display, ["w"], 1.0);
-        Xdo.KeysHeld(display, ["w", "Left"], 0.5);
+        // Keys, a held key with another, a scene reload, a click on a button, a drag over the world and the wheel.
         Xdo.Key(display, "g");
         Xdo.KeysHeld(display, ["w", "Control_L"], 0.5);
-        Xdo.Click(display, 640, 300);
+        Xdo.Key(display, "l");
+        Xdo.Click(display, 310, 660);               // "Boom"
+        Xdo.Drag(display, 640, 400, 740, 350);
+        Xdo.Wheel(display, up: true);
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(90)));
 
         var replay = Assert.Single(Directory.GetFiles(Path.Combine(Data, "replays")));
         var text = File.ReadAllText(replay);
         Assert.Contains("\"G\"", text);
         Assert.Contains("\"LeftControl\"", text);
+        Assert.Contains("\"touches\": [[0, \"began\"", text);
         var replayed = Skyshift(replay);
         Assert.True(replayed.Code == 0, replayed.Err);
         var own = JsonNode.Parse(File.ReadAllText(report))!["run"]!;
-        Assert.Equal(400, own["frames"]!.GetValue<int>());
+        Assert.Equal(600, own["frames"]!.GetValue<int>());
         Assert.Equal(own.ToJsonString(), JsonNode.Parse(replayed.Out)!.ToJsonString());
 
         // Played back in the window, the replay runs the same game.

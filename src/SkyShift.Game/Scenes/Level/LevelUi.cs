@@ -90,7 +90,7 @@ internal static class LevelUi
             pedals, nameof(DrivingButtons.right_PlaneButton), nameof(DrivingButtons.rightReleased_PlaneButton), Key.D, Key.Right);
 
         var steering = UiKit.Group("steeringControls", root);
-        SteeringWheel.Create("steeringWheel", Anchor.BottomLeft, new Vector2(170, 150), 230f).SetParent(steering, keepWorldPose: false);
+        SteeringWheel.Create("steeringWheel", Anchor.BottomLeft, new Vector2(170, 150), 230f, rimPicture: "ring", dotPicture: "circle").SetParent(steering, keepWorldPose: false);
         UiKit.Label("steeringCaption", steering, Anchor.BottomLeft, new Vector2(230, 30), new Vector2(170, 20), "STEER", 20f);
         steering.SetActive(false);
         if (plan.PanelsStartHidden) buttons.SetActive(false);

@@ -54,6 +54,31 @@ public sealed class ReplayAndCrashTests : IDisposable
     }
 
     [WindowFact]
+    public void The_replay_of_a_played_level_gives_the_report_of_the_run_itself()
+    {
+        Assert.True(Xdo.Executable is not null, "xdotool is not installed (Debian package xdotool)");
+        var display = Display();
+        var report = Path.Combine(_dir, "report.json");
+        using var run = GameRun.StartAt(display, home: _dir, "--scene", "2", "--frames", "400", "--no-sound", "--data-dir", Data, "--report", report);
+        Assert.True(run.WaitForOutput("window: first frame presented", TimeSpan.FromSeconds(30)), run.Stderr);
+        // Drive off, steer, turn into the flying car, shoot and click: physics, the vehicle switch, the launcher's
+        // lock-on and the widgets all run, and quick taps fall between frames on a busy machine.
+        Xdo.KeysHeld(display, ["w"], 1.0);
+        Xdo.KeysHeld(display, ["w", "Left"], 0.5);
+        Xdo.Key(display, "g");
+        Xdo.KeysHeld(display, ["w", "Control_L"], 0.5);
+        Xdo.Click(display, 640, 300);
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(90)));
+
+        var replay = Assert.Single(Directory.GetFiles(Path.Combine(Data, "replays")));
+        var replayed = Skyshift(replay);
+        Assert.True(replayed.Code == 0, replayed.Err);
+        var own = JsonNode.Parse(File.ReadAllText(report))!["run"]!;
+        Assert.Equal(400, own["frames"]!.GetValue<int>());
+        Assert.Equal(own.ToJsonString(), JsonNode.Parse(replayed.Out)!.ToJsonString());
+    }
+
+    [WindowFact]
     public void A_failure_outside_the_scripts_leaves_a_crash_report_that_names_the_replay_which_reproduces_it()
     {
         Assert.True(Xdo.Executable is not null, "xdotool is not installed (Debian package xdotool)");

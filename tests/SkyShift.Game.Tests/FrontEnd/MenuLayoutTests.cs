@@ -29,7 +29,8 @@ public class MenuLayoutTests
             "careerButton" => menu.careerButton,
             "settingButton" => menu.settingButton,
             "helpButton" => menu.helpButton,
-            _ => () => { },
+            _ => () => { }
+            ,
         };
         open();
         run.Host.RunFrames(2);

@@ -66,7 +66,7 @@ public sealed partial class ScenarioRunner
         to = under ?? to;
         return arg switch
         {
-            ObjectReference => to == typeof(SceneObject) || to == typeof(Placement) || typeof(SceneComponent).IsAssignableFrom(to),
+            ObjectReference => ValueReader.IsSceneReference(to),
             string => to == typeof(string) || to.IsEnum,
             bool => to == typeof(bool),
             int => to == typeof(int) || to == typeof(long) || to == typeof(short) || to == typeof(byte) || to == typeof(float) || to == typeof(double),

@@ -19,12 +19,20 @@ public sealed partial class ScenarioRunner
         _host!.Input.PrimaryButton = p.Step.Down;
     }
 
-    /// <summary>Down at the start in one frame, N frames moving in equal steps with the button held, up at the end in one more.</summary>
-    private void Drag(PreparedStep p)
+    /// <summary>A drag: the button down at the start, moved in its frames' equal steps to the end, and up there.</summary>
+    private void Drag(PreparedStep p) => Stroke(ToWindow(p.Step.Position!.Value), ToWindow(p.Step.PositionTo), p.Step.Frames ?? 10);
+
+    /// <summary>A click where no button may be named: down at the position in one frame, up in the next.</summary>
+    private void ClickAt(PreparedStep p)
+    {
+        var at = ToWindow(p.Step.Position!.Value);
+        Stroke(at, at, 0);
+    }
+
+    /// <summary>Down at <paramref name="from"/> in one frame, <paramref name="steps"/> frames moving in equal steps with the button held, up at <paramref name="to"/> in one more.</summary>
+    private void Stroke(Vector2 from, Vector2 to, int steps)
     {
         var input = _host!.Input;
-        Vector2 from = ToWindow(p.Step.Position!.Value), to = ToWindow(p.Step.PositionTo);
-        int steps = p.Step.Frames ?? 10;
         input.Pointer = from;
         input.PrimaryButton = true;
         RunFrame();
@@ -33,17 +41,6 @@ public sealed partial class ScenarioRunner
             input.Pointer = Vector2.Lerp(from, to, i / (float)steps);
             RunFrame();
         }
-        input.PrimaryButton = false;
-        if (!Live.Platform.QuitRequested) RunFrame();
-    }
-
-    /// <summary>A click where no button may be named: down at the position in one frame, up in the next.</summary>
-    private void ClickAt(PreparedStep p)
-    {
-        var input = _host!.Input;
-        input.Pointer = ToWindow(p.Step.Position!.Value);
-        input.PrimaryButton = true;
-        RunFrame();
         input.PrimaryButton = false;
         if (!Live.Platform.QuitRequested) RunFrame();
     }

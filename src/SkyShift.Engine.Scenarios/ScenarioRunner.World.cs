@@ -10,7 +10,7 @@ public sealed partial class ScenarioRunner
         if (!memberPath) return new PreparedStep(step);
         var path = ScenarioPath.Resolve(source, _types, forWriting: false);
         var type = path.Member?.ValueType;
-        if (type is null || !(typeof(SceneObject).IsAssignableFrom(type) || typeof(SceneComponent).IsAssignableFrom(type) || type == typeof(Placement)))
+        if (type is null || !ValueReader.IsSceneReference(type))
             throw new ScenarioException($"\"{source}\" does not hold a template (a scene object)");
         return new PreparedStep(step) { Template = path };
     }

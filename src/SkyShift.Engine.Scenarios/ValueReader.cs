@@ -41,8 +41,7 @@ internal static class ValueReader
             if (Floats(v, 4) is { } q) return Quaternion.Normalize(new Quaternion(q[0], q[1], q[2], q[3]));
             return Fallback(v, to);
         }
-        if (typeof(SceneObject).IsAssignableFrom(to) || typeof(SceneComponent).IsAssignableFrom(to) || to == typeof(Placement))
-            return null;
+        if (IsSceneReference(to)) return null;
         return Fallback(v, to);
     }
 
@@ -73,6 +72,10 @@ internal static class ValueReader
     private static bool IsInteger(Type t) =>
         t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte) || t == typeof(sbyte)
         || t == typeof(uint) || t == typeof(ulong) || t == typeof(ushort);
+
+    /// <summary>A scene object, a component or a placement: values that name something in the scene rather than hold data.</summary>
+    public static bool IsSceneReference(Type t) =>
+        typeof(SceneObject).IsAssignableFrom(t) || typeof(SceneComponent).IsAssignableFrom(t) || t == typeof(Placement);
 
     private static bool IsNullable(Type t) => !t.IsValueType || Nullable.GetUnderlyingType(t) is not null;
 

@@ -12,18 +12,24 @@ public static class CameraLens
     public const float MaxVerticalFieldOfView = 110f;
 
     /// <summary>The view matrix of a camera pose, in row-vector form, x mirrored for GL.</summary>
-    public static Matrix4x4 View(Placement pose)
-    {
-        var eye = pose.Position;
-        return Matrix4x4.CreateLookAt(eye, eye + pose.Forward, pose.Up) * Matrix4x4.CreateScale(-1, 1, 1);
-    }
+    public static Matrix4x4 View(Placement pose) => View(pose.Position, pose.Forward, pose.Up);
 
-    /// <summary>The camera's projection for a window of that size, with its near and far planes made usable.</summary>
-    public static Matrix4x4 Projection(CameraView camera, Vector2 screen)
+    /// <summary>The view matrix from an eye looking along <paramref name="forward"/>, in row-vector form, x mirrored for GL.</summary>
+    public static Matrix4x4 View(Vector3 eye, Vector3 forward, Vector3 up) =>
+        Matrix4x4.CreateLookAt(eye, eye + forward, up) * Matrix4x4.CreateScale(-1, 1, 1);
+
+    /// <summary>The camera's near plane, kept off zero.</summary>
+    public static float NearPlane(CameraView camera) => MathF.Max(camera.Near, 0.01f);
+
+    /// <summary>
+    /// The camera's projection for a window of that size, its field of view opened by <paramref name="widening"/>
+    /// degrees, with its near and far planes made usable.
+    /// </summary>
+    public static Matrix4x4 Projection(CameraView camera, Vector2 screen, float widening = 0f)
     {
         float aspect = screen.X / screen.Y;
-        float near = MathF.Max(camera.Near, 0.01f), far = MathF.Max(camera.Far, near + 1f);
-        return Perspective(VerticalFieldOfView(camera.FieldOfView, aspect), aspect, near, far);
+        float near = NearPlane(camera), far = MathF.Max(camera.Far, near + 1f);
+        return Perspective(VerticalFieldOfView(camera.FieldOfView + widening, aspect), aspect, near, far);
     }
 
     /// <summary>

@@ -46,7 +46,7 @@ public static class DrawnState
                     return true;
                 case MeshShape { Enabled: true } shape when shape.Color.A > 0:
                     var world = shape.WorldMatrix();
-                    if (view.Sees(Vector3.Transform(Vector3.Zero, world), Radius(shape) * MaxScale(world), shape.DrawDistance)) return true;
+                    if (view.Sees(Vector3.Transform(Vector3.Zero, world), Radius(shape) * MatrixScale.Largest(world), shape.DrawDistance)) return true;
                     break;
                 case ParticleEmitter { Enabled: true } e when e.Rate > 0f:
                     if (view.Sees(e.Placement.Position, MathF.Max(e.Size, e.EndSize) + e.Speed * e.Lifetime, float.PositiveInfinity)) return true;
@@ -69,8 +69,4 @@ public static class DrawnState
         }
         return shape.Size.Length() / 2f;
     }
-
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 }

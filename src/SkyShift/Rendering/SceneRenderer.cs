@@ -73,10 +73,9 @@ public sealed class SceneRenderer : IDisposable
         var eye = pose.Position;
         var forward = pose.Forward;
         Feedback.View.Apply(ref eye, ref forward, pose.Right, pose.Up);
-        var view = Matrix4x4.CreateLookAt(eye, eye + forward, pose.Up) * Matrix4x4.CreateScale(-1, 1, 1);
-        float near = MathF.Max(camera.Near, 0.01f), far = MathF.Max(camera.Far, near + 1f);
-        float fov = camera.FieldOfView + Feedback.View.Widening;
-        var projection = CameraLens.Perspective(CameraLens.VerticalFieldOfView(fov, screen.X / screen.Y), screen.X / screen.Y, near, far);
+        var view = CameraLens.View(eye, forward, pose.Up);
+        float near = CameraLens.NearPlane(camera);
+        var projection = CameraLens.Projection(camera, screen, Feedback.View.Widening);
         ViewProjection = view * projection;
         var frustum = ViewFrustum.From(ViewProjection);
 
@@ -186,7 +185,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (shape.Color.A < 255 || shape.Primitive == Primitive.HeightField || shape.Primitive == Primitive.Plane) continue;
             var world = shape.WorldMatrix();
-            float scale = MaxScale(world);
+            float scale = MatrixScale.Largest(world);
             var meshes = _meshes.For(shape);
             for (int m = 0; m < meshes.Length; m++)
             {
@@ -202,7 +201,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawShape(MeshShape shape, GpuMesh[] meshes, Vector3 eye, in ViewFrustum frustum)
     {
         var world = shape.WorldMatrix();
-        float scale = MaxScale(world);
+        float scale = MatrixScale.Largest(world);
         for (int m = 0; m < meshes.Length; m++)
         {
             var gpu = meshes[m];
@@ -246,14 +245,6 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu.Mesh, _lit.Material, Matrix4x4.Transpose(world));
         Stats.Meshes++;
         Stats.Vertices += gpu.VertexCount;
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     public void Dispose()

@@ -11,5 +11,9 @@ namespace SkyShift;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => GameCommandLine.Run(args);
+    public static int Main(string[] args)
+    {
+        Diagnostics.StartMarks.Mark("main");
+        return GameCommandLine.Run(args);
+    }
 }

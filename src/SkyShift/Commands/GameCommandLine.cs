@@ -36,7 +36,9 @@ public static class GameCommandLine
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         var root = Build();
+        Diagnostics.StartMarks.Mark("commands built");
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        Diagnostics.StartMarks.Mark("parsed");
         if (result.Action is ParseErrorAction)
         {
             var command = result.CommandResult.Command;

@@ -45,8 +45,10 @@ public sealed class GameWindow
     public int Run()
     {
         // The solver's one-time warm-up and the sky's cloud texels are worked out beside the window's opening.
+        StartMarks.Mark("diagnostics");
         PhysicsWorld.StartWarmUp();
         Rendering.SkyDome.PrepareClouds();
+        StartMarks.Mark("warm-ups started");
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
         using var settings = SettingsStore.Open(dataFolder, warning =>
@@ -55,6 +57,7 @@ public sealed class GameWindow
             _notice.Add(warning);
         });
         // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
+        StartMarks.Mark("settings");
         var usableFolder = settings.FilePath is null ? null : dataFolder;
         var levels = LevelLibrary.Shipped;
         int? levelFileIndex = null;
@@ -71,6 +74,7 @@ public sealed class GameWindow
             levelFileIndex = index;
         }
         var content = GameSetup.Content(levels);
+        StartMarks.Mark("content");
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))
         {
@@ -92,14 +96,18 @@ public sealed class GameWindow
         var saved = GameOptions.Read(settings, static _ => { });
         var display = new WindowDisplay(_options, settings, saved);
 
+        StartMarks.Mark("header and display");
         using var replay = StartReplay(header);
+        StartMarks.Mark("replay started");
         using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, saved.AntiAliasing);
         if (view is null)
         {
             Console.Error.WriteLine($"skyshift: {windowError}");
             return WindowStartWatch.CannotOpenWindow;
         }
+        StartMarks.Mark("view opened");
         using var core = new EngineCore(content, engineOptions);
+        StartMarks.Mark("engine made");
         core.Log.KeepAll = reporting;
         core.Log.Sink = Keep;
         core.Platform.Launcher = UrlLauncher.Open;
@@ -146,6 +154,7 @@ public sealed class GameWindow
         double openedMs = FrameTimes.SinceProcessStart();
         core.Start(startIndex);
         int firstLoads = core.Scenes.History.Count;
+        StartMarks.Mark("scene built");
         double builtMs = FrameTimes.SinceProcessStart();
         var clock = Stopwatch.StartNew();
         double lastTime = 0;
@@ -171,9 +180,11 @@ public sealed class GameWindow
             input.EndFrame();
 
             replay?.Record(input.Frame, dt);
+            if (frame == 0) StartMarks.Mark("first input");
             long engineStart = Stopwatch.GetTimestamp();
             core.RunFrame(input.Frame, dt);
             long drawStart = Stopwatch.GetTimestamp();
+            if (frame == 0) StartMarks.Mark("first engine frame");
 
             if (view.Minimized && !automated)
             {
@@ -189,13 +200,16 @@ public sealed class GameWindow
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             view.Draw(core, dt, frame, dataFolder, display.UiScale);
+            if (frame == 1) StartMarks.Mark("first drawn");
             if (last && _options.ScreenshotPath is not null) SaveShot(_options.ScreenshotPath, core, view, frame, firstLoads);
             view.Show();
             input.Sample();
             bench?.AddParts(Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (frame == 1)
             {
+                StartMarks.Mark("first presented");
                 firstFrameMs = FrameTimes.SinceProcessStart();
+                StartMarks.Print();
                 Keep(string.Create(CultureInfo.InvariantCulture,
                     $"window: first frame presented (ms since start: window and renderer {openedMs:0}, scene built {builtMs:0}, first frame {firstFrameMs:0})"));
             }

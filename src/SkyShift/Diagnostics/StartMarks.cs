@@ -5,8 +5,10 @@ using System.Text;
 namespace SkyShift.Diagnostics;
 
 /// <summary>
-/// Named moments of the window's start, in milliseconds since the process began, printed on one line to the error
-/// stream at the first presented frame when SKYSHIFT_START_MARKS=1. Off (the default) a mark is a flag test.
+/// Named moments of the window's start, in milliseconds since the process began, each with the methods the JIT had
+/// compiled on the marking thread by then and the time it took, printed on one line to the error stream at the first
+/// presented frame (with the collections and bytes allocated so far) when SKYSHIFT_START_MARKS=1. Off (the default)
+/// a mark is a flag test.
 /// </summary>
 public static class StartMarks
 {
@@ -21,8 +23,8 @@ public static class StartMarks
     {
         if (!On) return;
         long now = Stopwatch.GetTimestamp();
-        long jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
-        double jitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
+        long jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        double jitMs = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
         lock (Gate) Marks.Add((name, now, jitted, jitMs));
     }
 
@@ -43,6 +45,7 @@ public static class StartMarks
                 line.Append(CultureInfo.InvariantCulture, $" {name} {nowMs - Stopwatch.GetElapsedTime(ticks, now).TotalMilliseconds:0.0} (jit {jitted} {jitMs:0}),");
             Marks.Clear();
         }
-        Console.Error.WriteLine(line.ToString().TrimEnd(','));
+        line.Append(CultureInfo.InvariantCulture, $" gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} allocated {GC.GetTotalAllocatedBytes() >> 10} KB");
+        Console.Error.WriteLine(line.ToString());
     }
 }

@@ -32,6 +32,7 @@ public static class WindowCommand
         StartMarks.Mark("display probed");
         if (options.EmptyWindow) return Guarded(options, errors, null, () => EmptyWindow.Run(options));
         using var diagnostics = RunDiagnostics.Start(options.DataDir);
+        JitStartProfile.Begin(diagnostics.Folder);
         return Guarded(options, errors, diagnostics, () => new GameWindow(options, diagnostics).Run());
     }
 

@@ -44,10 +44,12 @@ public sealed class GameWindow
 
     public int Run()
     {
-        // The solver's one-time warm-up and the sky's cloud texels are worked out beside the window's opening.
         StartMarks.Mark("diagnostics");
+        // The solver's one-time warm-up, the sky's cloud texels and the font's atlases are worked out beside the
+        // window's opening.
         PhysicsWorld.StartWarmUp();
         Rendering.SkyDome.PrepareClouds();
+        Rendering.TextRenderer.Prepare(WindowView.FontPath);
         StartMarks.Mark("warm-ups started");
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);

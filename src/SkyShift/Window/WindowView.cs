@@ -27,13 +27,16 @@ public sealed class WindowView : IDisposable
         _libraryCaptures = libraryCaptures;
         Renderer = new SceneRenderer();
         Diagnostics.StartMarks.Mark("renderer");
-        Text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+        Text = new TextRenderer(FontPath);
         Diagnostics.StartMarks.Mark("text");
         Sound = new SoundOutput(options.Sound && options.BenchFrames == 0);
         Diagnostics.StartMarks.Mark("sound");
         _ui = new UiRenderer(Text);
         Overlay = new DevOverlay(Text);
     }
+
+    /// <summary>The shipped font, beside the executable.</summary>
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
 
     public SceneRenderer Renderer { get; }
     public TextRenderer Text { get; }

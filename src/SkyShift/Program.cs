@@ -1,4 +1,5 @@
 using SkyShift.Commands;
+using SkyShift.Engine;
 
 namespace SkyShift;
 
@@ -13,7 +14,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        PhaseTimes.Mark("runtime start");
         Diagnostics.StartMarks.Mark("main");
-        return GameCommandLine.Run(args);
+        int code = GameCommandLine.Run(args);
+        PhaseTimes.Print(Console.Error);
+        return code;
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
+using SkyShift.Engine;
 using SkyShift.Window;
 
 namespace SkyShift.Commands;
@@ -38,7 +39,11 @@ public static class GameCommandLine
         var root = Build();
         Diagnostics.StartMarks.Mark("commands built");
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+<<<<<<< HEAD
         Diagnostics.StartMarks.Mark("parsed");
+=======
+        PhaseTimes.Mark("command line");
+>>>>>>> main
         if (result.Action is ParseErrorAction)
         {
             var command = result.CommandResult.Command;

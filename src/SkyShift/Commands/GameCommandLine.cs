@@ -39,11 +39,8 @@ public static class GameCommandLine
         var root = Build();
         Diagnostics.StartMarks.Mark("commands built");
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
-<<<<<<< HEAD
         Diagnostics.StartMarks.Mark("parsed");
-=======
         PhaseTimes.Mark("command line");
->>>>>>> main
         if (result.Action is ParseErrorAction)
         {
             var command = result.CommandResult.Command;

@@ -156,6 +156,7 @@ public sealed partial class Scene
         _pendingDestroy.Clear();
         _scripts.RemoveAll(static s => s.Owner is null || s.Owner.IsDestroyed);
         _cameras.RemoveAll(static c => c.Owner is null || c.Owner.IsDestroyed);
+        SettleDrawables();
     }
 
     /// <summary>Ends the life of an object tree now: disabled, destroyed, removed from physics and the scene.</summary>
@@ -230,7 +231,7 @@ public sealed partial class Scene
         _objects.Add(o);
         IndexJoined(o);
         Core.ObjectJoined?.Invoke(o);
-        foreach (var c in o.ComponentList) ComponentAdded(c);
+        foreach (var c in o.ComponentList) ComponentAdded(c, registering: true);
         foreach (var child in o.ChildList) Register(child);
     }
 
@@ -241,6 +242,7 @@ public sealed partial class Scene
         {
             if (c is SceneScript s) _scripts.Remove(s);
             if (c is CameraView cam) _cameras.Remove(cam);
+            DrawableLeft(c);
             Core.Physics.ComponentRemoved(c);
         }
         _objects.Remove(o);
@@ -248,8 +250,9 @@ public sealed partial class Scene
         o.Scene = null;
     }
 
-    internal void ComponentAdded(SceneComponent c)
+    internal void ComponentAdded(SceneComponent c, bool registering = false)
     {
+        DrawableJoined(c, registering);
         if (c is SceneScript s)
         {
             s.Order = _scriptOrder++;
@@ -268,6 +271,7 @@ public sealed partial class Scene
             _scripts.Remove(s);
         }
         if (c is CameraView cam) _cameras.Remove(cam);
+        DrawableLeft(c);
         Core.Physics.ComponentRemoved(c);
     }
 

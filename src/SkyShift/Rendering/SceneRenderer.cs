@@ -21,9 +21,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyDome _sky = new();
     private readonly ParticleRenderer _particles = new();
     private readonly StaticBatches _batches = new();
-    private readonly List<TransparentDraw> _transparent = [];
-    private readonly List<MeshShape> _redraw = [];
-    private readonly List<MeshShape> _solo = [];
+    // Sized for the busiest scenes up front: growing a list mid-play is an allocation in the frame.
+    private readonly List<TransparentDraw> _transparent = new(512);
+    private readonly List<MeshShape> _solo = new(2048);
     private readonly ShadowMap _shadowMap = new(ShadowMapSize);
     private readonly BlobShadows _blobs = new();
     private Scene? _lastScene;
@@ -124,34 +124,24 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>Every emitter of an active object keeps its field (a disabled one lets its particles fade).</summary>
     private void TrackEmitters(Scene scene, long frame)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.IsActive || o.IsDestroyed) continue;
-            var components = o.Components;
-            for (int c = 0; c < components.Count; c++)
-                if (components[c] is ParticleEmitter e) _particles.Track(e, frame);
-        }
+        var emitters = scene.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
+            if (emitters[i].Owner is { IsActive: true, IsDestroyed: false }) _particles.Track(emitters[i], frame);
     }
 
     private static void FindLight(Scene scene, out Vector3 direction, out Vector3 color)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var lights = scene.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
-            var o = objects[i];
-            if (!o.IsActive || o.IsDestroyed) continue;
-            var components = o.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                if (components[c] is not LightSource { Enabled: true } light) continue;
-                direction = light.Placement.Forward;
-                color = Colors.ToVector(light.Color) * light.Intensity;
-                return;
-            }
+            var light = lights[i];
+            if (!light.IsLive) continue;
+            direction = light.Placement.Forward;
+            color = Colors.ToVector(light.Color) * light.Intensity;
+            return;
         }
         direction = DefaultLight;
         color = Vector3.One;
@@ -160,19 +150,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Collects the live opaque shapes no batch draws this frame (transparent ones are queued when drawn).</summary>
     private void WalkOpaque(Scene scene, long frame)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var shapes = scene.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
         {
-            var o = objects[i];
-            if (!o.IsActive || o.IsDestroyed) continue;
-            var components = o.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                if (components[c] is not MeshShape { Enabled: true } shape || shape.Color.A == 0) continue;
-                var meshes = _meshes.For(shape);
-                if (shape.Color.A == 255 && _batches.Covers(shape, meshes, frame)) continue;
-                _solo.Add(shape);
-            }
+            var shape = shapes[i];
+            if (!shape.IsLive || shape.Color.A == 0) continue;
+            var meshes = _meshes.For(shape);
+            if (shape.Color.A == 255 && _batches.Covers(shape, meshes, frame)) continue;
+            _solo.Add(shape);
         }
     }
 

@@ -83,6 +83,15 @@ public sealed partial class SceneObject
 
     public SceneObject Child(int index) => _children[index];
 
+    /// <summary>Widgets on this object and its descendants: lets the UI's walk skip the world's (widgetless) trees.</summary>
+    internal int WidgetsInTree { get; private set; }
+
+    private void CountWidgets(int change)
+    {
+        if (change == 0) return;
+        for (var o = this; o is not null; o = o.Parent) o.WidgetsInTree += change;
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -100,9 +109,11 @@ public sealed partial class SceneObject
         var rotation = Placement.Rotation;
         var oldScene = Scene;
         if (Parent is null) oldScene?.RemoveRoot(this);
+        Parent?.CountWidgets(-WidgetsInTree);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        parent?.CountWidgets(WidgetsInTree);
         if (parent is null) oldScene?.AddRoot(this);
         if (keepWorldPose) Placement.SetPositionAndRotationKeepingScale(position, rotation);
         else Placement.Touch();
@@ -122,6 +133,7 @@ public sealed partial class SceneObject
         if (component.Owner is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Owner = this;
         _components.Add(component);
+        if (component is Widget) CountWidgets(1);
         Scene?.ComponentAdded(component);
         return component;
     }
@@ -130,6 +142,7 @@ public sealed partial class SceneObject
     public void Remove(SceneComponent component)
     {
         if (!_components.Remove(component)) return;
+        if (component is Widget) CountWidgets(-1);
         Scene?.ComponentRemoved(component);
         component.OnRemoved();
     }
@@ -211,6 +224,7 @@ public sealed partial class SceneObject
     /// <summary>Drops the link to the parent without touching scene membership (the object is leaving the scene).</summary>
     internal void SetParentDetached()
     {
+        Parent?.CountWidgets(-WidgetsInTree);
         Parent?._children.Remove(this);
         Parent = null;
     }

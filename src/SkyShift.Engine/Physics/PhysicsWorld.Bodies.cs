@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld
         }
         _records.Clear();
         _dirty.Clear();
+        _syncedAtChange = PlacementsChanged - 1;
         _byNative.Clear();
         _beforeSolve.Clear();
         ClearReports();

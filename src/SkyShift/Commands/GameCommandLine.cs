@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
+using SkyShift.Engine;
 using SkyShift.Window;
 
 namespace SkyShift.Commands;
@@ -37,6 +38,7 @@ public static class GameCommandLine
     {
         var root = Build();
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        PhaseTimes.Mark("command line");
         if (result.Action is ParseErrorAction)
         {
             var command = result.CommandResult.Command;

@@ -68,6 +68,16 @@ public sealed partial class SceneObject
     /// <summary>Carried over when another scene is loaded.</summary>
     public bool SurvivesSceneLoad { get; internal set; }
 
+    /// <summary>
+    /// On a template: its copies made by <see cref="Scene.Copy"/> are kept when destroyed and the next copy reuses one,
+    /// reset from the template field by field, instead of copying the template again. Only for templates whose copies
+    /// nobody keeps a reference to once they are destroyed: a kept reference would see the reused copy alive again.
+    /// </summary>
+    public bool RecycleCopies { get; set; }
+
+    /// <summary>On a copy made to be reused: its bookkeeping.</summary>
+    internal RecycledCopy? Recycled { get; set; }
+
     /// <summary>True while the object is in a scene, active and not destroyed.</summary>
     public bool IsLive => _active && !IsDestroyed && Scene is not null;
 
@@ -196,6 +206,20 @@ public sealed partial class SceneObject
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public override string ToString() => Name;
+
+    /// <summary>The state a fresh copy of <paramref name="template"/> under <paramref name="parent"/> starts in; no callbacks.</summary>
+    internal void ResetFrom(SceneObject template, SceneObject? parent)
+    {
+        Name = template.Name;
+        _tag = template._tag;
+        Layer = template.Layer;
+        Placement.CopyFrom(template.Placement);
+        Placement.PhysicsVersion = -1;
+        _activeSelf = template._activeSelf;
+        _active = _activeSelf && (parent?._active ?? true);
+        IsDestroyed = false;
+        SurvivesSceneLoad = false;
+    }
 
     /// <summary>Drops the link to the parent without touching scene membership (the object is leaving the scene).</summary>
     internal void SetParentDetached()

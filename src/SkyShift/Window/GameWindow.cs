@@ -45,12 +45,13 @@ public sealed class GameWindow
     public int Run()
     {
         StartMarks.Mark("diagnostics");
-        // The solver's one-time warm-up, the sky's cloud texels and dome, the font's atlases and the window's icon are
-        // worked out beside the window's opening.
+        // The solver's one-time warm-up, the sky's cloud texels and dome, the font's atlases, the window's icon and the
+        // sound device are worked out beside the window's opening.
         PhysicsWorld.StartWarmUp();
         Rendering.SkyDome.Prepare();
         Rendering.TextRenderer.Prepare(WindowView.FontPath);
         WindowIcon.Prepare();
+        if (WindowView.PlaysSound(_options)) Audio.SoundOutput.Prepare();
         StartMarks.Mark("warm-ups started");
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);

@@ -10,7 +10,7 @@ namespace SkyShift.Rendering;
 /// each copy with its own world matrix. A mesh seen once is drawn as before. Culling and the lens fade are decided per
 /// copy before it gets here.
 /// </summary>
-internal sealed unsafe class MeshCopies
+internal sealed class MeshCopies
 {
     // Room for the busiest scenes from the start, so the frame allocates nothing as more comes into view.
     private const int Groups = 256;
@@ -56,7 +56,7 @@ internal sealed unsafe class MeshCopies
             else
             {
                 var material = lit.ForCopies(key.Shadowed, key.Color, key.Emissive);
-                fixed (Matrix4x4* worlds = group.Worlds) Raylib.DrawMeshInstanced(key.Mesh.Mesh, material, worlds, group.Count);
+                InstancedDraw.Draw(key.Mesh.Mesh, material, group.Worlds, group.Count);
                 stats.Meshes++;
             }
             stats.Vertices += (long)key.Mesh.VertexCount * group.Count;

@@ -86,7 +86,9 @@ public sealed partial class ScenarioRunner
         };
         try
         {
+            PhaseTimes.Mark("scenario checked");
             _host = new HeadlessHost(_content, options, _scenario.FrameTime);
+            PhaseTimes.Mark("engine");
         }
         catch (EngineOptionException e)
         {
@@ -106,6 +108,7 @@ public sealed partial class ScenarioRunner
         {
             throw new ScenarioException($"scene {_sceneIndex} cannot be built: {e.Message}", e);
         }
+        PhaseTimes.Mark("scene built");
         int firstLoads = core.Scenes.History.Count;
         foreach (var step in _steps)
         {
@@ -123,6 +126,7 @@ public sealed partial class ScenarioRunner
                 throw new ScenarioException($"{step.Step.Describe()}: scene {core.Scenes.History[^1].Index} cannot be built: {e.Message}", e);
             }
         }
+        PhaseTimes.Mark("frames");
         var values = Evaluate();
         core.ObjectJoined = null;
         var loads = core.Scenes.History.Skip(firstLoads).ToList();

@@ -8,9 +8,15 @@ namespace SkyShift.Engine.Scenarios;
 /// </summary>
 internal sealed class ScriptTypes
 {
-    private readonly List<Dictionary<string, List<Type>>> _byAssembly = [];
+    private readonly GameContent _content;
+    private List<Dictionary<string, List<Type>>>? _byAssembly;
 
-    public ScriptTypes(GameContent content)
+    // Indexed on the first look-up: a scenario that names no script type (most) never pays for loading every type.
+    public ScriptTypes(GameContent content) => _content = content;
+
+    private List<Dictionary<string, List<Type>>> ByAssemblyInOrder => _byAssembly ??= IndexAll(_content);
+
+    private static List<Dictionary<string, List<Type>>> IndexAll(GameContent content)
     {
         var order = new List<Assembly>();
         var queue = new Queue<Assembly>();
@@ -27,7 +33,9 @@ internal sealed class ScriptTypes
             foreach (var name in queue.Dequeue().GetReferencedAssemblies())
                 if (BuiltOnEngine(name)) Visit(Assembly.Load(name));
         }
-        foreach (var assembly in order) _byAssembly.Add(ByAssembly.GetOrAdd(assembly, Index));
+        var byAssembly = new List<Dictionary<string, List<Type>>>();
+        foreach (var assembly in order) byAssembly.Add(ByAssembly.GetOrAdd(assembly, Index));
+        return byAssembly;
     }
 
     private static readonly string EngineName = typeof(SceneScript).Assembly.GetName().Name!;
@@ -63,7 +71,7 @@ internal sealed class ScriptTypes
     /// <summary>The script type of that simple name; null when none; throws when one assembly has two.</summary>
     public Type? Find(string name)
     {
-        foreach (var byName in _byAssembly)
+        foreach (var byName in ByAssemblyInOrder)
         {
             if (!byName.TryGetValue(name, out var list)) continue;
             if (list.Count > 1)

@@ -1,4 +1,5 @@
 using SkyShift.Commands;
+using SkyShift.Engine;
 
 namespace SkyShift;
 
@@ -11,5 +12,12 @@ namespace SkyShift;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => GameCommandLine.Run(args);
+    public static int Main(string[] args)
+    {
+        PhaseTimes.Mark("runtime start");
+        Diagnostics.StartMarks.Mark("main");
+        int code = GameCommandLine.Run(args);
+        PhaseTimes.Print(Console.Error);
+        return code;
+    }
 }

@@ -104,6 +104,7 @@ public sealed class Placement
     internal void Touch()
     {
         Version++;
+        if (Owner.Scene is { } scene) scene.Core.Physics.PlacementsChanged++;
         foreach (var child in Owner.ChildList) child.Placement.Touch();
     }
 

@@ -68,10 +68,29 @@ public sealed partial class SceneObject
     /// <summary>Carried over when another scene is loaded.</summary>
     public bool SurvivesSceneLoad { get; internal set; }
 
+    /// <summary>
+    /// On a template: its copies made by <see cref="Scene.Copy"/> are kept when destroyed and the next copy reuses one,
+    /// reset from the template field by field, instead of copying the template again. Only for templates whose copies
+    /// nobody keeps a reference to once they are destroyed: a kept reference would see the reused copy alive again.
+    /// </summary>
+    public bool RecycleCopies { get; set; }
+
+    /// <summary>On a copy made to be reused: its bookkeeping.</summary>
+    internal RecycledCopy? Recycled { get; set; }
+
     /// <summary>True while the object is in a scene, active and not destroyed.</summary>
     public bool IsLive => _active && !IsDestroyed && Scene is not null;
 
     public SceneObject Child(int index) => _children[index];
+
+    /// <summary>Widgets on this object and its descendants: lets the UI's walk skip the world's (widgetless) trees.</summary>
+    internal int WidgetsInTree { get; private set; }
+
+    private void CountWidgets(int change)
+    {
+        if (change == 0) return;
+        for (var o = this; o is not null; o = o.Parent) o.WidgetsInTree += change;
+    }
 
     public void SetActive(bool active)
     {
@@ -90,9 +109,11 @@ public sealed partial class SceneObject
         var rotation = Placement.Rotation;
         var oldScene = Scene;
         if (Parent is null) oldScene?.RemoveRoot(this);
+        Parent?.CountWidgets(-WidgetsInTree);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        parent?.CountWidgets(WidgetsInTree);
         if (parent is null) oldScene?.AddRoot(this);
         if (keepWorldPose) Placement.SetPositionAndRotationKeepingScale(position, rotation);
         else Placement.Touch();
@@ -112,6 +133,7 @@ public sealed partial class SceneObject
         if (component.Owner is not null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Owner = this;
         _components.Add(component);
+        if (component is Widget) CountWidgets(1);
         Scene?.ComponentAdded(component);
         return component;
     }
@@ -120,6 +142,7 @@ public sealed partial class SceneObject
     public void Remove(SceneComponent component)
     {
         if (!_components.Remove(component)) return;
+        if (component is Widget) CountWidgets(-1);
         Scene?.ComponentRemoved(component);
         component.OnRemoved();
     }
@@ -184,9 +207,24 @@ public sealed partial class SceneObject
 
     public override string ToString() => Name;
 
+    /// <summary>The state a fresh copy of <paramref name="template"/> under <paramref name="parent"/> starts in; no callbacks.</summary>
+    internal void ResetFrom(SceneObject template, SceneObject? parent)
+    {
+        Name = template.Name;
+        _tag = template._tag;
+        Layer = template.Layer;
+        Placement.CopyFrom(template.Placement);
+        Placement.PhysicsVersion = -1;
+        _activeSelf = template._activeSelf;
+        _active = _activeSelf && (parent?._active ?? true);
+        IsDestroyed = false;
+        SurvivesSceneLoad = false;
+    }
+
     /// <summary>Drops the link to the parent without touching scene membership (the object is leaving the scene).</summary>
     internal void SetParentDetached()
     {
+        Parent?.CountWidgets(-WidgetsInTree);
         Parent?._children.Remove(this);
         Parent = null;
     }

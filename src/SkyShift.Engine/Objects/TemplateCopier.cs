@@ -10,7 +10,7 @@ namespace SkyShift.Engine;
 /// remapped to the copy, arrays, lists, dictionaries and [Serializable] classes copied item by item. A field of any
 /// other type is shared with the template (<see cref="CopyRule.Unhandled"/>); the game's tests refuse such fields.
 /// </summary>
-public static class TemplateCopier
+public static partial class TemplateCopier
 {
     private static readonly Func<object, object> Clone =
         (Func<object, object>)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
@@ -19,12 +19,12 @@ public static class TemplateCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     /// <summary>A detached copy of <paramref name="template"/> and its descendants.</summary>
-    public static SceneObject Copy(SceneObject template)
+    public static SceneObject Copy(SceneObject template) => Copy(template, new CopyMap(), [], owned: null);
+
+    internal static SceneObject Copy(SceneObject template, CopyMap map, List<(SceneComponent Original, SceneComponent Copy)> pairs, HashSet<object>? owned)
     {
-        var map = new CopyMap();
-        var pairs = new List<(SceneComponent Original, SceneComponent Copy)>();
         var root = CopyTree(template, map, pairs);
-        foreach (var (_, copy) in pairs) RemapFields(copy, map, depth: 0);
+        foreach (var (_, copy) in pairs) RemapFields(copy, map, depth: 0, owned);
         foreach (var (_, copy) in pairs) copy.AfterCopy(map);
         return root;
     }
@@ -103,7 +103,7 @@ public static class TemplateCopier
         !type.IsPrimitive && !type.IsEnum && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Any(f => !f.FieldType.IsValueType || (f.FieldType != type && HoldsReferences(f.FieldType)));
 
-    private static void RemapFields(object target, CopyMap map, int depth)
+    private static void RemapFields(object target, CopyMap map, int depth, HashSet<object>? owned)
     {
         foreach (var field in Fields(target.GetType()))
         {
@@ -114,12 +114,12 @@ public static class TemplateCopier
             }
             var value = field.GetValue(target);
             if (value is null) continue;
-            var copied = CopyValue(value, map, depth);
+            var copied = CopyValue(value, map, depth, owned);
             if (!ReferenceEquals(copied, value)) field.SetValue(target, copied);
         }
     }
 
-    private static object? CopyValue(object value, CopyMap map, int depth)
+    private static object? CopyValue(object value, CopyMap map, int depth, HashSet<object>? owned)
     {
         switch (value)
         {
@@ -133,19 +133,22 @@ public static class TemplateCopier
                 var elementType = array.GetType().GetElementType()!;
                 if (!elementType.IsValueType)
                     for (int i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } e) copy.SetValue(CopyValue(e, map, depth + 1), i);
+                        if (copy.GetValue(i) is { } e) copy.SetValue(CopyValue(e, map, depth + 1, owned), i);
+                owned?.Add(copy);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var e in list) copy.Add(e is null ? null : CopyValue(e, map, depth + 1));
+                foreach (var e in list) copy.Add(e is null ? null : CopyValue(e, map, depth + 1, owned));
+                owned?.Add(copy);
                 return copy;
             }
             case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
             {
                 var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                foreach (DictionaryEntry e in dict) copy[e.Key] = e.Value is null ? null : CopyValue(e.Value, map, depth + 1);
+                foreach (DictionaryEntry e in dict) copy[e.Key] = e.Value is null ? null : CopyValue(e.Value, map, depth + 1, owned);
+                owned?.Add(copy);
                 return copy;
             }
         }
@@ -153,7 +156,8 @@ public static class TemplateCopier
         if (!type.IsValueType && type.IsDefined(typeof(SerializableAttribute), inherit: false) && depth < 8)
         {
             var copy = Clone(value);
-            RemapFields(copy, map, depth + 1);
+            RemapFields(copy, map, depth + 1, owned);
+            owned?.Add(copy);
             return copy;
         }
         return value;

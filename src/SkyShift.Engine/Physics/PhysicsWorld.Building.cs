@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
         }
 
         var native = record.Native;
+        bool created = native is null;
+        FramePose(record, out var framePos, out var frameRot);
         if (native is null)
         {
             native = _world.CreateRigidBody();
@@ -42,13 +44,16 @@ public sealed partial class PhysicsWorld
                 native.Velocity = b.StoredVelocity.ToJ();
                 native.AngularVelocity = b.StoredSpin.ToJ();
             }
+            // Placed before its colliders join: each collider then enters the broad phase once, where it stays, instead
+            // of entering at the origin and being moved twice (a terrain's thousands of triangles).
+            native.Position = framePos.ToJ();
+            native.Orientation = frameRot.ToJ();
         }
         else
         {
             foreach (var s in record.Shapes) RemoveNatives(record, s);
         }
 
-        FramePose(record, out var framePos, out var frameRot);
         var invRot = Quaternion.Inverse(frameRot);
         foreach (var s in record.Shapes)
         {
@@ -71,8 +76,11 @@ public sealed partial class PhysicsWorld
         _shapeScratch.Clear();
 
         record.BuiltScale = record.Object.Placement.LossyScale;
-        native.Position = framePos.ToJ();
-        native.Orientation = frameRot.ToJ();
+        if (!created)
+        {
+            native.Position = framePos.ToJ();
+            native.Orientation = frameRot.ToJ();
+        }
         record.Object.Placement.PhysicsVersion = record.Object.Placement.Version;
         ApplySettings(record, native);
         SetMass(record, native);

@@ -7,9 +7,16 @@ namespace SkyShift.Engine;
 // Scripted moves pushed into the solver before a step; solver poses written back after it.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Grows whenever a placement in the scene changes; a sync with no change since the last one has nothing to do.</summary>
+    internal int PlacementsChanged;
+
+    private int _syncedAtChange = -1;
+
     /// <summary>Pushes poses that scripts set since the last step into the solver (teleports; velocities kept).</summary>
     private void SyncScriptedMoves()
     {
+        // Every ray cast syncs first: most follow another cast with nothing moved between (an AI's several rays).
+        if (_dirty.Count == 0 && _syncedAtChange == PlacementsChanged) return;
         for (int i = 0; i < _records.Count; i++)
         {
             var record = _records[i];
@@ -40,6 +47,7 @@ public sealed partial class PhysicsWorld
             native.SetActivationState(true);
         }
         RebuildDirty();
+        _syncedAtChange = PlacementsChanged;
     }
 
     private static bool ChildShapesMoved(BodyRecord record)

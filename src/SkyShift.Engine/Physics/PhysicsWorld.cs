@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _core = core;
         ResetSceneSettings();
-        JitterWarmUp.Once();
+        JitterWarmUp.Once(runSolver: !core.Options.Headless);
         _world = CreateNativeWorld();
         _filter = new PairFilter(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filter;

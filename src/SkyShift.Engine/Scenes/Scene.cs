@@ -64,7 +64,7 @@ public sealed partial class Scene
     /// <summary>Places a copy of a template at a pose and brings it to life.</summary>
     public SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation)
     {
-        var copy = TemplateCopier.Copy(template);
+        var copy = NewCopy(template);
         copy.Placement.SetPositionAndRotation(position, rotation);
         return Add(copy);
     }
@@ -173,6 +173,7 @@ public sealed partial class Scene
             _roots.Remove(target);
         }
         Unregister(target);
+        if (target.Parent is null) Recycle(target);
     }
 
     private void EndLife(SceneObject o)
@@ -196,6 +197,7 @@ public sealed partial class Scene
     internal List<SceneObject> TearDownForLoad()
     {
         var survivors = new List<SceneObject>();
+        _tearingDown = true;
         foreach (var root in _roots.ToArray())
         {
             if (root.SurvivesSceneLoad && !root.IsDestroyed) survivors.Add(root);

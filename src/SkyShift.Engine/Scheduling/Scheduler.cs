@@ -76,6 +76,15 @@ public sealed class Scheduler
         if (!_running) Compact();
     }
 
+    /// <summary>Drops the delayed destroys of <paramref name="target"/> (it left the scene and is about to be reused).</summary>
+    internal void DropDestroysOf(SceneObject target)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+        for (int i = 0; i < span.Length; i++)
+            if (span[i].DestroyTarget == target) span[i].Cancelled = true;
+        if (!_running) Compact();
+    }
+
     public bool IsScheduled(SceneScript owner, string operation)
     {
         foreach (var c in _calls)

@@ -31,7 +31,9 @@ public sealed partial class UiSystem
         _drawOrder.Clear();
         _roots.Clear();
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) _roots.Add(roots[i]);
+        // Only trees that hold a widget: the world's scenery holds none, and walking it was most of the UI's frame.
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].WidgetsInTree > 0) _roots.Add(roots[i]);
         // Stable by order: dialogs (higher order) over the play overlay.
         for (int i = 1; i < _roots.Count; i++)
         {
@@ -48,7 +50,7 @@ public sealed partial class UiSystem
 
     private void Collect(SceneObject o)
     {
-        if (!o.IsActive || o.IsDestroyed) return;
+        if (o.WidgetsInTree == 0 || !o.IsActive || o.IsDestroyed) return;
         // Indexed, not foreach: these are read-only list interfaces, whose enumerators would box every frame.
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
+using SkyShift.Engine;
 using SkyShift.Window;
 
 namespace SkyShift.Commands;
@@ -36,7 +37,10 @@ public static class GameCommandLine
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         var root = Build();
+        Diagnostics.StartMarks.Mark("commands built");
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        Diagnostics.StartMarks.Mark("parsed");
+        PhaseTimes.Mark("command line");
         if (result.Action is ParseErrorAction)
         {
             var command = result.CommandResult.Command;

@@ -42,8 +42,10 @@ public static class ScenarioCommand
             var content = GameSetup.Content();
             // The window's test scenes too, so a replay of a run there plays back here.
             Window.TestScene.HostTestScene.Register(content.Scenes);
+            PhaseTimes.Mark("game content");
             var result = ScenarioRunner.Run(content, json, new ScenarioOptions { DataFolder = dataDir });
             report = result.ToJson();
+            PhaseTimes.Mark("report");
             result.Core.Dispose();
         }
         catch (ScenarioException e)
@@ -61,6 +63,7 @@ public static class ScenarioCommand
         if (outPath is null)
         {
             output.Write(report);
+            PhaseTimes.Mark("report written");
             return GameCommandLine.Done;
         }
         try

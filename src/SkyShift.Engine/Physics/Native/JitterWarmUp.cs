@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -7,25 +8,31 @@ namespace SkyShift.Engine;
 /// The solver's first step costs tens of milliseconds of JIT; pay it once per process when the first world is made,
 /// not in the middle of a level. A window starts it on another thread while the window opens; a world made meanwhile
 /// waits for it, so the solver numbers the warm-up's bodies before the world's own in every run, as replays need.
+/// A headless run has no frame to keep smooth: it only takes the numbers the warm-up would have, so its bodies are
+/// numbered as in the window and replays match.
 /// </summary>
 internal static class JitterWarmUp
 {
+    /// <summary>The solver numbers bodies, shapes and islands from one process-wide counter; the warm-up takes this many.</summary>
+    internal const int NumbersTaken = 10;
+
     private static readonly Lock Gate = new();
     private static bool _done;
 
-    public static void Once()
+    public static void Once(bool runSolver)
     {
         lock (Gate)
         {
             if (_done) return;
             _done = true;
-            Run();
+            if (runSolver) Run();
+            else World.RequestId(NumbersTaken);
         }
     }
 
-    public static void StartInBackground() => Task.Run(Once);
+    public static void StartInBackground() => Task.Run(() => Once(runSolver: true));
 
-    private static void Run()
+    internal static void Run()
     {
         using var world = PhysicsWorld.CreateNativeWorld();
         var ground = world.CreateRigidBody();

@@ -18,7 +18,7 @@ public static class CombatPrefabs
     /// <summary>The car gun's bullet: a glowing slug with a solid collider; its script also checks the path of each frame's flight.</summary>
     public static SceneObject Bullet()
     {
-        var b = new SceneObject("bullet") { Tag = Tags.Bullet, Layer = Layers.Projectile };
+        var b = new SceneObject("bullet") { Tag = Tags.Bullet, Layer = Layers.Projectile, RecycleCopies = true };
         b.Add(new PhysicsBody { Mass = 0.1f, Gravity = false, LinearDamping = 0f, AngularDamping = 1f });
         b.Add(new CollisionBox { Size = new Vector3(0.4f, 0.4f, 2f) });
         b.Add(new MeshShape { Primitive = Primitive.Box, Size = new Vector3(0.18f, 0.18f, 1.2f), Color = Rgba.Hex(0xffe066), Emissive = 1f });
@@ -29,7 +29,7 @@ public static class CombatPrefabs
     /// <summary>A missile; the enemies' are red, slower and turn less.</summary>
     public static SceneObject Missile(bool enemy)
     {
-        var m = new SceneObject("missile") { Tag = Tags.Bullet, Layer = Layers.Projectile };
+        var m = new SceneObject("missile") { Tag = Tags.Bullet, Layer = Layers.Projectile, RecycleCopies = true };
         m.Add(new PhysicsBody { Mass = 5f, Gravity = false, LinearDamping = 0f, AngularDamping = 1f, StayAwake = true });
         m.Add(new CollisionBox { Size = new Vector3(0.6f, 0.6f, 2.4f) });
         var alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -54,7 +54,7 @@ public static class CombatPrefabs
     /// </summary>
     public static SceneObject HomingMissile()
     {
-        var m = new SceneObject(HomingMissileName) { Tag = Tags.Bullet, Layer = Layers.Projectile };
+        var m = new SceneObject(HomingMissileName) { Tag = Tags.Bullet, Layer = Layers.Projectile, RecycleCopies = true };
         var body = m.Add(new PhysicsBody { Mass = 5f, Gravity = false, LinearDamping = 0f, AngularDamping = 1f, StayAwake = true });
         m.Add(new CollisionBox { Size = new Vector3(0.6f, 0.6f, 2.4f) });
         var alongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -69,7 +69,7 @@ public static class CombatPrefabs
     /// <summary>The "FireExplosion" resource: a burst of fire and smoke with its sound, gone after a few seconds.</summary>
     public static SceneObject FireExplosion()
     {
-        var e = new SceneObject(Explosion);
+        var e = new SceneObject(Explosion) { RecycleCopies = true };
         e.Add(new ParticleEmitter
         {
             Rate = 0f, Burst = 60, Color = new Rgba(255, 200, 80, 255), EndColor = new Rgba(90, 60, 50, 0), Lifetime = 1.3f,

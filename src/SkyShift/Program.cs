@@ -15,6 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         PhaseTimes.Mark("runtime start");
+        Diagnostics.StartMarks.Mark("main");
         int code = GameCommandLine.Run(args);
         PhaseTimes.Print(Console.Error);
         return code;

@@ -14,12 +14,14 @@ declare -A builds=([readme]="src/SkyShift/bin/Debug/net10.0" [publish]="$work/pu
 order=(readme publish)
 n=0
 for extra in "$@"; do n=$((n + 1)); builds[other$n]="$extra"; order+=("other$n"); echo "other$n: $extra"; done
-first() { xvfb-run -a -s '-screen 0 1280x720x24' dotnet exec "$1/skyshift.dll" --data-dir "$work/data" --no-sound "${@:2}" --bench 10 2>/dev/null </dev/null \
+# Each build keeps its own state folder, as an installed game does: what one start leaves there (the settings, the
+# JIT's start profile) is what that build's next start finds. The first round's starts are the first ever.
+first() { xvfb-run -a -s '-screen 0 1280x720x24' dotnet exec "$1/skyshift.dll" --data-dir "$work/data-$2" --no-sound "${@:3}" --bench 10 2>/dev/null </dev/null \
   | grep -o '"firstFrameMs":[0-9.]*' | cut -d: -f2 || true; }   # a run that failed counts for nothing
 declare -A times=([empty]="")
 for _ in $(seq "$rounds"); do
-  times[empty]+=" $(first "${builds[publish]}" --empty-window)"
-  for b in "${order[@]}"; do times[$b]+=" $(first "${builds[$b]}")"; done
+  times[empty]+=" $(first "${builds[publish]}" empty --empty-window)"
+  for b in "${order[@]}"; do times[$b]+=" $(first "${builds[$b]}" "$b")"; done
 done
 median() { tr ' ' '\n' <<<"$1" | grep . | sort -n | awk '{v[NR]=$1} END {print v[int((NR+1)/2)]}'; }
 empty="$(median "${times[empty]}")"

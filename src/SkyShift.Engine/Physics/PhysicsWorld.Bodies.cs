@@ -13,6 +13,13 @@ public sealed partial class PhysicsWorld
     private int _nextShapeId = 1;
     private int _nextOrder;
 
+    // Records let go, oldest first, taken again by new bodies and colliders (copies come and go all through a fight).
+    // One is taken only after a step has settled since it was let go: by then no pair of the last step and no
+    // structural change still waiting names it.
+    private readonly Queue<BodyRecord> _spareBodies = new();
+    private readonly Queue<ShapeRecord> _spareShapes = new();
+    private long _settledSteps;
+
     private static readonly Comparison<BodyRecord> ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
     internal void ComponentAdded(SceneComponent component)
@@ -22,7 +29,7 @@ public sealed partial class PhysicsWorld
         {
             case PhysicsBody body:
             {
-                var record = new BodyRecord(body.Owner, body, _nextOrder++);
+                var record = NewBodyRecord(body.Owner, body);
                 body.Record = record;
                 _records.Add(record);
                 MarkDirty(record);
@@ -31,7 +38,7 @@ public sealed partial class PhysicsWorld
             }
             case CollisionShape shape:
             {
-                var record = new ShapeRecord(shape, _nextShapeId++);
+                var record = NewShapeRecord(shape);
                 shape.Native = record;
                 Reassign(record);
                 break;
@@ -51,12 +58,15 @@ public sealed partial class PhysicsWorld
                 _records.Remove(record);
                 body.Record = null;
                 for (int i = record.Shapes.Count - 1; i >= 0; i--) Reassign(record.Shapes[i]);
+                Free(record);
                 break;
             }
             case CollisionShape { Native: ShapeRecord record } shape:
             {
                 Detach(record);
                 shape.Native = null;
+                record.FreedAt = _settledSteps;
+                _spareShapes.Enqueue(record);
                 break;
             }
         }
@@ -152,7 +162,13 @@ public sealed partial class PhysicsWorld
         if (target is null)
         {
             if (current is { IsStatic: true }) return;
-            target = new BodyRecord(shape.Shape.Owner, null, _nextOrder++);
+            // Leaving with its destroyed object: no stand-in static record for the moment until it goes too.
+            if (shape.Shape.Owner.IsDestroyed)
+            {
+                Detach(shape);
+                return;
+            }
+            target = NewBodyRecord(shape.Shape.Owner, null);
             _records.Add(target);
         }
         if (target == current) return;
@@ -175,11 +191,34 @@ public sealed partial class PhysicsWorld
             owner.Removed = true;
             DropNative(owner);
             _records.Remove(owner);
+            Free(owner);
         }
         else
         {
             MarkDirty(owner);
         }
+    }
+
+    private BodyRecord NewBodyRecord(SceneObject obj, PhysicsBody? body)
+    {
+        if (!_spareBodies.TryPeek(out var r) || r.FreedAt >= _settledSteps) return new BodyRecord(obj, body, _nextOrder++);
+        _spareBodies.Dequeue();
+        r.Reuse(obj, body, _nextOrder++);
+        return r;
+    }
+
+    private ShapeRecord NewShapeRecord(CollisionShape shape)
+    {
+        if (!_spareShapes.TryPeek(out var r) || r.FreedAt >= _settledSteps) return new ShapeRecord(shape, _nextShapeId++);
+        _spareShapes.Dequeue();
+        r.Reuse(shape, _nextShapeId++);
+        return r;
+    }
+
+    private void Free(BodyRecord record)
+    {
+        record.FreedAt = _settledSteps;
+        _spareBodies.Enqueue(record);
     }
 
     private void RemoveNatives(BodyRecord owner, ShapeRecord shape)

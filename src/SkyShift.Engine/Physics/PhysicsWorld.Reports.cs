@@ -111,6 +111,7 @@ public sealed partial class PhysicsWorld
     {
         Settle(_freshOverlaps, _lastOverlaps, _nowOverlaps, contacts: false);
         Settle(_freshContacts, _lastContacts, _nowContacts, contacts: true);
+        _settledSteps++;
         var previousOverlaps = _lastOverlaps;
         var previousContacts = _lastContacts;
         var overlaps = _nowOverlaps;

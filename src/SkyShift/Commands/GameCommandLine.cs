@@ -37,7 +37,9 @@ public static class GameCommandLine
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         var root = Build();
+        Diagnostics.StartMarks.Mark("commands built");
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        Diagnostics.StartMarks.Mark("parsed");
         PhaseTimes.Mark("command line");
         if (result.Action is ParseErrorAction)
         {

@@ -11,8 +11,7 @@ namespace SkyShift.Rendering;
 /// </summary>
 public sealed unsafe class SkyDome : IDisposable
 {
-    /// <summary>Texels per side of the cloud texture, and how far the cloud layer drifts per second (texture widths).</summary>
-    public const int CloudTexels = 256;
+    /// <summary>How far the cloud layer drifts per second (texture widths).</summary>
     public const float Drift = 0.004f;
 
     private const string Vertex = """
@@ -115,61 +114,25 @@ public sealed unsafe class SkyDome : IDisposable
     private static Task<byte[]>? _cloudTexels;
 
     /// <summary>
-    /// Starts working out the cloud texels on another thread (they need no window); the first sky takes them from
-    /// there. Done on the window's start path they cost 70 ms or more.
+    /// Starts working out the cloud texels and their smaller levels on another thread (they need no window); the first
+    /// sky takes them from there. Done on the window's start path they cost 100 ms or more.
     /// </summary>
-    public static void PrepareClouds() => _cloudTexels ??= Task.Run(NoiseTexels);
+    public static void PrepareClouds() => _cloudTexels ??= Task.Run(CloudTexels);
+
+    private static byte[] CloudTexels() => MipChain.Build(CloudNoise.Texels(), CloudNoise.Side);
 
     private static Texture2D CloudTexture()
     {
-        var pixels = (_cloudTexels ??= Task.FromResult(NoiseTexels())).Result;
+        var pixels = (_cloudTexels ??= Task.FromResult(CloudTexels())).Result;
         Texture2D texture;
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = CloudTexels, Height = CloudTexels, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = CloudNoise.Side, Height = CloudNoise.Side, Mipmaps = MipChain.Levels(CloudNoise.Side), Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
-    }
-
-    /// <summary>Tiling fractal noise (four octaves of wrapped value noise) as grey texels that repeat seamlessly.</summary>
-    private static byte[] NoiseTexels()
-    {
-        var pixels = new byte[CloudTexels * CloudTexels * 4];
-        for (int y = 0; y < CloudTexels; y++)
-            for (int x = 0; x < CloudTexels; x++)
-            {
-                float v = 0f, amp = 0.5f;
-                for (int o = 0, cells = 4; o < 4; o++, cells *= 2, amp *= 0.5f)
-                    v += amp * WrappedNoise(x * cells / (float)CloudTexels, y * cells / (float)CloudTexels, cells);
-                byte g = (byte)Math.Clamp(v / 0.9375f * 255f, 0f, 255f);
-                int i = (y * CloudTexels + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = g;
-                pixels[i + 3] = 255;
-            }
-        return pixels;
-    }
-
-    private static float WrappedNoise(float x, float y, int period)
-    {
-        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
-        float tx = x - ix, ty = y - iy;
-        tx = tx * tx * (3f - 2f * tx);
-        ty = ty * ty * (3f - 2f * ty);
-        float a = Lattice(ix, iy, period), b = Lattice(ix + 1, iy, period), c = Lattice(ix, iy + 1, period), d = Lattice(ix + 1, iy + 1, period);
-        return (a + (b - a) * tx) * (1f - ty) + (c + (d - c) * tx) * ty;
-    }
-
-    private static float Lattice(int x, int y, int period)
-    {
-        x = ((x % period) + period) % period;
-        y = ((y % period) + period) % period;
-        uint h = (uint)(x * 73856093 ^ y * 19349663 ^ period * 83492791);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return ((h ^ (h >> 16)) & 0xffff) / 65535f;
     }
 
     public void Dispose()

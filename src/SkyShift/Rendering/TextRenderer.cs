@@ -6,7 +6,9 @@ namespace SkyShift.Rendering;
 
 /// <summary>
 /// Text in the shipped font: drawn from the smallest of a few atlas sizes at least as large as asked, so small and
-/// large labels both stay crisp; each atlas is rasterised when text first needs it, not before the first frame. Lines are wrapped to the widget's width, and layouts are cached per
+/// large labels both stay crisp. The atlases are rasterised on other threads while the window opens
+/// (<see cref="Prepare"/>) and uploaded when text first needs them; without that, when first needed. Lines are wrapped
+/// to the widget's width, and layouts are cached per
 /// (text, size, width) so an unchanged label costs no allocation per frame. A short text that fits on one line is
 /// measured afresh instead: counters and timers change often, and caching each value would allocate every time.
 /// </summary>
@@ -48,10 +50,52 @@ public sealed class TextRenderer : IDisposable
     {
         if (_loaded[i]) return _fonts[i];
         _codepoints ??= Codepoints();
-        _fonts[i] = Raylib.LoadFontEx(_fontPath, AtlasSizes[i], _codepoints, _codepoints.Length);
+        _fonts[i] = TakePrepared(_fontPath, i) is { } prepared
+            ? prepared.ToFont()
+            : Raylib.LoadFontEx(_fontPath, AtlasSizes[i], _codepoints, _codepoints.Length);
         Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
         _loaded[i] = true;
         return _fonts[i];
+    }
+
+    private static readonly Lock PreparedGate = new();
+    private static string? _preparedPath;
+    private static Task<PreparedAtlas?>[]? _prepared;
+
+    /// <summary>
+    /// Starts rasterising every atlas size of the font at <paramref name="fontPath"/> on other threads (nothing there
+    /// needs the window); the first renderer of that font takes them. Once per process.
+    /// </summary>
+    public static void Prepare(string fontPath)
+    {
+        lock (PreparedGate)
+        {
+            if (_prepared is not null || !File.Exists(fontPath)) return;
+            var file = Task.Run(() => File.ReadAllBytes(fontPath));
+            var codepoints = Codepoints();
+            _prepared = new Task<PreparedAtlas?>[AtlasSizes.Length];
+            for (int i = 0; i < AtlasSizes.Length; i++)
+            {
+                int size = AtlasSizes[i];
+                _prepared[i] = file.ContinueWith(f => PreparedAtlas.Rasterise(f.Result, size, codepoints), TaskScheduler.Default);
+            }
+            _preparedPath = fontPath;
+        }
+    }
+
+    /// <summary>The prepared atlas of size <paramref name="index"/> when one was started for this font (waiting for it); once.</summary>
+    private static PreparedAtlas? TakePrepared(string fontPath, int index)
+    {
+        Task<PreparedAtlas?>? task;
+        lock (PreparedGate)
+        {
+            if (_prepared is null || _preparedPath != fontPath) return null;
+            task = _prepared[index];
+            _prepared[index] = Task.FromResult<PreparedAtlas?>(null);
+        }
+        try { return task.GetAwaiter().GetResult(); }
+        catch (IOException) { return null; }   // the file went away meanwhile: it is loaded the usual way, or not at all
+        catch (UnauthorizedAccessException) { return null; }
     }
 
     /// <summary>Draws <paramref name="text"/> wrapped inside <paramref name="box"/>, centred vertically.</summary>
@@ -196,6 +240,9 @@ public sealed class TextRenderer : IDisposable
 
     public void Dispose()
     {
+        // Sizes never drawn leave their prepared glyphs behind.
+        for (int i = 0; i < AtlasSizes.Length; i++)
+            if (!_loaded[i]) TakePrepared(_fontPath, i)?.Free();
         if (!_ownFonts) return;
         for (int i = 0; i < _fonts.Length; i++)
             if (_loaded[i]) Raylib.UnloadFont(_fonts[i]);

@@ -11,7 +11,9 @@ public static class EmptyWindow
         double firstFrameMs = 0;
         Raylib.SetConfigFlags(options.BenchFrames > 0 || !options.Vsync ? 0 : ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Diagnostics.StartMarks.Mark("window asked");
         using var libraryCaptures = LibraryCaptureFolder.InitWindow(options.Width, options.Height, GameWindow.Title);
+        Diagnostics.StartMarks.Mark("window made");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("skyshift: cannot open a window: the native library could not create it (no usable OpenGL 3.3 driver?)");
@@ -25,7 +27,12 @@ public static class EmptyWindow
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.DarkBlue);
                 Raylib.EndDrawing();
-                if (++frame == 1) firstFrameMs = FrameTimes.SinceProcessStart();
+                if (++frame == 1)
+                {
+                    Diagnostics.StartMarks.Mark("first presented");
+                    firstFrameMs = FrameTimes.SinceProcessStart();
+                    Diagnostics.StartMarks.Print();
+                }
                 bench.Mark();
                 if (bench.Done || (options.Frames > 0 && frame >= options.Frames)) break;
             }

@@ -44,9 +44,13 @@ public sealed class GameWindow
 
     public int Run()
     {
-        // The solver's one-time warm-up and the sky's cloud texels are worked out beside the window's opening.
+        StartMarks.Mark("diagnostics");
+        // The solver's one-time warm-up, the sky's cloud texels and the font's atlases are worked out beside the
+        // window's opening.
         PhysicsWorld.StartWarmUp();
         Rendering.SkyDome.PrepareClouds();
+        Rendering.TextRenderer.Prepare(WindowView.FontPath);
+        StartMarks.Mark("warm-ups started");
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
         using var settings = SettingsStore.Open(dataFolder, warning =>
@@ -55,6 +59,7 @@ public sealed class GameWindow
             _notice.Add(warning);
         });
         // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
+        StartMarks.Mark("settings");
         var usableFolder = settings.FilePath is null ? null : dataFolder;
         var levels = LevelLibrary.Shipped;
         int? levelFileIndex = null;
@@ -71,6 +76,7 @@ public sealed class GameWindow
             levelFileIndex = index;
         }
         var content = GameSetup.Content(levels);
+        StartMarks.Mark("content");
         if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))
         {
@@ -81,39 +87,78 @@ public sealed class GameWindow
 
         int seed = Environment.TickCount;
         var engineOptions = new EngineOptions { Seed = seed, Settings = settings, DataFolder = usableFolder };
-        // The run's own report is kept only for automation: a long session must not hold every line.
-        bool reporting = _options.ReportPath is not null || _options.ScreenshotPath is not null;
-        var header = new ReplayHeader(startIndex, seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog()),
-            $"replay of a window run: skyshift {Commands.BuildVersion.Text}, started {DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}"
-            + (_options.LevelFile is { } played ? $"; it played the level file {Path.GetFullPath(played)}, which the replay does not carry" : ""));
-        // The window opens from the saved options as the engine will read them; the engine itself is made once the
-        // window is up, so the solver's warm-up runs beside the opening and is done before the engine's world exists
-        // (the world's bodies are then numbered as in a headless run, which replays rely on).
+        // The window opens from the saved options as the engine will read them.
         var saved = GameOptions.Read(settings, static _ => { });
         var display = new WindowDisplay(_options, settings, saved);
+        StartMarks.Mark("display");
 
-        using var replay = StartReplay(header);
-        using var view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, saved.AntiAliasing);
-        if (view is null)
-        {
-            Console.Error.WriteLine($"skyshift: {windowError}");
-            return WindowStartWatch.CannotOpenWindow;
-        }
-        using var core = new EngineCore(content, engineOptions);
-        core.Log.KeepAll = reporting;
-        core.Log.Sink = Keep;
-        core.Platform.Launcher = UrlLauncher.Open;
-        _overlay = view.Overlay;
-        view.Storage = _notice;
-        view.Shot = Keep;
+        // What the window does not need is made on another thread while the window opens: the replay's start, the
+        // engine and its first scene. The engine is made once the solver's warm-up is done, so the world's bodies
+        // are numbered as in a headless run (replays rely on it); the main thread touches none of it until it is ready.
+        var starting = Task.Run(() => StartGame(content, engineOptions, startIndex, settings));
+        WindowView? view = null;
+        StartedGame? game = null;
         try
         {
-            display.Opened(core.Service<OptionsService>()?.Version ?? 0);
-            return Loop(core, view, startIndex, dataFolder, replay, display);
+            view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, saved.AntiAliasing);
+            StartMarks.Mark("view opened");
+            game = starting.GetAwaiter().GetResult();
+            StartMarks.Mark("game joined");
+            if (view is null)
+            {
+                Console.Error.WriteLine($"skyshift: {windowError}");
+                return WindowStartWatch.CannotOpenWindow;
+            }
+            var core = game.Core;
+            core.Platform.Launcher = UrlLauncher.Open;
+            _overlay = view.Overlay;
+            view.Storage = _notice;
+            view.Shot = Keep;
+            display.Opened(game.OptionsVersion);
+            return Loop(game, view, dataFolder, display);
         }
         finally
         {
+            // A window that failed to open (or threw) still waits for the other thread, so nothing is left half made.
+            if (game is null)
+            {
+                try { game = starting.GetAwaiter().GetResult(); }
+                catch (Exception) when (view is null || starting.IsFaulted) { }   // its failure was thrown above, or the window's is on its way out
+            }
+            game?.Dispose();
+            view?.Dispose();
             _console.Flush();
+        }
+    }
+
+    /// <summary>The replay's start, the engine and its first scene, made beside the window's opening.</summary>
+    private StartedGame StartGame(GameContent content, EngineOptions engineOptions, int startIndex, SettingsStore settings)
+    {
+        // The run's own report is kept only for automation: a long session must not hold every line.
+        bool reporting = _options.ReportPath is not null || _options.ScreenshotPath is not null;
+        var header = new ReplayHeader(startIndex, engineOptions.Seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog()),
+            $"replay of a window run: skyshift {Commands.BuildVersion.Text}, started {DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}"
+            + (_options.LevelFile is { } played ? $"; it played the level file {Path.GetFullPath(played)}, which the replay does not carry" : ""));
+        var replay = StartReplay(header);
+        StartMarks.Mark("replay started");
+        EngineCore? core = null;
+        try
+        {
+            core = new EngineCore(content, engineOptions);
+            core.Log.KeepAll = reporting;
+            core.Log.Sink = Keep;
+            int optionsVersion = core.Service<OptionsService>()?.Version ?? 0;
+            StartMarks.Mark("engine made");
+            core.Start(startIndex);
+            var game = new StartedGame(replay, core, optionsVersion, core.Scenes.History.Count, FrameTimes.SinceProcessStart());
+            StartMarks.Mark("scene built");
+            return game;
+        }
+        catch
+        {
+            core?.Dispose();
+            replay?.Dispose();
+            throw;
         }
     }
 
@@ -133,8 +178,11 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(EngineCore core, WindowView view, int startIndex, string dataFolder, ReplayRecorder? replay, WindowDisplay display)
+    private int Loop(StartedGame game, WindowView view, string dataFolder, WindowDisplay display)
     {
+        var core = game.Core;
+        var replay = game.Replay;
+        int firstLoads = game.FirstLoads;
         if (!view.Renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
         if (!view.Renderer.ShadowMapOk) Keep("window: no depth framebuffer for the shadow map; objects get soft patches under them instead");
         if (!view.Text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
@@ -144,9 +192,7 @@ public sealed class GameWindow
         double firstFrameMs = 0;
 
         double openedMs = FrameTimes.SinceProcessStart();
-        core.Start(startIndex);
-        int firstLoads = core.Scenes.History.Count;
-        double builtMs = FrameTimes.SinceProcessStart();
+        double builtMs = game.BuiltMs;
         var clock = Stopwatch.StartNew();
         double lastTime = 0;
         long frame = 0;
@@ -171,9 +217,11 @@ public sealed class GameWindow
             input.EndFrame();
 
             replay?.Record(input.Frame, dt);
+            if (frame == 0) StartMarks.Mark("first input");
             long engineStart = Stopwatch.GetTimestamp();
             core.RunFrame(input.Frame, dt);
             long drawStart = Stopwatch.GetTimestamp();
+            if (frame == 0) StartMarks.Mark("first engine frame");
 
             if (view.Minimized && !automated)
             {
@@ -189,15 +237,18 @@ public sealed class GameWindow
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             view.Draw(core, dt, frame, dataFolder, display.UiScale);
+            if (frame == 1) StartMarks.Mark("first drawn");
             if (last && _options.ScreenshotPath is not null) SaveShot(_options.ScreenshotPath, core, view, frame, firstLoads);
             view.Show();
             input.Sample();
             bench?.AddParts(Stopwatch.GetElapsedTime(engineStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
             if (frame == 1)
             {
+                StartMarks.Mark("first presented");
                 firstFrameMs = FrameTimes.SinceProcessStart();
+                StartMarks.Print();
                 Keep(string.Create(CultureInfo.InvariantCulture,
-                    $"window: first frame presented (ms since start: window and renderer {openedMs:0}, scene built {builtMs:0}, first frame {firstFrameMs:0})"));
+                    $"window: first frame presented (ms since start: scene built {builtMs:0}, window and renderer {openedMs:0}, first frame {firstFrameMs:0})"));
             }
             view.UpdateSound(core);
             bench?.Mark();
@@ -255,11 +306,15 @@ public sealed class GameWindow
         }
     }
 
+    // Lines come from the main thread and, while the window opens, from the thread that starts the game.
     private void Keep(string line)
     {
-        _console.Write(line);
-        if (_log.Count >= KeptLogLines) _log.RemoveAt(0);
-        _log.Add(line);
+        lock (_log)
+        {
+            _console.Write(line);
+            if (_log.Count >= KeptLogLines) _log.RemoveAt(0);
+            _log.Add(line);
+        }
     }
 
     public static bool TryResolveScene(SceneCatalog catalog, string? wanted, out int index, out string? error)

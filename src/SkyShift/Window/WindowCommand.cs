@@ -22,14 +22,17 @@ public static class WindowCommand
             output.WriteLine($"{TestScene.HostTestScene.Index}\t{TestScene.HostTestScene.Name}");
             return GameCommandLine.Done;
         }
+        StartMarks.Mark("window command");
         // Opening a window without a display server crashes inside the native library, so ask first.
         if (!DisplayProbe.HasDisplay(out var why))
         {
             errors.WriteLine($"skyshift: cannot open a window: {why}");
             return 3;
         }
+        StartMarks.Mark("display probed");
         if (options.EmptyWindow) return Guarded(options, errors, null, () => EmptyWindow.Run(options));
         using var diagnostics = RunDiagnostics.Start(options.DataDir);
+        JitStartProfile.Begin(diagnostics.Folder);
         return Guarded(options, errors, diagnostics, () => new GameWindow(options, diagnostics).Run());
     }
 

@@ -26,11 +26,17 @@ public sealed class WindowView : IDisposable
         _multisampled = multisampled;
         _libraryCaptures = libraryCaptures;
         Renderer = new SceneRenderer();
-        Text = new TextRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf"));
+        Diagnostics.StartMarks.Mark("renderer");
+        Text = new TextRenderer(FontPath);
+        Diagnostics.StartMarks.Mark("text");
         Sound = new SoundOutput(options.Sound && options.BenchFrames == 0);
+        Diagnostics.StartMarks.Mark("sound");
         _ui = new UiRenderer(Text);
         Overlay = new DevOverlay(Text);
     }
+
+    /// <summary>The shipped font, beside the executable.</summary>
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
 
     public SceneRenderer Renderer { get; }
     public TextRenderer Text { get; }
@@ -51,7 +57,9 @@ public sealed class WindowView : IDisposable
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Diagnostics.StartMarks.Mark("window asked");
         var libraryCaptures = LibraryCaptureFolder.InitWindow(width, height, GameWindow.Title);
+        Diagnostics.StartMarks.Mark("window made");
         if (!Raylib.IsWindowReady())
         {
             libraryCaptures.Dispose();

@@ -65,6 +65,29 @@ public class VolumeReportTests
     }
 
     [Fact]
+    public void A_ball_made_where_a_destroyed_one_was_before_any_step_ran_enters_after_the_old_one_exits()
+    {
+        // The world reuses the bookkeeping of colliders that left; the new ball must not be taken for the old one.
+        ContactProbe onGate = null!;
+        SceneObject old = null!;
+        var host = Host(s =>
+        {
+            old = Ball(s, "old", new Vector3(0, 5, 0), gravity: false);
+            onGate = Volume(s, "gate", new Vector3(0, 5, 0), new Vector3(2, 2, 2)).Add<ContactProbe>();
+        });
+        host.RunFrames(3);
+        host.Scene.Destroy(old);
+        host.Core.Clock.TimeScale = 0f;                         // frames without a physics step
+        host.RunFrame();
+        Ball(host.Scene, "new", new Vector3(0, 5, 0), gravity: false);
+        host.RunFrame();
+        host.Core.Clock.TimeScale = 1f;
+        int before = onGate.Lines.Count;
+        host.RunFrames(2);
+        Assert.Equal(["exit old", "enter new", "stay new"], onGate.Lines.Skip(before).Take(3));
+    }
+
+    [Fact]
     public void A_sleeping_body_inside_a_volume_keeps_staying()
     {
         SceneObject crate = null!;

@@ -16,12 +16,29 @@ internal sealed class BodyRecord
         Order = order;
     }
 
-    public SceneObject Object { get; }
+    public SceneObject Object { get; private set; }
 
     /// <summary>Null for static geometry.</summary>
-    public PhysicsBody? Body { get; }
+    public PhysicsBody? Body { get; private set; }
 
-    public int Order { get; }
+    public int Order { get; private set; }
+
+    /// <summary>The world's count of settled steps when the record was let go (see <see cref="PhysicsWorld"/>'s spares).</summary>
+    public long FreedAt;
+
+    /// <summary>Back to the state of a new record for <paramref name="obj"/>.</summary>
+    public void Reuse(SceneObject obj, PhysicsBody? body, int order)
+    {
+        Object = obj;
+        Body = body;
+        Order = order;
+        Native = null;
+        Shapes.Clear();
+        Dirty = Removed = false;
+        BuiltScale = PrevPosition = SolvedPosition = default;
+        PrevRotation = SolvedRotation = Quaternion.Identity;
+        HasSolvedPose = ShowsBlend = false;
+    }
 
     public RigidBody? Native;
 

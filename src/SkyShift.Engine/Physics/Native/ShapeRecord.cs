@@ -12,10 +12,25 @@ internal sealed class ShapeRecord
         Id = id;
     }
 
-    public CollisionShape Shape { get; }
+    public CollisionShape Shape { get; private set; }
 
     /// <summary>Stable for the collider's life (pair keys and report order use it; native shape ids change on rebuilds).</summary>
-    public int Id { get; }
+    public int Id { get; private set; }
+
+    /// <summary>The world's count of settled steps when the record was let go.</summary>
+    public long FreedAt;
+
+    /// <summary>Back to the state of a new record for <paramref name="shape"/>.</summary>
+    public void Reuse(CollisionShape shape, int id)
+    {
+        Shape = shape;
+        Id = id;
+        Owner = null;
+        Natives.Clear();
+        LocalOffset = BuiltScale = default;
+        LocalTurn = Quaternion.Identity;
+        SeenVersion = -1;
+    }
 
     public BodyRecord? Owner;
 

@@ -1,0 +1,24 @@
+using SkyShift.Engine;
+using SkyShift.Replays;
+
+namespace SkyShift.Window;
+
+/// <summary>
+/// What the window's start makes beside the window's opening: the replay being recorded, the engine with its first
+/// scene loaded, the options' version before that scene started, the loads the start made, and when it was done
+/// (ms since process start).
+/// </summary>
+public sealed class StartedGame(ReplayRecorder? replay, EngineCore core, int optionsVersion, int firstLoads, double builtMs) : IDisposable
+{
+    public ReplayRecorder? Replay { get; } = replay;
+    public EngineCore Core { get; } = core;
+    public int OptionsVersion { get; } = optionsVersion;
+    public int FirstLoads { get; } = firstLoads;
+    public double BuiltMs { get; } = builtMs;
+
+    public void Dispose()
+    {
+        Core.Dispose();
+        Replay?.Dispose();
+    }
+}

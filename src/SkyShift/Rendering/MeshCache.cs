@@ -10,7 +10,16 @@ public sealed unsafe class MeshCache : IDisposable
     private readonly Dictionary<MeshKey, GpuMesh[]> _shapes = [];
     private readonly Dictionary<HeightField, GpuMesh[]> _terrains = new(ReferenceEqualityComparer.Instance);
 
+    private PreparedMeshes? _prepared;
+
     public int Count => _shapes.Count + _terrains.Count;
+
+    /// <summary>Takes the meshes worked out ahead for the first scene: each is uploaded when first drawn.</summary>
+    public void Adopt(PreparedMeshes prepared)
+    {
+        _prepared?.Free();
+        _prepared = prepared;
+    }
 
     public GpuMesh[] For(MeshShape shape)
     {
@@ -19,9 +28,17 @@ public sealed unsafe class MeshCache : IDisposable
             if (shape.Heights is not { } field) return [];
             if (!_terrains.TryGetValue(field, out var chunks))
             {
-                var built = MeshBuilder.Terrain(field);
-                chunks = new GpuMesh[built.Count];
-                for (int i = 0; i < built.Count; i++) chunks[i] = Upload(built[i]);
+                if (_prepared?.TakeTerrain(field) is { } staged)
+                {
+                    chunks = new GpuMesh[staged.Length];
+                    for (int i = 0; i < staged.Length; i++) chunks[i] = Upload(staged[i]);
+                }
+                else
+                {
+                    var built = MeshBuilder.Terrain(field);
+                    chunks = new GpuMesh[built.Count];
+                    for (int i = 0; i < built.Count; i++) chunks[i] = Upload(built[i]);
+                }
                 _terrains[field] = chunks;
             }
             return chunks;
@@ -29,7 +46,7 @@ public sealed unsafe class MeshCache : IDisposable
         var key = MeshKey.For(shape.Primitive, shape.Size);
         if (!_shapes.TryGetValue(key, out var meshes))
         {
-            meshes = [Upload(MeshBuilder.Build(key.Primitive, key.Size))];
+            meshes = [_prepared?.TakeShape(key) is { } staged ? Upload(staged) : Upload(MeshBuilder.Build(key.Primitive, key.Size))];
             _shapes[key] = meshes;
         }
         return meshes;
@@ -41,6 +58,9 @@ public sealed unsafe class MeshCache : IDisposable
     /// </summary>
     public void SceneChanged(int maxShapes = 4096)
     {
+        // What was worked out ahead for the first scene and never drawn goes with it.
+        _prepared?.Free();
+        _prepared = null;
         foreach (var list in _terrains.Values) foreach (var m in list) Raylib.UnloadMesh(m.Mesh);
         _terrains.Clear();
         if (_shapes.Count <= maxShapes) return;
@@ -48,7 +68,18 @@ public sealed unsafe class MeshCache : IDisposable
         _shapes.Clear();
     }
 
-    public static GpuMesh Upload(MeshData data)
+    public static GpuMesh Upload(MeshData data) => Upload(Stage(data));
+
+    /// <summary>Uploads what <see cref="Stage"/> copied out (on the thread that draws).</summary>
+    public static GpuMesh Upload(StagedMesh staged)
+    {
+        var mesh = staged.Mesh;
+        Raylib.UploadMesh(ref mesh, false);
+        return new GpuMesh(mesh, staged.Data.Center, staged.Data.Radius, staged.Data);
+    }
+
+    /// <summary>Copies the triangles into the library's own arrays, ready to upload; needs no window, so any thread.</summary>
+    public static StagedMesh Stage(MeshData data)
     {
         var mesh = new Mesh
         {
@@ -71,8 +102,7 @@ public sealed unsafe class MeshCache : IDisposable
             mesh.Colors[4 * i] = c.R; mesh.Colors[4 * i + 1] = c.G; mesh.Colors[4 * i + 2] = c.B; mesh.Colors[4 * i + 3] = c.A;
         }
         for (int i = 0; i < data.Indices.Count; i++) mesh.Indices[i] = data.Indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh, data.Center, data.Radius, data);
+        return new StagedMesh(mesh, data);
     }
 
     /// <summary>Uploads merged triangles with a colour per vertex (static batches).</summary>
@@ -107,6 +137,8 @@ public sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
+        _prepared?.Free();
+        _prepared = null;
         foreach (var list in _shapes.Values) foreach (var m in list) Raylib.UnloadMesh(m.Mesh);
         foreach (var list in _terrains.Values) foreach (var m in list) Raylib.UnloadMesh(m.Mesh);
         _shapes.Clear();

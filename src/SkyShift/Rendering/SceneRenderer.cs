@@ -50,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int CachedMeshes => _meshes.Count;
 
+    /// <summary>Takes meshes worked out ahead for the first scene (uploaded as they are first drawn).</summary>
+    public void Adopt(PreparedMeshes prepared) => _meshes.Adopt(prepared);
+
     /// <summary>Steps particles by the scaled frame time and draws the scene's world into the current frame.</summary>
     public void Draw(Scene scene, Vector2 screen, float gameDelta, long frame)
     {

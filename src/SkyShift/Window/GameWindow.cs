@@ -110,6 +110,7 @@ public sealed class GameWindow
                 return WindowStartWatch.CannotOpenWindow;
             }
             var core = game.Core;
+            view.Renderer.Adopt(game.Meshes);
             core.Platform.Launcher = UrlLauncher.Open;
             _overlay = view.Overlay;
             view.Storage = _notice;
@@ -150,8 +151,10 @@ public sealed class GameWindow
             int optionsVersion = core.Service<OptionsService>()?.Version ?? 0;
             StartMarks.Mark("engine made");
             core.Start(startIndex);
-            var game = new StartedGame(replay, core, optionsVersion, core.Scenes.History.Count, FrameTimes.SinceProcessStart());
+            double builtMs = FrameTimes.SinceProcessStart();
             StartMarks.Mark("scene built");
+            var game = new StartedGame(replay, core, optionsVersion, core.Scenes.History.Count, builtMs, Rendering.PreparedMeshes.For(core.Scene));
+            StartMarks.Mark("meshes prepared");
             return game;
         }
         catch

@@ -31,6 +31,8 @@ public static class WindowCommand
         }
         StartMarks.Mark("display probed");
         if (options.EmptyWindow) return Guarded(options, errors, null, () => EmptyWindow.Run(options));
+        // The bare window is the baseline and loads its libraries as it always has.
+        GraphicsPreload.Start();
         using var diagnostics = RunDiagnostics.Start(options.DataDir);
         JitStartProfile.Begin(diagnostics.Folder);
         return Guarded(options, errors, diagnostics, () => new GameWindow(options, diagnostics).Run());

@@ -1,6 +1,6 @@
 namespace SkyShift.Engine;
 
-// The shapes, particle emitters and lights of the scene, active or not, in the order a walk over every object and its
+// The shapes, particle emitters, lights and bodies of the scene, active or not, in the order a walk over every object and its
 // components would meet them, kept current as objects join and leave and components come and go: a window draws from
 // these each frame instead of walking the whole scene. Leaving is settled in one pass (at the frame's end or at the
 // next read), so tearing down a large scene stays linear.
@@ -9,6 +9,7 @@ public sealed partial class Scene
     private readonly List<MeshShape> _shapes = [];
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly List<LightSource> _lights = [];
+    private readonly List<PhysicsBody> _bodies = [];
     private readonly HashSet<SceneComponent> _drawablesLeft = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Every mesh shape in the scene (check <see cref="SceneComponent.IsLive"/> before drawing one).</summary>
@@ -20,6 +21,9 @@ public sealed partial class Scene
     /// <summary>Every light in the scene, live or not.</summary>
     public IReadOnlyList<LightSource> Lights => Settled(_lights);
 
+    /// <summary>Every physics body in the scene, live or not (a window grounds their soft shadows).</summary>
+    public IReadOnlyList<PhysicsBody> Bodies => Settled(_bodies);
+
     private List<T> Settled<T>(List<T> list)
     {
         if (_drawablesLeft.Count > 0) SettleDrawables();
@@ -28,7 +32,7 @@ public sealed partial class Scene
 
     private void DrawableJoined(SceneComponent c, bool registering)
     {
-        if (c is not (MeshShape or ParticleEmitter or LightSource)) return;
+        if (c is not (MeshShape or ParticleEmitter or LightSource or PhysicsBody)) return;
         // Back before it was settled as gone (removed and added again): its old place goes now.
         if (_drawablesLeft.Remove(c)) RemoveDrawable(c);
         switch (c)
@@ -36,6 +40,7 @@ public sealed partial class Scene
             case MeshShape s: Place(_shapes, s, registering); break;
             case ParticleEmitter e: Place(_emitters, e, registering); break;
             case LightSource l: Place(_lights, l, registering); break;
+            case PhysicsBody b: Place(_bodies, b, registering); break;
         }
     }
 
@@ -53,7 +58,7 @@ public sealed partial class Scene
 
     private void DrawableLeft(SceneComponent c)
     {
-        if (c is MeshShape or ParticleEmitter or LightSource) _drawablesLeft.Add(c);
+        if (c is MeshShape or ParticleEmitter or LightSource or PhysicsBody) _drawablesLeft.Add(c);
     }
 
     private void RemoveDrawable(SceneComponent c)
@@ -63,6 +68,7 @@ public sealed partial class Scene
             case MeshShape s: _shapes.Remove(s); break;
             case ParticleEmitter e: _emitters.Remove(e); break;
             case LightSource l: _lights.Remove(l); break;
+            case PhysicsBody b: _bodies.Remove(b); break;
         }
     }
 
@@ -72,6 +78,7 @@ public sealed partial class Scene
         Compact(_shapes);
         Compact(_emitters);
         Compact(_lights);
+        Compact(_bodies);
         _drawablesLeft.Clear();
     }
 

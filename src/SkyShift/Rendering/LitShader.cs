@@ -17,8 +17,12 @@ public sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        layout(location = 12) in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -36,9 +40,15 @@ public sealed unsafe class LitShader : IDisposable
         out vec4 fragColor;
         #endif
         void main() {
+        #ifdef INSTANCED
+            // Each copy brings its own world matrix; mvp is then the view and projection alone.
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #endif
+            fragWorld = world.xyz;
             float facing = dot(n, -lightDir);
             // Merged static geometry carries its colour per vertex, with the glow as one minus alpha.
             vec3 base = colDiffuse.rgb * vertexColor.rgb;
@@ -56,7 +66,11 @@ public sealed unsafe class LitShader : IDisposable
         #else
             fragColor = vec4(mix(base * (sky + sun), base, glow), colDiffuse.a);
         #endif
+        #ifdef INSTANCED
+            gl_Position = mvp * world;
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -125,7 +139,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly LitVariant _plain, _shadowed, _water;
+    private readonly LitVariant _plain, _shadowed, _water, _plainCopies, _shadowedCopies;
     private LitVariant _frame, _current;
     private ViewFrustum _shadowBox;
     private bool _shadows;
@@ -135,13 +149,19 @@ public sealed unsafe class LitShader : IDisposable
         _plain = Make("");
         _shadowed = Make("#define SHADOWS\n");
         _water = Make("#define RIPPLES\n");
+        _plainCopies = Make("#define INSTANCED\n", instanced: true);
+        _shadowedCopies = Make("#define SHADOWS\n#define INSTANCED\n", instanced: true);
         _frame = _current = _plain;
     }
 
-    private static LitVariant Make(string defines) => new("#version 330\n" + defines + Vertex, "#version 330\n" + defines + Fragment);
+    private static LitVariant Make(string defines, bool instanced = false) =>
+        new("#version 330\n" + defines + Vertex, "#version 330\n" + defines + Fragment, instanced);
 
     /// <summary>False when the driver refused a form of the shader and raylib fell back to its unlit default.</summary>
     public bool Ok => _plain.Ok && _shadowed.Ok && _water.Ok;
+
+    /// <summary>Whether copies of one mesh can be drawn in one call (else they are drawn one by one).</summary>
+    public bool CopiesOk => _plainCopies.Ok && _shadowedCopies.Ok;
 
     /// <summary>The material the next mesh is drawn with.</summary>
     public Material Material => _current.Material;
@@ -156,26 +176,43 @@ public sealed unsafe class LitShader : IDisposable
         if (map is { } texture && _shadows)
         {
             _shadowed.SetShadows(texture, lightViewProjection, strength);
+            _shadowedCopies.SetShadows(texture, lightViewProjection, strength);
             _shadowBox = ViewFrustum.From(lightViewProjection);
         }
         _frame = _current = _plain;
     }
 
+    /// <summary>The plain form for what follows (see-through meshes, which shadows would only muddy).</summary>
+    public void Unshadowed() => _frame = _current = _plain;
+
     /// <summary>
     /// Picks the form for a solid mesh of that bounding sphere: the shadowed one only where it reaches into the shadowed
     /// square, so meshes wholly outside it pay nothing for the lookups.
     /// </summary>
-    /// <summary>The plain form for what follows (see-through meshes, which shadows would only muddy).</summary>
-    public void Unshadowed() => _frame = _current = _plain;
-
     public void ForMesh(Vector3 center, float radius) =>
-        _frame = _current = _shadows && _shadowBox.Sees(center, radius) ? _shadowed : _plain;
+        _frame = _current = Shadowed(center, radius) ? _shadowed : _plain;
+
+    /// <summary>Whether a solid mesh of that bounding sphere takes the shadowed form this frame.</summary>
+    public bool Shadowed(Vector3 center, float radius) => _shadows && _shadowBox.Sees(center, radius);
+
+    /// <summary>
+    /// Picks the form for copies of one solid mesh, each with its own world matrix in the instance data, and sets their
+    /// shared colour and glow; returns the material to draw them with.
+    /// </summary>
+    public Material ForCopies(bool shadowed, Rgba color, float emissive)
+    {
+        var form = shadowed ? _shadowedCopies : _plainCopies;
+        form.SetSurface(color, emissive);
+        return form.Material;
+    }
 
     public void SetScene(SceneLook look, Vector3 lightDirection, Vector3 lightColor, Vector3 cameraPosition, float time)
     {
         _plain.SetScene(look, lightDirection, lightColor, cameraPosition, time);
         _shadowed.SetScene(look, lightDirection, lightColor, cameraPosition, time);
         _water.SetScene(look, lightDirection, lightColor, cameraPosition, time);
+        _plainCopies.SetScene(look, lightDirection, lightColor, cameraPosition, time);
+        _shadowedCopies.SetScene(look, lightDirection, lightColor, cameraPosition, time);
         _frame = _current = _plain;
     }
 
@@ -197,5 +234,7 @@ public sealed unsafe class LitShader : IDisposable
         _plain.Dispose();
         _shadowed.Dispose();
         _water.Dispose();
+        _plainCopies.Dispose();
+        _shadowedCopies.Dispose();
     }
 }

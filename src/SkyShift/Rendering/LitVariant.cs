@@ -15,7 +15,7 @@ internal sealed unsafe class LitVariant : IDisposable
     private readonly int _lightVP, _shadowStrength, _shadowTexel, _time;
     private float _lastEmissive = float.NaN;
 
-    public LitVariant(string vertex, string fragment)
+    public LitVariant(string vertex, string fragment, bool instanced = false)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Ok = Shader.Id != Rlgl.GetShaderIdDefault();
@@ -32,6 +32,8 @@ internal sealed unsafe class LitVariant : IDisposable
         _time = Raylib.GetShaderLocation(Shader, "time");
         // The depth picture rides in the material's second map, which raylib binds to this sampler on every draw.
         Shader.Locs[(int)ShaderLocationIndex.MapSpecular] = Raylib.GetShaderLocation(Shader, "shadowMap");
+        // raylib feeds instanced draws' matrices to the attribute at the model matrix's slot.
+        if (instanced && Ok) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }

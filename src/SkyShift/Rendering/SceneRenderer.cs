@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyDome _sky = new();
     private readonly ParticleRenderer _particles = new();
     private readonly StaticBatches _batches = new();
+    private readonly MeshCopies _copies = new();
     // Sized for the busiest scenes up front: growing a list mid-play is an allocation in the frame.
     private readonly List<TransparentDraw> _transparent = new(512);
     private readonly List<MeshShape> _solo = new(2048);
@@ -114,6 +115,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         LitShader.ResetVertexColor();
         foreach (var shape in _solo) DrawShape(shape, _meshes.For(shape), eye, frustum);
+        _copies.Draw(_lit, Stats, _lit.CopiesOk);
         _batches.Draw(_lit, frustum, Stats);
         _batches.Build(_meshes);
         _sky.Draw(scene.Look, eye, near, lightDir, lightColor, gameDelta);
@@ -185,7 +187,7 @@ public sealed class SceneRenderer : IDisposable
         _shadowMap.End();
     }
 
-    /// <summary>Draws one shape on its own (transparent ones are queued for the back-to-front pass).</summary>
+    /// <summary>Queues one shape's meshes for drawing (transparent ones for the back-to-front pass).</summary>
     private void DrawShape(MeshShape shape, GpuMesh[] meshes, Vector3 eye, in ViewFrustum frustum)
     {
         var world = shape.WorldMatrix();
@@ -207,8 +209,7 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add(new TransparentDraw(gpu, world, color, shape.Emissive, distance, shape.Ripples));
                 continue;
             }
-            _lit.ForMesh(center, radius);
-            DrawMesh(gpu, world, color, shape.Emissive);
+            _copies.Add(gpu, color, shape.Emissive, _lit.Shadowed(center, radius), world, center, radius);
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class StaticBatches : IDisposable
     /// <summary>Frames a shape must stay unchanged before it joins a batch.</summary>
     public const int SettleFrames = 30;
     /// <summary>Batches cover square cells of this many units, so they still cull by view.</summary>
-    public const float CellSize = 64f;
+    public const float CellSize = 128f;
     /// <summary>Primitives with more vertices gain nothing from merging.</summary>
     public const int MaxShapeVertices = 2048;
     private const int SweepEvery = 120;

@@ -11,6 +11,7 @@ public class DrawableListTests
         Assert.Equal(Walked<MeshShape>(scene), scene.Shapes);
         Assert.Equal(Walked<ParticleEmitter>(scene), scene.Emitters);
         Assert.Equal(Walked<LightSource>(scene), scene.Lights);
+        Assert.Equal(Walked<PhysicsBody>(scene), scene.Bodies);
     }
 
     [Fact]
@@ -22,10 +23,12 @@ public class DrawableListTests
             first = s.Create("first");
             first.Add<MeshShape>();
             first.Add<LightSource>();
+            first.Add<PhysicsBody>();
             parent = s.Create("parent");
             var child = new SceneObject("child");
             child.Add<MeshShape>();
             child.Add<ParticleEmitter>();
+            child.Add<PhysicsBody>();
             child.SetParent(parent);
             second = s.Create("second");
             second.Add<MeshShape>();

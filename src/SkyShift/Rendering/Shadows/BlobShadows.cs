@@ -24,6 +24,7 @@ public sealed class BlobShadows : IDisposable
     private readonly Stack<Blob> _spare = new();
     private readonly Texture2D _patch;
     private long _frame;
+    private bool _begun;
 
     public BlobShadows()
     {
@@ -40,49 +41,57 @@ public sealed class BlobShadows : IDisposable
     }
 
     /// <summary>
-    /// Draws a patch under every root object of a size to have one; with <paramref name="map"/> given, only under those
+    /// Draws a patch under every root object (and every moving part) of a size to have one; with <paramref name="map"/> given, only under those
     /// outside its square, which get real shadows.
     /// </summary>
     public void Draw(Scene scene, PhysicsWorld? physics, ShadowMap? map, in ViewFrustum view, Vector3 eye, DrawStats stats)
     {
         _frame++;
-        var objects = scene.Objects;
-        bool begun = false;
-        for (int i = 0; i < objects.Count; i++)
+        _begun = false;
+        // Roots and the moving parts under them; the patches are black and drawn without depth, so order shows nowhere.
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Place(roots[i], physics, map, view, eye, stats);
+        var bodies = scene.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var o = objects[i];
-            if (!o.IsActive || o.IsDestroyed || (o.Parent is not null && o.Get<PhysicsBody>() is null)) continue;
-            if (!_blobs.TryGetValue(o, out var blob))
-            {
-                blob = _spare.Count > 0 ? _spare.Pop() : new Blob();
-                blob.Reset(RadiusOf(o), FootOf(o), o.Get<PhysicsBody>() is not null);
-                _blobs[o] = blob;
-            }
-            blob.Seen = _frame;
-            if (blob.Radius <= 0f) continue;
-            var at = o.Placement.Position;
-            if (Vector3.DistanceSquared(at, eye) > DrawReach * DrawReach) continue;
-            if (blob.Version != o.Placement.Version || !blob.Found)
-            {
-                blob.Version = o.Placement.Version;
-                blob.Found = physics is not null && FindGround(physics, o, blob, at);
-            }
-            if (!blob.Found) continue;
-            if (map is not null && map.Box.Sees(blob.Ground, blob.Radius)) continue;
-            float lift = Math.Clamp(blob.Height / 60f, 0f, 1f);
-            float radius = blob.Radius * (1.5f + 0.8f * lift);
-            if (!view.Sees(blob.Ground, radius)) continue;
-            if (!begun)
-            {
-                Begin();
-                begun = true;
-            }
-            byte alpha = (byte)(170f * (1f - 0.75f * lift));
-            Patch(blob.Ground + blob.Normal * 0.06f, blob.Normal, radius, alpha);
-            stats.BlobShadows++;
+            var o = bodies[i].Owner;
+            if (o.Parent is not null && o.Get<PhysicsBody>() == bodies[i]) Place(o, physics, map, view, eye, stats);
         }
-        if (begun) End();
+        if (_begun) End();
         if (_frame % 120 == 0) Sweep();
+    }
+
+    private void Place(SceneObject o, PhysicsWorld? physics, ShadowMap? map, in ViewFrustum view, Vector3 eye, DrawStats stats)
+    {
+        if (!o.IsActive || o.IsDestroyed) return;
+        if (!_blobs.TryGetValue(o, out var blob))
+        {
+            blob = _spare.Count > 0 ? _spare.Pop() : new Blob();
+            blob.Reset(RadiusOf(o), FootOf(o), o.Get<PhysicsBody>() is not null);
+            _blobs[o] = blob;
+        }
+        blob.Seen = _frame;
+        if (blob.Radius <= 0f) return;
+        var at = o.Placement.Position;
+        if (Vector3.DistanceSquared(at, eye) > DrawReach * DrawReach) return;
+        if (blob.Version != o.Placement.Version || !blob.Found)
+        {
+            blob.Version = o.Placement.Version;
+            blob.Found = physics is not null && FindGround(physics, o, blob, at);
+        }
+        if (!blob.Found) return;
+        if (map is not null && map.Box.Sees(blob.Ground, blob.Radius)) return;
+        float lift = Math.Clamp(blob.Height / 60f, 0f, 1f);
+        float radius = blob.Radius * (1.5f + 0.8f * lift);
+        if (!view.Sees(blob.Ground, radius)) return;
+        if (!_begun)
+        {
+            Begin();
+            _begun = true;
+        }
+        byte alpha = (byte)(170f * (1f - 0.75f * lift));
+        Patch(blob.Ground + blob.Normal * 0.06f, blob.Normal, radius, alpha);
+        stats.BlobShadows++;
     }
 
     /// <summary>

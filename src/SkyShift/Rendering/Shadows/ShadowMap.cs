@@ -26,6 +26,14 @@ public sealed unsafe class ShadowMap : IDisposable
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    private const string CopiesVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 12) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0)); }
+        """;
+
     private const string Fragment = """
         #version 330
         out vec4 finalColor;
@@ -33,7 +41,13 @@ public sealed unsafe class ShadowMap : IDisposable
         """;
 
     private readonly uint _framebuffer;
-    private Material _material;
+    private Material _material, _copiesMaterial;
+    private readonly Shader _copiesShader;
+    private readonly bool _copiesOk;
+    // This picture's casters by mesh, drawn at the end, the copies of one mesh in one call; slots are kept for reuse.
+    private readonly Dictionary<GpuMesh, int> _slotOf = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<CasterSlot> _slots = [];
+    private int _used;
     private Matrix4x4 _view, _projection;
 
     public ShadowMap(int size)
@@ -47,6 +61,12 @@ public sealed unsafe class ShadowMap : IDisposable
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
+        _copiesShader = Raylib.LoadShaderFromMemory(CopiesVertex, Fragment);
+        _copiesOk = _copiesShader.Id != Rlgl.GetShaderIdDefault();
+        // raylib feeds instanced draws' matrices to the attribute at the model matrix's slot.
+        if (_copiesOk) _copiesShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_copiesShader, "instanceTransform");
+        _copiesMaterial = Raylib.LoadMaterialDefault();
+        _copiesMaterial.Shader = _copiesShader;
     }
 
     public int Size { get; }
@@ -111,14 +131,35 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.ColorMask(false, false, false, false);
     }
 
+    /// <summary>Queues a caster; the picture is drawn at <see cref="End"/>.</summary>
     public void Draw(GpuMesh mesh, in Matrix4x4 world)
     {
-        Raylib.DrawMesh(mesh.Mesh, _material, Matrix4x4.Transpose(world));
+        if (!_slotOf.TryGetValue(mesh, out int i))
+        {
+            i = _used++;
+            if (i == _slots.Count) _slots.Add(new CasterSlot());
+            _slots[i].Mesh = mesh;
+            _slotOf[mesh] = i;
+        }
+        _slots[i].Add(Matrix4x4.Transpose(world));
         Casters++;
     }
 
     public void End()
     {
+        for (int s = 0; s < _used; s++)
+        {
+            var slot = _slots[s];
+            var mesh = slot.Mesh!.Mesh;
+            if (slot.Count == 1 || !_copiesOk)
+                for (int i = 0; i < slot.Count; i++) Raylib.DrawMesh(mesh, _material, slot.Worlds[i]);
+            else
+                InstancedDraw.Draw(mesh, _copiesMaterial, slot.Worlds, slot.Count);
+            slot.Count = 0;
+            slot.Mesh = null;
+        }
+        _used = 0;
+        _slotOf.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
@@ -146,7 +187,23 @@ public sealed unsafe class ShadowMap : IDisposable
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
         Raylib.UnloadMaterial(_material);
         Raylib.UnloadShader(Shader);
+        _copiesMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        Raylib.UnloadMaterial(_copiesMaterial);
+        Raylib.UnloadShader(_copiesShader);
         Rlgl.UnloadTexture(Texture.Id);
         Rlgl.UnloadFramebuffer(_framebuffer);
+    }
+
+    private sealed class CasterSlot
+    {
+        public GpuMesh? Mesh;
+        public Matrix4x4[] Worlds = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(in Matrix4x4 transposedWorld)
+        {
+            if (Count == Worlds.Length) Array.Resize(ref Worlds, Count * 2);
+            Worlds[Count++] = transposedWorld;
+        }
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         FramePose(record, out var framePos, out var frameRot);
         if (native is null)
         {
-            native = _world.CreateRigidBody();
+            native = TakeParked() ?? _world.CreateRigidBody();
             native.Tag = record;
             record.Native = native;
             if (record.Body is { } b)
@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
             s.BuiltScale = p.LossyScale;
             s.SeenVersion = p.Version;
             _shapeScratch.Clear();
-            NativeShapes.Build(s.Shape, s.LocalOffset, s.LocalTurn, s.BuiltScale, _shapeScratch);
+            NativeShapes.Build(s.Shape, s.LocalOffset, s.LocalTurn, s.BuiltScale, _shapeScratch, _spareBoxes);
             foreach (var n in _shapeScratch)
             {
                 native.AddShape(n, MassInertiaUpdateMode.Preserve);

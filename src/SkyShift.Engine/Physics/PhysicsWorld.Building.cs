@@ -46,8 +46,7 @@ public sealed partial class PhysicsWorld
             }
             // Placed before its colliders join: each collider then enters the broad phase once, where it stays, instead
             // of entering at the origin and being moved twice (a terrain's thousands of triangles).
-            native.Position = framePos.ToJ();
-            native.Orientation = frameRot.ToJ();
+            Place(native, framePos, frameRot);
         }
         else
         {
@@ -78,8 +77,7 @@ public sealed partial class PhysicsWorld
         record.BuiltScale = record.Object.Placement.LossyScale;
         if (!created)
         {
-            native.Position = framePos.ToJ();
-            native.Orientation = frameRot.ToJ();
+            Place(native, framePos, frameRot);
         }
         record.Object.Placement.PhysicsVersion = record.Object.Placement.Version;
         ApplySettings(record, native);

@@ -79,7 +79,7 @@ public sealed class GameWindow
         }
         var content = GameSetup.Content(levels);
         StartMarks.Mark("content");
-        if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
+        if (_options.Scene is HostTestScene.Name or HostTestScene.BrokenName) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))
         {
             Console.Error.WriteLine($"skyshift: {error}");

@@ -37,7 +37,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Ends the engine (see <see cref="EngineCore.Dispose"/>).</summary>
     public void Dispose() => Core.Dispose();
 
-    public void RunFrame() => Core.RunFrame(Input, FrameTime);
+    public void RunFrame()
+    {
+        Core.RunFrame(Input, FrameTime);
+        // Nothing here plays the frame's sounds: left queued they would pile up for the whole run.
+        Core.Audio.DropPending();
+    }
 
     public void RunFrames(int count)
     {

@@ -93,6 +93,7 @@ public sealed partial class PhysicsWorld
             foreach (var s in record.Shapes) { s.Natives.Clear(); s.Owner = null; s.Shape.Native = null; }
         }
         _records.Clear();
+        while (_parked.TryPop(out var parked)) _world.Remove(parked);
         _dirty.Clear();
         _syncedAtChange = PlacementsChanged - 1;
         _byNative.Clear();
@@ -215,6 +216,36 @@ public sealed partial class PhysicsWorld
         return r;
     }
 
+    // Solver bodies that left, awake and empty, for new bodies to take (see NativeReuse), and the boxes they carried.
+    private readonly Stack<RigidBody> _parked = new();
+    private readonly Stack<BoxShape> _spareBoxes = new();
+    private readonly List<RigidBodyShape> _parkedShapes = [];
+
+    private void Park(RigidBody native)
+    {
+        _parkedShapes.Clear();
+        NativeReuse.Park(native, _parkedShapes);
+        foreach (var shape in _parkedShapes)
+            if (shape.GetType() == typeof(BoxShape)) _spareBoxes.Push((BoxShape)shape);
+        _parkedShapes.Clear();
+        _parked.Push(native);
+    }
+
+    private RigidBody? TakeParked()
+    {
+        while (_parked.TryPop(out var body))
+        {
+            if (!NativeReuse.Reusable(body))
+            {
+                _world.Remove(body);
+                continue;
+            }
+            NativeReuse.Renew(body);
+            return body;
+        }
+        return null;
+    }
+
     private void Free(BodyRecord record)
     {
         record.FreedAt = _settledSteps;
@@ -244,7 +275,8 @@ public sealed partial class PhysicsWorld
             foreach (var n in s.Natives) _byNative.Remove(n);
             s.Natives.Clear();
         }
-        _world.Remove(native);
+        if (record.Body is not null && native.IsActive) Park(native);
+        else _world.Remove(native);
         record.Native = null;
     }
 }

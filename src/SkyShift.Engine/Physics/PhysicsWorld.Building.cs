@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         FramePose(record, out var framePos, out var frameRot);
         if (native is null)
         {
-            native = _world.CreateRigidBody();
+            native = TakeParked() ?? _world.CreateRigidBody();
             native.Tag = record;
             record.Native = native;
             if (record.Body is { } b)
@@ -46,8 +46,7 @@ public sealed partial class PhysicsWorld
             }
             // Placed before its colliders join: each collider then enters the broad phase once, where it stays, instead
             // of entering at the origin and being moved twice (a terrain's thousands of triangles).
-            native.Position = framePos.ToJ();
-            native.Orientation = frameRot.ToJ();
+            Place(native, framePos, frameRot);
         }
         else
         {
@@ -65,7 +64,7 @@ public sealed partial class PhysicsWorld
             s.BuiltScale = p.LossyScale;
             s.SeenVersion = p.Version;
             _shapeScratch.Clear();
-            NativeShapes.Build(s.Shape, s.LocalOffset, s.LocalTurn, s.BuiltScale, _shapeScratch);
+            NativeShapes.Build(s.Shape, s.LocalOffset, s.LocalTurn, s.BuiltScale, _shapeScratch, _spareBoxes);
             foreach (var n in _shapeScratch)
             {
                 native.AddShape(n, MassInertiaUpdateMode.Preserve);
@@ -78,8 +77,7 @@ public sealed partial class PhysicsWorld
         record.BuiltScale = record.Object.Placement.LossyScale;
         if (!created)
         {
-            native.Position = framePos.ToJ();
-            native.Orientation = frameRot.ToJ();
+            Place(native, framePos, frameRot);
         }
         record.Object.Placement.PhysicsVersion = record.Object.Placement.Version;
         ApplySettings(record, native);

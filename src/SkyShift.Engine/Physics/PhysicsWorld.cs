@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public bool RaysHitVolumes { get; set; }
 
     /// <summary>Number of bodies in the solver (static geometry included); for tests and diagnostics.</summary>
-    public int NativeBodyCount => _world.RigidBodies.Count;
+    public int NativeBodyCount => _world.RigidBodies.Count - _parked.Count;
 
     public void SetLayersCollide(int a, int b, bool collide)
     {

@@ -32,6 +32,7 @@ public class CombatDisplay : SceneScript
     private LabelWidget _ammo = null!;
     private readonly List<MissileLauncher> _launchers = [];
     private int _shownAmmo = int.MinValue;
+    private string?[] _ammoTexts = [];
     private bool _shownLock;
 
     protected override void OnStarted()
@@ -73,8 +74,15 @@ public class CombatDisplay : SceneScript
         if (ammo != _shownAmmo)
         {
             _shownAmmo = ammo;
-            _ammo.Text = ammo < 0 ? Reloading : "MISSILES " + ammo.ToString(CultureInfo.InvariantCulture);
+            _ammo.Text = ammo < 0 ? Reloading : AmmoText(ammo);
         }
+    }
+
+    // Each count's line made once: a new string every launch would be garbage in the middle of a fight.
+    private string AmmoText(int ammo)
+    {
+        if (ammo >= _ammoTexts.Length) Array.Resize(ref _ammoTexts, ammo + 1);
+        return _ammoTexts[ammo] ??= "MISSILES " + ammo.ToString(CultureInfo.InvariantCulture);
     }
 
     // The player's launchers are part of the scene from the start (one per vehicle form, inactive but one).

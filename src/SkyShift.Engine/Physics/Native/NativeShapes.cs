@@ -12,14 +12,19 @@ internal static class NativeShapes
     // Jitter's capsule runs along y; ours along z.
     private static readonly Quaternion CapsuleTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    public static void Build(CollisionShape shape, Vector3 offset, Quaternion turn, Vector3 scale, List<RigidBodyShape> into)
+    public static void Build(CollisionShape shape, Vector3 offset, Quaternion turn, Vector3 scale, List<RigidBodyShape> into, Stack<BoxShape>? spareBoxes = null)
     {
         var s = Vector3.Abs(scale);
         switch (shape)
         {
             case CollisionBox box:
-                into.Add(Place(new BoxShape(Vector3.Max(Vector3.Abs(box.Size) * s, new Vector3(MinExtent)).ToJ()), offset, turn));
+            {
+                var size = Vector3.Max(Vector3.Abs(box.Size) * s, new Vector3(MinExtent)).ToJ();
+                // A box that left with its body is made this size again: the same shape and number a new one gets.
+                var native = spareBoxes is not null && spareBoxes.TryPop(out var spare) ? NativeReuse.Renew(spare, size) : new BoxShape(size);
+                into.Add(Place(native, offset, turn));
                 break;
+            }
             case CollisionSphere sphere:
                 into.Add(Place(new SphereShape(Math.Max(MinExtent, MathF.Abs(sphere.Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)))), offset, turn));
                 break;

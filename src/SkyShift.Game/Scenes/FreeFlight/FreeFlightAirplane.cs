@@ -70,13 +70,14 @@ public static class FreeFlightAirplane
 
     /// <summary>
     /// Six hold-buttons near the top-right corner: thrust on the left, pitch on the right, roll below them. The panel
-    /// keeps clear of the top banner, the scoreboard, the pause button and the flight switch below it.
+    /// keeps clear of the scoreboard, the pause button and the flight switch below it; it sits under the play overlay,
+    /// so the objective banner, up for a few seconds, covers its top rather than being cut by it.
     /// </summary>
     private static void Panel(Scene scene, planeControl plane)
     {
         var panel = scene.Create("airplaneControls");
         panel.Layer = Layers.Ui;
-        panel.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = PanelSize, Color = new Rgba(20, 24, 32, 140), BlocksPointer = false });
+        panel.Add(new ImageWidget { Anchor = Anchor.TopRight, Size = PanelSize, Color = new Rgba(20, 24, 32, 140), BlocksPointer = false, Order = -1 });
         panel.Placement.LocalPosition = new Vector3(PanelCentre, 0f);
         Label(panel, "AIRPLANE", new Vector2(0, 84));
         Hold(panel, "planeThrustUp", "THR+", new Vector2(-60, 42), plane, nameof(planeControl.race_pressed), nameof(planeControl.race_released));

@@ -1,0 +1,104 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace SkyShift.Engine;
+
+/// <summary>
+/// Solver bodies and boxes used again instead of made anew. A body that leaves stays in the solver's world, awake,
+/// without shapes or contacts (its shapes leave the broad phase exactly as a removed body's do); the next body
+/// takes it, with the state a new one has and the next number from the solver's counter, as a new one would draw.
+/// A box takes its size and a new number the same way. Numbers order the solver's contacts and pairs, so drawing
+/// them as creation does keeps every step bit for bit as it was.
+/// </summary>
+internal static class NativeReuse
+{
+    private const float NewFriction = 0.2f;
+    private const float NewThreshold = 0.1f;
+    private const float NewDeactivationTime = 1f;
+    private const float NewLinearDamping = 0.998f;
+    private const float NewAngularDamping = 0.995f;
+    private const int ActiveFlag = 4;
+
+    /// <summary>Takes the body's shapes out (in order, as removing the body would) and leaves it awake for good.</summary>
+    public static void Park(RigidBody body, List<RigidBodyShape> shapesOut)
+    {
+        var shapes = body.InternalShapesOf();
+        while (shapes.Count > 0)
+        {
+            var s = shapes[0];
+            body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            shapesOut.Add(s);
+        }
+        body.Tag = null;
+        body.Data.Velocity = JVector.Zero;
+        body.Data.AngularVelocity = JVector.Zero;
+        body.DeactivationTime = TimeSpan.FromDays(3650);
+    }
+
+    /// <summary>Whether a parked body can be taken: awake, alone, nothing attached.</summary>
+    public static bool Reusable(RigidBody body) =>
+        body.IsActive && body.InternalShapesOf().Count == 0 && body.InternalContactsOf().Count == 0
+        && body.InternalConnectionsOf().Count == 0 && body.InternalConstraintsOf().Count == 0;
+
+    /// <summary>The state <c>World.CreateRigidBody</c> gives a new body, with the next number.</summary>
+    public static void Renew(RigidBody body)
+    {
+        BodyId(body) = Jitter2.World.RequestId();
+        ref var data = ref body.Data;
+        int index = data._index;
+        data = default;
+        data._index = index;
+        data.Orientation = JQuaternion.Identity;
+        data.Flags = ActiveFlag;
+        Restitution(body) = 0f;
+        Friction(body) = NewFriction;
+        IslandMarker(body) = 0;
+        SleepTime(body) = 0f;
+        LinearThreshold(body) = NewThreshold;
+        AngularThreshold(body) = NewThreshold;
+        DeactivationThreshold(body) = NewDeactivationTime;
+        LinearDamping(body) = NewLinearDamping;
+        AngularDamping(body) = NewAngularDamping;
+        Force(body) = JVector.Zero;
+        Torque(body) = JVector.Zero;
+        Ccd(body) = false;
+        SetDefaultMassInertia(body);
+        body.AffectedByGravity = true;
+        body.Tag = null;
+    }
+
+    /// <summary>A parked box made the size <paramref name="size"/> with the next number, as a new box would be.</summary>
+    public static BoxShape Renew(BoxShape box, JVector size)
+    {
+        ShapeId(box) = Jitter2.World.RequestId();
+        box.Size = size;
+        return box;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "RigidBodyId")] private static extern ref ulong BodyId(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ShapeId")] private static extern ref ulong ShapeId(Shape s);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "restitution")] private static extern ref float Restitution(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "friction")] private static extern ref float Friction(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalIslandMarker")] private static extern ref int IslandMarker(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")] private static extern ref float SleepTime(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactiveThresholdLinearSq")] private static extern ref float LinearThreshold(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactiveThresholdAngularSq")] private static extern ref float AngularThreshold(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "deactivationTimeThreshold")] private static extern ref float DeactivationThreshold(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "linearDampingMultiplier")] private static extern ref float LinearDamping(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "angularDampingMultiplier")] private static extern ref float AngularDamping(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "force")] private static extern ref JVector Force(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "torque")] private static extern ref JVector Torque(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "enableCcd")] private static extern ref bool Ccd(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "SetDefaultMassInertia")] private static extern void SetDefaultMassInertia(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")] private static extern ref List<RigidBodyShape> Shapes(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")] private static extern ref List<RigidBody> Connections(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")] private static extern ref HashSet<Arbiter> Contacts(RigidBody b);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConstraints")] private static extern ref HashSet<Jitter2.Dynamics.Constraints.Constraint> Constraints(RigidBody b);
+
+    private static List<RigidBodyShape> InternalShapesOf(this RigidBody b) => Shapes(b);
+    private static List<RigidBody> InternalConnectionsOf(this RigidBody b) => Connections(b);
+    private static HashSet<Arbiter> InternalContactsOf(this RigidBody b) => Contacts(b);
+    private static HashSet<Jitter2.Dynamics.Constraints.Constraint> InternalConstraintsOf(this RigidBody b) => Constraints(b);
+}

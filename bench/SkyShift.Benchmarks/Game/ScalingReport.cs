@@ -4,7 +4,9 @@ namespace SkyShift.Benchmarks.Game;
 
 /// <summary>
 /// `scaling`: the battle frame at 3, 12, 48 and 192 enemies, alternated round by round in one process, as medians,
-/// with the bytes allocated per frame and the ratio of 192 to 12 enemies.
+/// with the bytes allocated per frame and the ratio of 192 to 12 enemies. Bytes are counted twice: over the timed
+/// frames (the fight's first seconds, while copies are still being made for the first time) and over as many frames
+/// after 15 s more of the same fight, when destroyed copies wait for reuse.
 /// </summary>
 public static class ScalingReport
 {
@@ -14,19 +16,21 @@ public static class ScalingReport
     {
         var ms = Counts.ToDictionary(c => c, _ => new List<double>());
         var bytes = Counts.ToDictionary(c => c, _ => 0L);
-        foreach (var c in Counts) Measure(c, out _);                 // first runs compile; not counted
+        var steady = Counts.ToDictionary(c => c, _ => 0L);
+        foreach (var c in Counts) Measure(c, out _, out _);          // first runs compile; not counted
         for (int r = 0; r < rounds; r++)
             foreach (var c in Counts)
             {
-                ms[c].Add(Measure(c, out long b));
+                ms[c].Add(Measure(c, out long b, out long later));
                 bytes[c] = Math.Max(bytes[c], b);
+                steady[c] = Math.Max(steady[c], later);
             }
-        Console.WriteLine("enemies  frame ms (median)  bytes/frame (most)");
-        foreach (var c in Counts) Console.WriteLine($"{c,7}  {Median(ms[c]),17:F3}  {bytes[c],18}");
+        Console.WriteLine("enemies  frame ms (median)  bytes/frame (most)  after 15 s");
+        foreach (var c in Counts) Console.WriteLine($"{c,7}  {Median(ms[c]),17:F3}  {bytes[c],18}  {steady[c],10}");
         Console.WriteLine($"192 / 12 = {Median(ms[192]) / Median(ms[12]):F1}x");
     }
 
-    private static double Measure(int enemies, out long bytesPerFrame)
+    private static double Measure(int enemies, out long bytesPerFrame, out long laterBytesPerFrame)
     {
         var host = BattleBench.Create(enemies);
         const int frames = EnemyScalingBenchmarks.Frames;
@@ -35,6 +39,10 @@ public static class ScalingReport
         BattleBench.Run(host, frames);
         watch.Stop();
         bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        BattleBench.Run(host, 900);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        BattleBench.Run(host, frames);
+        laterBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
         return watch.Elapsed.TotalMilliseconds / frames;
     }
 

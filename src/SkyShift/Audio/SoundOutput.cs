@@ -22,10 +22,24 @@ public sealed class SoundOutput : IDisposable
     private readonly bool _ready;
     private long _frame;
 
+    private static Task? _opening;
+
+    /// <summary>
+    /// Starts opening the sound device on another thread (it needs no window), for the next sound output made with
+    /// sound on to take; a sound server can take tens of milliseconds to answer.
+    /// </summary>
+    public static void Prepare()
+    {
+        // The device's opening reports as the window's does: warnings only.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _opening ??= Task.Run(Raylib.InitAudioDevice);
+    }
+
     public SoundOutput(bool enabled)
     {
         if (!enabled) return;
-        Raylib.InitAudioDevice();
+        if (Interlocked.Exchange(ref _opening, null) is { } opening) opening.GetAwaiter().GetResult();
+        else Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
     }
 

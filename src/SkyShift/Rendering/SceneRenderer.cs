@@ -25,7 +25,9 @@ public sealed class SceneRenderer : IDisposable
     // Sized for the busiest scenes up front: growing a list mid-play is an allocation in the frame.
     private readonly List<TransparentDraw> _transparent = new(512);
     private readonly List<MeshShape> _solo = new(2048);
-    private readonly ShadowMap _shadowMap = new(ShadowMapSize);
+    // Made when shadows are first drawn or asked about: a scene drawn without them never waits for its framebuffer.
+    private ShadowMap? _madeShadowMap;
+    private ShadowMap _shadowMap => _madeShadowMap ??= new ShadowMap(ShadowMapSize);
     private readonly BlobShadows _blobs = new();
     private Scene? _lastScene;
     private float _time;
@@ -44,7 +46,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Shadows from the sun's depth picture; off, moving objects get soft blobs under them instead.</summary>
     public bool ShadowMapOn { get; set; }
 
-    /// <summary>Whether the driver gave the depth framebuffer the shadow map needs.</summary>
+    /// <summary>Whether the driver gave the depth framebuffer the shadow map needs (asking makes it).</summary>
     public bool ShadowMapOk => _shadowMap.Ok;
 
     public bool ShaderOk => _lit.Ok;
@@ -240,7 +242,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _particles.Dispose();
         Feedback.Dispose();
-        _shadowMap.Dispose();
+        _madeShadowMap?.Dispose();
         _blobs.Dispose();
         _batches.Dispose();
         _sky.Dispose();

@@ -65,7 +65,8 @@ public sealed unsafe class SkyDome : IDisposable
 
     public SkyDome()
     {
-        _sphere = MeshCache.Upload(MeshBuilder.Ellipsoid(new Vector3(2f)));
+        // The prepared dome is taken once: its arrays become this mesh's.
+        _sphere = MeshCache.Upload(Interlocked.Exchange(ref _dome, null)?.Result ?? Dome());
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         _top = Raylib.GetShaderLocation(Shader, "skyTop");
         _horizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
@@ -112,12 +113,19 @@ public sealed unsafe class SkyDome : IDisposable
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 
     private static Task<byte[]>? _cloudTexels;
+    private static Task<StagedMesh>? _dome;
 
     /// <summary>
-    /// Starts working out the cloud texels and their smaller levels on another thread (they need no window); the first
-    /// sky takes them from there. Done on the window's start path they cost 100 ms or more.
+    /// Starts working out the cloud texels with their smaller levels and the dome's mesh on other threads (they need
+    /// no window); the first sky takes them from there. Done on the window's start path they cost 100 ms or more.
     /// </summary>
-    public static void PrepareClouds() => _cloudTexels ??= Task.Run(CloudTexels);
+    public static void Prepare()
+    {
+        _cloudTexels ??= Task.Run(CloudTexels);
+        _dome ??= Task.Run(Dome);
+    }
+
+    private static StagedMesh Dome() => MeshCache.Stage(MeshBuilder.Ellipsoid(new Vector3(2f)));
 
     private static byte[] CloudTexels() => MipChain.Build(CloudNoise.Texels(), CloudNoise.Side);
 

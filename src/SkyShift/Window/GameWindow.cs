@@ -45,11 +45,13 @@ public sealed class GameWindow
     public int Run()
     {
         StartMarks.Mark("diagnostics");
-        // The solver's one-time warm-up, the sky's cloud texels and the font's atlases are worked out beside the
-        // window's opening.
+        // The solver's one-time warm-up, the sky's cloud texels and dome, the font's atlases, the window's icon and the
+        // sound device are worked out beside the window's opening.
         PhysicsWorld.StartWarmUp();
-        Rendering.SkyDome.PrepareClouds();
+        Rendering.SkyDome.Prepare();
         Rendering.TextRenderer.Prepare(WindowView.FontPath);
+        WindowIcon.Prepare();
+        if (WindowView.PlaysSound(_options)) Audio.SoundOutput.Prepare();
         StartMarks.Mark("warm-ups started");
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
@@ -77,7 +79,7 @@ public sealed class GameWindow
         }
         var content = GameSetup.Content(levels);
         StartMarks.Mark("content");
-        if (_options.Scene == HostTestScene.Name) HostTestScene.Register(content.Scenes);
+        if (_options.Scene is HostTestScene.Name or HostTestScene.BrokenName) HostTestScene.Register(content.Scenes);
         if (!TryResolveScene(content.Scenes, _options.Scene, out int startIndex, out var error))
         {
             Console.Error.WriteLine($"skyshift: {error}");
@@ -187,7 +189,6 @@ public sealed class GameWindow
         var replay = game.Replay;
         int firstLoads = game.FirstLoads;
         if (!view.Renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
-        if (!view.Renderer.ShadowMapOk) Keep("window: no depth framebuffer for the shadow map; objects get soft patches under them instead");
         if (!view.Text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
         var input = new InputMapper(Keep);
         var options = core.Service<OptionsService>();
@@ -250,6 +251,8 @@ public sealed class GameWindow
                 StartMarks.Mark("first presented");
                 firstFrameMs = FrameTimes.SinceProcessStart();
                 StartMarks.Print();
+                // Asked after the first frame: the shadow map is made when first needed, and a menu draws none.
+                if (!view.Renderer.ShadowMapOk) Keep("window: no depth framebuffer for the shadow map; objects get soft patches under them instead");
                 Keep(string.Create(CultureInfo.InvariantCulture,
                     $"window: first frame presented (ms since start: scene built {builtMs:0}, window and renderer {openedMs:0}, first frame {firstFrameMs:0})"));
             }

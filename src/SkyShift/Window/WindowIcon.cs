@@ -7,11 +7,17 @@ public static class WindowIcon
 {
     public static string FilePath => Path.Combine(AppContext.BaseDirectory, "assets", "icon", "skyshift-256.png");
 
+    private static Task<Image?>? _decoded;
+
+    /// <summary>Starts decoding the picture on another thread (it needs no window); <see cref="Set"/> takes it from there.</summary>
+    public static void Prepare() => _decoded ??= Task.Run(Decode);
+
     /// <summary>Sets the icon when the picture is there; a missing file leaves the system's default.</summary>
     public static void Set()
     {
-        if (!File.Exists(FilePath)) return;
-        var image = Raylib.LoadImage(FilePath);
+        var decoded = (_decoded ?? Task.FromResult(Decode())).GetAwaiter().GetResult();
+        _decoded = null;
+        if (decoded is not { } image) return;
         try
         {
             if (image.Width > 0) Raylib.SetWindowIcon(image);
@@ -20,5 +26,14 @@ public static class WindowIcon
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    private static Image? Decode()
+    {
+        byte[] png;
+        try { png = File.ReadAllBytes(FilePath); }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        return Raylib.LoadImageFromMemory(".png", png);
     }
 }

@@ -29,11 +29,14 @@ public sealed class WindowView : IDisposable
         Diagnostics.StartMarks.Mark("renderer");
         Text = new TextRenderer(FontPath);
         Diagnostics.StartMarks.Mark("text");
-        Sound = new SoundOutput(options.Sound && options.BenchFrames == 0);
+        Sound = new SoundOutput(PlaysSound(options));
         Diagnostics.StartMarks.Mark("sound");
         _ui = new UiRenderer(Text);
         Overlay = new DevOverlay(Text);
     }
+
+    /// <summary>Whether a window run with these options plays sound (a benchmark never does).</summary>
+    public static bool PlaysSound(WindowOptions options) => options.Sound && options.BenchFrames == 0;
 
     /// <summary>The shipped font, beside the executable.</summary>
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");

@@ -23,4 +23,44 @@ public class CombatFrameTests
         Assert.True(perFrame < 64, $"{perFrame} bytes per frame");
         Assert.Empty(run.Core.Errors);
     }
+
+    // Where bullets strike walls the solver (Jitter2) still now and then grows its own pools of contacts and
+    // islands past their last peak: a few hundred bytes in these 15 s, all inside its step.
+    private const long SolverPoolsGrowing = 512;
+
+    [Theory]
+    [InlineData(CareerLevels.BattleIndex, true, 0)]              // missiles both ways, explosions
+    [InlineData(21, true, 0)]                                    // the last level: three enemies firing back
+    [InlineData(6, false, SolverPoolsGrowing)]                   // the car's gun into the buildings along the road
+    public void A_fight_allocates_nothing_frame_to_frame_once_its_copies_are_waiting_for_reuse(int buildIndex, bool flying, long allowedBytes)
+    {
+        var trigger = flying ? Key.L : Key.LeftControl;
+        long allocated = 0;
+        // A first run pays the process's one-time costs; the second is measured.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var run = LevelRun.At(buildIndex);
+            run.Core.Log.KeepAll = false;
+            run.Core.Audio.RecordHistory = false;
+            if (flying) run.Tap(Key.G);
+            int frame = 0;
+            void Fight(int frames)
+            {
+                for (int i = 0; i < frames; i++, frame++)
+                {
+                    run.Host.Input[trigger] = frame % 31 == 0;
+                    run.Host.Input[Key.W] = !flying;
+                    run.Host.RunFrame();
+                }
+            }
+            Fight(2400);                           // 40 s: every kind of copy has been made and destroyed
+            int fired = GameController.shotsFired;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Fight(900);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(GameController.shotsFired - fired >= 10, $"fired {GameController.shotsFired - fired} shots");
+            Assert.Empty(run.Core.Errors);
+        }
+        Assert.True(allocated <= allowedBytes, $"{allocated} bytes in 900 frames of fighting");
+    }
 }

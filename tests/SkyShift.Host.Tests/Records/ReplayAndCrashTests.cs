@@ -107,6 +107,22 @@ public sealed class ReplayAndCrashTests : IDisposable
     }
 
     [WindowFact]
+    public void A_first_scene_that_fails_to_build_while_the_window_opens_ends_the_run_with_its_crash_report()
+    {
+        // The first scene is built on another thread while the window opens: its failure must still come out whole.
+        using var run = GameRun.StartAt(Display(), home: _dir, "--scene", "hostcrash", "--no-sound", "--data-dir", Data, "--frames", "5");
+        Assert.Equal(1, run.WaitForExit(TimeSpan.FromSeconds(30)));
+
+        var crash = Assert.Single(Directory.GetFiles(Data, "crash-*.txt"));
+        Assert.Contains($"a crash report is saved at {crash}", run.Stderr);
+        Assert.Contains("skyshift: the game stopped: InvalidOperationException: the broken test scene cannot be built", run.Stderr);
+        var report = File.ReadAllText(crash);
+        Assert.Contains("InvalidOperationException: the broken test scene cannot be built", report);
+        Assert.Contains($"replay: {Assert.Single(Directory.GetFiles(Path.Combine(Data, "replays")))}", report);
+        Assert.DoesNotContain("first frame presented", run.Stderr);
+    }
+
+    [WindowFact]
     public void Each_run_starts_a_new_log_moving_the_old_ones_up_and_keeps_the_newest_20_replays()
     {
         var replays = Directory.CreateDirectory(Path.Combine(Data, "replays")).FullName;

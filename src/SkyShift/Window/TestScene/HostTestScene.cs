@@ -14,7 +14,10 @@ public static class HostTestScene
     public const string Name = "hosttest";
     public const int Index = 900;
 
-    /// <summary>A scene whose build fails, loaded from the test scene by K: the game's failure outside its callbacks.</summary>
+    /// <summary>
+    /// A scene whose build fails, loaded from the test scene by K or started with --scene hostcrash: the game's failure
+    /// outside its callbacks.
+    /// </summary>
     public const string BrokenName = "hostcrash";
     public const int BrokenIndex = 901;
     public const string BrokenMessage = "the broken test scene cannot be built";

@@ -118,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         LitShader.ResetVertexColor();
         foreach (var shape in _solo) DrawShape(shape, _meshes.For(shape), eye, frustum);
         _copies.Draw(_lit, Stats, _lit.CopiesOk);
-        _batches.Draw(_lit, frustum, Stats);
+        _batches.Draw(_lit, frustum, eye, Stats);
         _batches.Build(_meshes);
         _sky.Draw(scene.Look, eye, near, lightDir, lightColor, gameDelta);
         Rlgl.SetCullFace(0);

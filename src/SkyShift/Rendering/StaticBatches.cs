@@ -28,6 +28,8 @@ public sealed class StaticBatches : IDisposable
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
     private readonly List<ushort> _indices = [];
+    private readonly List<NearDraw> _solid = new(256);
+    private static readonly Comparison<NearDraw> NearestFirst = static (a, b) => a.Order.CompareTo(b.Order);
 
     public int BatchCount => _batches.Count;
 
@@ -156,24 +158,39 @@ public sealed class StaticBatches : IDisposable
         foreach (var index in data.Indices) _indices.Add((ushort)(first + index));
     }
 
-    public void Draw(LitShader lit, in ViewFrustum frustum, DrawStats stats)
+    /// <summary>
+    /// Draws the batches in view: flat ground pieces first, in the order they were built (they lie on one another), then
+    /// the solid ones nearest first, so what stands behind a near building fails the depth test before it is shaded.
+    /// </summary>
+    public void Draw(LitShader lit, in ViewFrustum frustum, Vector3 eye, DrawStats stats)
     {
         if (_batches.Count == 0) return;
+        _solid.Clear();
         foreach (var batch in _batches)
         {
             foreach (var gpu in batch.Meshes)
             {
                 if (!frustum.Sees(gpu.Center, gpu.Radius)) { stats.Culled++; continue; }
-                lit.ForMesh(gpu.Center, gpu.Radius);
-                lit.SetSurface(Rgba.White, 0f);
-                Raylib.DrawMesh(gpu.Mesh, lit.Material, Matrix4x4.Identity);
-                stats.Meshes++;
-                stats.Vertices += gpu.VertexCount;
+                if (batch.CastsShadow) _solid.Add(new NearDraw(Vector3.Distance(gpu.Center, eye) - gpu.Radius, gpu));
+                else DrawOne(lit, gpu, stats);
             }
             stats.Batched += batch.Members.Count;
         }
+        _solid.Sort(NearestFirst);
+        foreach (var d in _solid) DrawOne(lit, d.Mesh, stats);
         LitShader.ResetVertexColor();
     }
+
+    private static void DrawOne(LitShader lit, GpuMesh gpu, DrawStats stats)
+    {
+        lit.ForMesh(gpu.Center, gpu.Radius);
+        lit.SetSurface(Rgba.White, 0f);
+        Raylib.DrawMesh(gpu.Mesh, lit.Material, Matrix4x4.Identity);
+        stats.Meshes++;
+        stats.Vertices += gpu.VertexCount;
+    }
+
+    private readonly record struct NearDraw(float Order, GpuMesh Mesh);
 
     /// <summary>Draws the batches that stand in the shadowed square into the sun's depth picture.</summary>
     public void DrawShadows(Shadows.ShadowMap map, in ViewFrustum box)

@@ -47,7 +47,8 @@ public sealed partial class PhysicsWorld
             }
             // Placed before its colliders join: each collider then enters the broad phase once, where it stays, instead
             // of entering at the origin and being moved twice (a terrain's thousands of triangles).
-            Place(native, framePos, frameRot);
+            native.Position = framePos.ToJ();
+            native.Orientation = frameRot.ToJ();
         }
         else
         {
@@ -78,7 +79,8 @@ public sealed partial class PhysicsWorld
         record.BuiltScale = record.Object.Placement.LossyScale;
         if (!created)
         {
-            Place(native, framePos, frameRot);
+            native.Position = framePos.ToJ();
+            native.Orientation = frameRot.ToJ();
         }
         record.Object.Placement.PhysicsVersion = record.Object.Placement.Version;
         ApplySettings(record, native);

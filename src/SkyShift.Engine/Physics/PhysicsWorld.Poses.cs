@@ -31,7 +31,8 @@ public sealed partial class PhysicsWorld
                 shape.SeenVersion = sp.Version;
                 if (BodyFor(shape.Shape) is not null) { Reassign(shape); continue; }   // now rides on a body
                 if (sp.LossyScale != shape.BuiltScale) { MarkDirty(record); continue; }
-                Place(native, sp.Position, sp.Rotation);
+                native.Position = sp.Position.ToJ();
+                native.Orientation = sp.Rotation.ToJ();
                 continue;
             }
 
@@ -40,22 +41,13 @@ public sealed partial class PhysicsWorld
             if (ChildShapesMoved(record)) { MarkDirty(record); continue; }
             if (!moved) continue;
             FramePose(record, out var pos, out var rot);
-            Place(native, pos, rot);
+            native.Position = pos.ToJ();
+            native.Orientation = rot.ToJ();
             p.PhysicsVersion = p.Version;
             native.SetActivationState(true);
         }
         RebuildDirty();
         _syncedAtChange = PlacementsChanged;
-    }
-
-    /// <summary>
-    /// Sets a native body's pose in one move: the solver's own position and orientation setters each move every one
-    /// of the body's colliders through the broad phase, so setting both that way did that work twice.
-    /// </summary>
-    private static void Place(RigidBody native, Vector3 position, Quaternion rotation)
-    {
-        native.Data.Orientation = rotation.ToJ();
-        native.Position = position.ToJ();
     }
 
     private static bool ChildShapesMoved(BodyRecord record)

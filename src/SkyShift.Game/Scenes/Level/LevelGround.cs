@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SkyShift.Engine;
 using SkyShift.Game.Scenes.FreeFlight;
 using SkyShift.Game.Scenes.LevelFiles;
@@ -39,7 +40,13 @@ public sealed class LevelGround
 
     public float GroundAt(float x, float z) => Field.Sample(x - Centre.X, z - Centre.Z);
 
-    public static LevelGround For(LevelFile level)
+    // The level check and the scene builder both start from a file's ground: it is sampled once per file read.
+    private static readonly ConditionalWeakTable<LevelFile, LevelGround> Grounds = new();
+
+    /// <summary>The file's ground, made once per file read (it holds nothing that changes).</summary>
+    public static LevelGround For(LevelFile level) => Grounds.GetValue(level, Make);
+
+    private static LevelGround Make(LevelFile level)
     {
         var road = new RoadPath(level.RoadPoints);
         if (level.IsFreeFlight) return new LevelGround(level, null, null, road, FreeFlightTerrain.Build(), Vector3.Zero);

@@ -12,7 +12,7 @@ public sealed class ParticleField
     public const int Capacity = 1500;
 
     private readonly Particle[] _particles = new Particle[Capacity];
-    private readonly Random _random;
+    private Random _random;
     private float _owed;
     private int _activationsSeen;
     private bool _wasEmitting;
@@ -23,7 +23,19 @@ public sealed class ParticleField
         _random = new Random(seed);
     }
 
-    public ParticleEmitter Emitter { get; }
+    public ParticleEmitter Emitter { get; private set; }
+
+    /// <summary>Starts over for another emitter, as a new field would (the particle store is kept: it is the large part).</summary>
+    public void Reuse(ParticleEmitter emitter, int seed)
+    {
+        Emitter = emitter;
+        _random = new Random(seed);
+        Count = 0;
+        _owed = 0;
+        _activationsSeen = 0;
+        _wasEmitting = false;
+        SeenFrame = 0;
+    }
 
     public int Count { get; private set; }
 

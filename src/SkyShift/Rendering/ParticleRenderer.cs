@@ -8,7 +8,10 @@ namespace SkyShift.Rendering;
 public sealed class ParticleRenderer : IDisposable
 {
     private readonly Dictionary<ParticleEmitter, ParticleField> _fields = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ParticleEmitter> _gone = [];
+    private readonly List<ParticleEmitter> _gone = new(64);
+    // Fields of emitters gone, kept for the next ones: each holds room for its particles, which an explosion's
+    // emitter would otherwise allocate afresh.
+    private readonly Stack<ParticleField> _spare = new();
     private readonly Texture2D _dot;
     private int _seed = 17;
 
@@ -27,7 +30,8 @@ public sealed class ParticleRenderer : IDisposable
     {
         if (!_fields.TryGetValue(emitter, out var field))
         {
-            field = new ParticleField(emitter, _seed++);
+            if (_spare.TryPop(out var reused)) reused.Reuse(emitter, _seed++);
+            field = reused ?? new ParticleField(emitter, _seed++);
             _fields[emitter] = field;
         }
         field.SeenFrame = frame;
@@ -44,11 +48,19 @@ public sealed class ParticleRenderer : IDisposable
             if (!present && field.Count == 0) _gone.Add(emitter);
             live += field.Count;
         }
-        foreach (var e in _gone) _fields.Remove(e);
+        foreach (var e in _gone)
+        {
+            _spare.Push(_fields[e]);
+            _fields.Remove(e);
+        }
         LiveParticles = live;
     }
 
-    public void Clear() => _fields.Clear();
+    public void Clear()
+    {
+        foreach (var field in _fields.Values) _spare.Push(field);
+        _fields.Clear();
+    }
 
     /// <summary>Draws inside the 3D pass, after opaque meshes; depth is tested but not written so particles blend.</summary>
     public void Draw(Vector3 cameraRight, Vector3 cameraUp)

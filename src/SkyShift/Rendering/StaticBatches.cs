@@ -23,7 +23,9 @@ public sealed class StaticBatches : IDisposable
     private readonly List<Batch> _batches = [];
     private readonly List<MeshShape> _pending = [];
     private readonly Dictionary<(int, int, bool), List<MeshShape>> _cells = [];
-    private readonly List<MeshShape> _stale = [];
+    private readonly List<MeshShape> _stale = new(1024);
+    // Records of shapes forgotten, for the shapes that come next (spawned and fired things), so watching them allocates nothing.
+    private readonly Stack<ShapeState> _spareStates = new();
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Color> _colors = [];
@@ -38,7 +40,7 @@ public sealed class StaticBatches : IDisposable
     {
         if (!_states.TryGetValue(shape, out var st))
         {
-            st = new ShapeState();
+            st = _spareStates.TryPop(out var reused) ? reused.Reset() : new ShapeState();
             st.Capture(shape);
             _states[shape] = st;
         }
@@ -213,7 +215,11 @@ public sealed class StaticBatches : IDisposable
         _stale.Clear();
         foreach (var (shape, st) in _states)
             if (st.Batch is null && !st.Pending && frame - st.SeenFrame > SweepEvery) _stale.Add(shape);
-        foreach (var s in _stale) _states.Remove(s);
+        foreach (var s in _stale)
+        {
+            _spareStates.Push(_states[s]);
+            _states.Remove(s);
+        }
     }
 
     public void Clear()
@@ -238,6 +244,15 @@ public sealed class StaticBatches : IDisposable
         public long SeenFrame = -1, CoveredFrame = -1;
         public bool Pending;
         public Batch? Batch;
+
+        public ShapeState Reset()
+        {
+            Stable = 0;
+            SeenFrame = CoveredFrame = -1;
+            Pending = false;
+            Batch = null;
+            return this;
+        }
 
         public void Capture(MeshShape s)
         {

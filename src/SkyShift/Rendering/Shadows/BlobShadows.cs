@@ -19,7 +19,7 @@ public sealed class BlobShadows : IDisposable
     private const int GroundMask = (1 << Layers.Default) | (1 << Layers.Ground);
 
     private readonly Dictionary<SceneObject, Blob> _blobs = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SceneObject> _gone = [];
+    private readonly List<SceneObject> _gone = new(256);
     // Records of objects gone from the scene, reused for new ones so spawning and firing allocate nothing here.
     private readonly Stack<Blob> _spare = new();
     private readonly Texture2D _patch;

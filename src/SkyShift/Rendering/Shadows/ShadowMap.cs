@@ -44,9 +44,11 @@ public sealed unsafe class ShadowMap : IDisposable
     private Material _material, _copiesMaterial;
     private readonly Shader _copiesShader;
     private readonly bool _copiesOk;
-    // This picture's casters by mesh, drawn at the end, the copies of one mesh in one call; slots are kept for reuse.
-    private readonly Dictionary<GpuMesh, int> _slotOf = new(256, ReferenceEqualityComparer.Instance);
-    private readonly List<CasterSlot> _slots = [];
+    // This picture's casters by mesh, drawn at the end, the copies of one mesh in one call; slots are kept for reuse,
+    // and made up front for the busiest pictures so the frame allocates nothing as more comes into the square.
+    private const int Slots = 256;
+    private readonly Dictionary<GpuMesh, int> _slotOf = new(Slots, ReferenceEqualityComparer.Instance);
+    private readonly List<CasterSlot> _slots = new(Slots);
     private int _used;
     private Matrix4x4 _view, _projection;
 
@@ -67,6 +69,7 @@ public sealed unsafe class ShadowMap : IDisposable
         if (_copiesOk) _copiesShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_copiesShader, "instanceTransform");
         _copiesMaterial = Raylib.LoadMaterialDefault();
         _copiesMaterial.Shader = _copiesShader;
+        for (int i = 0; i < Slots; i++) _slots.Add(new CasterSlot());
     }
 
     public int Size { get; }

@@ -23,8 +23,10 @@ internal static class NativeReserve
     private const int ContactsPerBody = 16;
     private const int ConnectionsPerBody = 8;
     private const int BodiesPerIsland = 8;
+    private const int SplitSearch = 64;
 
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic;
+    private const BindingFlags Static = BindingFlags.Static | BindingFlags.NonPublic;
 
     /// <summary>A new world's pools and per-step lists, sized before its first step.</summary>
     public static void Prepare(World world)
@@ -41,7 +43,30 @@ internal static class NativeReserve
             throw new InvalidOperationException("the solver's contact dictionaries have changed shape");
         foreach (var shard in shards)
             shard.GetType().GetMethod(nameof(Dictionary<int, int>.EnsureCapacity))!.Invoke(shard, [RecordsPerShard]);
+        PrepareThread();
     }
+
+    /// <summary>
+    /// The solver's scratch kept per thread, made on this one (which steps the world) before play: the searches that
+    /// split an island when two bodies part, and the stack of tree queries. Made lazily, the first island split of
+    /// the process otherwise pays for them in the middle of a step.
+    /// </summary>
+    private static void PrepareThread()
+    {
+        var islands = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper")
+            ?? throw new InvalidOperationException("the solver has no island helper to prepare");
+        foreach (var name in (ReadOnlySpan<string>)["LeftSearchQueue", "RightSearchQueue"])
+            ((Queue<RigidBody>)StaticProperty(islands, name)).EnsureCapacity(SplitSearch);
+        foreach (var name in (ReadOnlySpan<string>)["VisitedBodiesLeft", "VisitedBodiesRight"])
+        {
+            var list = (List<RigidBody>)StaticProperty(islands, name);
+            if (list.Capacity < SplitSearch) list.Capacity = SplitSearch;
+        }
+        StaticProperty(typeof(DynamicTree), "QueryStack");
+    }
+
+    private static object StaticProperty(Type owner, string name) =>
+        owner.GetProperty(name, Static)?.GetValue(null) ?? throw new InvalidOperationException($"the solver has no '{name}' to prepare");
 
     /// <summary>A body new to the world: room for its contacts, its connections and the bodies its island gathers.</summary>
     public static void Prepare(RigidBody body)

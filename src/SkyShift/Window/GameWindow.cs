@@ -60,8 +60,8 @@ public sealed class GameWindow
             Keep($"skyshift: {warning}");
             _notice.Add(warning);
         });
-        // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
         StartMarks.Mark("settings");
+        // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
         var usableFolder = settings.FilePath is null ? null : dataFolder;
         var levels = LevelLibrary.Shipped;
         int? levelFileIndex = null;
@@ -104,13 +104,14 @@ public sealed class GameWindow
         {
             view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, saved.AntiAliasing);
             StartMarks.Mark("view opened");
-            game = starting.GetAwaiter().GetResult();
-            StartMarks.Mark("game joined");
+            // No window is the answer, whatever the other thread's fate (the finally below waits for it).
             if (view is null)
             {
                 Console.Error.WriteLine($"skyshift: {windowError}");
                 return WindowStartWatch.CannotOpenWindow;
             }
+            game = starting.GetAwaiter().GetResult();
+            StartMarks.Mark("game joined");
             var core = game.Core;
             view.Renderer.Adopt(game.Meshes);
             core.Platform.Launcher = UrlLauncher.Open;

@@ -25,6 +25,19 @@ public sealed class ShadowTests : IDisposable
         Assert.True(off.Count(X, Y, W, H, Shaded) < W * H / 8, "shadow beside the ball with the shadow map off");
     }
 
+    [WindowFact]
+    public void Copies_of_one_mesh_drawn_in_one_call_keep_their_colour_and_place_with_the_shadow_map_on_and_off()
+    {
+        // The five glowing green posts behind the ring, left of centre: full colour whatever the light or shadow.
+        static bool Green((byte R, byte G, byte B, byte A) p) => p.G > 180 && p.R < 90 && p.B < 120;
+        foreach (var shadows in new[] { "1", "0" })
+        {
+            var (png, summary) = Shoot(shadows);
+            Assert.True(png.Count(370, 190, 200, 130, Green) > 1500, $"the posts are missing or miscoloured with shadows {shadows}\n{summary.Text}");
+            Assert.True(png.Count(640, 0, 640, 720, Green) < 50, $"green shows right of centre with shadows {shadows}: a copy is misplaced");
+        }
+    }
+
     private (PngImage Png, RunSummary Summary) Shoot(string shadows)
     {
         var data = Path.Combine(_dir, "data-" + shadows);

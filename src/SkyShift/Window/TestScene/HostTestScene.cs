@@ -71,6 +71,15 @@ public static class HostTestScene
             Color = new Rgba(255, 200, 60, 240), EndColor = new Rgba(255, 60, 20, 0), Size = 0.4f, EndSize = 0.9f,
         });
 
+        // A row of identical posts that are never merged (they have a draw distance): drawn as copies in one call.
+        for (int i = 0; i < 5; i++)
+        {
+            var post = Shape(scene, $"post{i}", Primitive.Box, new Vector3(-12f + 1.5f * i, 3f, 14f), new Vector3(0.6f, 2.5f, 0.6f), new Rgba(30, 235, 70));
+            var shape = post.Get<MeshShape>()!;
+            shape.Emissive = 1f;
+            shape.DrawDistance = 200f;
+        }
+
         var hopper = Shape(scene, "hopper", Primitive.Box, new Vector3(-6.5f, 0.6f, -5), new Vector3(1.2f, 1.2f, 1.2f), new Rgba(255, 128, 0));
         var script = scene.Create("script").Add(new HostTestScript { Ring = ring, Hopper = hopper });
         BuildUi(scene, script);

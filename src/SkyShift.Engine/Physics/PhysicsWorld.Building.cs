@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         if (native is null)
         {
             native = TakeParked() ?? _world.CreateRigidBody();
+            NativeReserve.Prepare(native);
             native.Tag = record;
             record.Native = native;
             if (record.Body is { } b)

@@ -9,7 +9,8 @@ namespace SkyShift.Engine;
 // must still see them: a scripted sensor sweeping over static pick-ups, a kinematic body passing a static ring.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _queryHits = [];
+    // Room for what one box overlaps among buildings or a terrain's triangles, so a query in play does not grow it.
+    private readonly List<IDynamicTreeProxy> _queryHits = new(256);
 
     private void DetectKinematicOverlaps()
     {

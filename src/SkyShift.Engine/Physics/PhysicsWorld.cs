@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = Substeps,
             Gravity = Jitter2.LinearMath.JVector.Zero,      // ours, applied on time
         };
+        NativeReserve.Prepare(world);
         return world;
     }
 

@@ -12,6 +12,7 @@ public static class Operations
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> NoArg = new();
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> WithArg = new();
     private static readonly ConcurrentDictionary<(Type, string), Action<SceneScript>> Calls = new();
+    private static readonly ConcurrentDictionary<Type, bool> CallsMade = new();
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
@@ -24,8 +25,29 @@ public static class Operations
     /// The no-argument operation <paramref name="name"/> of <paramref name="type"/> as a direct call, made once per
     /// (type, name): reflection's invoke allocates on a method's first calls, and timed calls run in steady state.
     /// </summary>
-    public static Action<SceneScript> ResolveCall(Type type, string name) =>
-        Calls.GetOrAdd((type, name), static key => CallOf(Resolve(key.Item1, key.Item2)));
+    public static Action<SceneScript> ResolveCall(Type type, string name)
+    {
+        if (Calls.TryGetValue((type, name), out var call)) return call;
+        MakeCalls(type);
+        return Calls.GetOrAdd((type, name), static key => CallOf(Resolve(key.Item1, key.Item2)));
+    }
+
+    /// <summary>
+    /// On a script type's first timed call, the direct calls of all its operations that take no argument: a timed
+    /// call that times another (a turn that schedules its release) then finds it made instead of making it in play.
+    /// </summary>
+    private static void MakeCalls(Type type)
+    {
+        if (!CallsMade.TryAdd(type, true)) return;
+        for (var t = type; t is not null && t != typeof(SceneScript) && typeof(SceneScript).IsAssignableFrom(t); t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                // Not the engine's own hooks (overrides) nor compiler-made helpers; a name is made once, as looked up.
+                if (m.ReturnType != typeof(void) || m.IsGenericMethodDefinition || m.IsSpecialName || m.Name.Contains('<')
+                    || m.GetBaseDefinition().DeclaringType != t || m.GetParameters().Length != 0) continue;
+                Calls.GetOrAdd((type, m.Name), static key => CallOf(Resolve(key.Item1, key.Item2)));
+            }
+    }
 
     /// <summary>An operation taking one argument of <paramref name="argType"/> (int or string), or none when null.</summary>
     public static MethodInfo? TryResolve(Type type, string name, Type? argType) =>

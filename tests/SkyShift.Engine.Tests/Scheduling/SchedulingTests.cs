@@ -162,4 +162,29 @@ public class SchedulingTests
         Assert.True(t.Counted >= 5, $"ran {t.Counted} times");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_timed_call_that_times_another_allocates_nothing_the_first_time_it_does()
+    {
+        Relay r = null!;
+        var host = HeadlessHost.ForScene(s => r = s.Create("relay").Add<Relay>());
+        host.FrameTime = 0.01f;
+        host.RunFrames(20);
+        r.ScheduleRepeating(nameof(Relay.Pass), 0.05f, 0.05f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(r.Arrived >= 4, $"arrived {r.Arrived} times");
+        Assert.Equal(0, allocated);
+    }
+
+    // Its operations are looked up nowhere else, so the first one it times in play is also the process's first.
+    private sealed class Relay : SceneScript
+    {
+        public int Arrived;
+
+        public void Pass() => Schedule(nameof(Arrive), 0.01f);
+
+        private void Arrive() => Arrived++;
+    }
 }

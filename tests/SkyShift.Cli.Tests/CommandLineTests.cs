@@ -62,6 +62,8 @@ public sealed partial class CommandLineTests : IDisposable
     [InlineData("analytics --data-dir FILE", "skyshift analytics: --data-dir '")]
     [InlineData("scenario s.json --data-dir=FILE", "skyshift scenario: --data-dir '")]
     [InlineData("analytics extra", "skyshift analytics: Unrecognized command or argument 'extra'")]
+    [InlineData("scenario s.json --render-scale 80", "skyshift scenario: Unrecognized command or argument '--render-scale'")]
+    [InlineData("scenario s.json --version", "skyshift scenario: Unrecognized command or argument '--version'")]
     [InlineData("replay s.json --scene 3", "skyshift replay: Unrecognized command or argument '--scene'")]
     public void A_bad_command_line_exits_2_with_one_line_naming_the_fault_then_the_usage(string args, string fault)
     {

@@ -17,13 +17,28 @@ public static class GameCommandLine
     public const int GameFailed = 1;
     public const int BadCommandLine = 2;
 
-    public static RootCommand Build()
+    public static RootCommand Build() => Build(null);
+
+    /// <summary>
+    /// The tree for <paramref name="args"/>: a run of "scenario" (the acceptance runs, started many times over) gets the
+    /// root with only that subcommand, as building the window's options and the other commands costs more than the
+    /// parse. Below that subcommand the root's own options and siblings are never matched, so it parses, helps and
+    /// fails exactly as the whole tree does.
+    /// </summary>
+    public static RootCommand BuildFor(string[] args) => Build(args is [ScenarioCommand.Name, ..] ? ScenarioCommand.Name : null);
+
+    private static RootCommand Build(string? only)
     {
         var root = new RootCommand("SkyShift: drive, fly and shoot. Without a command, the game opens in a window.");
         // The command line is plain: no [directives], and "@file" stays a file name, never a list of arguments.
         root.Directives.Clear();
         foreach (var option in root.Options)
             if (option is VersionOption version) version.Action = new PrintVersion();
+        if (only == ScenarioCommand.Name)
+        {
+            root.Add(ScenarioCommand.Create());
+            return root;
+        }
         WindowCommand.AddTo(root);
         root.Add(ScenarioCommand.Create());
         root.Add(ReplayCommand.Create());
@@ -36,7 +51,7 @@ public static class GameCommandLine
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        var root = Build();
+        var root = BuildFor(args);
         Diagnostics.StartMarks.Mark("commands built");
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         Diagnostics.StartMarks.Mark("parsed");

@@ -12,12 +12,14 @@ namespace SkyShift.Commands;
 /// </summary>
 public static class ScenarioCommand
 {
+    public const string Name = "scenario";
+
     public static Command Create()
     {
         var file = new Argument<string>("FILE.json") { Description = "the scenario file (or a replay)" };
         var dataDir = SharedOptions.DataDir();
         var output = SharedOptions.OutputFile("--out", "REPORT.json", "write the report to this file instead of standard output");
-        var command = new Command("scenario", "Run a scene headlessly, frame by frame, and print its JSON report.") { file, dataDir, output };
+        var command = new Command(Name, "Run a scene headlessly, frame by frame, and print its JSON report.") { file, dataDir, output };
         command.SetAction(parse => Run(parse.GetRequiredValue(file), parse.GetValue(dataDir), parse.GetValue(output),
             parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
         return command;

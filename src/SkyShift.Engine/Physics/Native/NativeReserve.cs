@@ -15,10 +15,11 @@ namespace SkyShift.Engine;
 /// </summary>
 internal static class NativeReserve
 {
-    // Measured over every scene: at most a few dozen contact records live at once, at most seven on one body.
-    private const int ContactRecords = 64;
-    private const int RecordsPerShard = 16;
-    private const int SortedEntries = 256;
+    // Measured: a scene left alone keeps at most a few dozen contact records at once (at most seven on one body); a
+    // fight of 192 drones about 500, spread over the dictionary's shards (one per core or so) unevenly.
+    private const int ContactRecords = 512;
+    private const int RecordsInShards = 1024;
+    private const int SortedEntries = 512;
     private const int ActiveBodies = 512;
     private const int ContactsPerBody = 16;
     private const int ConnectionsPerBody = 8;
@@ -41,8 +42,10 @@ internal static class NativeReserve
         // The contact records by pair, split into shards of one dictionary each.
         if (Field(Field(world, "arbiters"), "dictionaries") is not IEnumerable shards)
             throw new InvalidOperationException("the solver's contact dictionaries have changed shape");
-        foreach (var shard in shards)
-            shard.GetType().GetMethod(nameof(Dictionary<int, int>.EnsureCapacity))!.Invoke(shard, [RecordsPerShard]);
+        var all = shards.Cast<object>().ToList();
+        int perShard = RecordsInShards / all.Count * 3 / 2;
+        foreach (var shard in all)
+            shard.GetType().GetMethod(nameof(Dictionary<int, int>.EnsureCapacity))!.Invoke(shard, [perShard]);
         PrepareThread();
     }
 

@@ -18,6 +18,12 @@ public sealed class RoadPath
     private readonly int _first;
     private readonly int _last;
 
+    /// <summary>Segments per block of the nearest-point search, and each block's box in (x, z).</summary>
+    private const int BlockSegments = 16;
+    private const float SkipMargin = 1f;
+    private readonly Vector2[] _blockMin;
+    private readonly Vector2[] _blockMax;
+
     public RoadPath(IReadOnlyList<Vector3> controls)
     {
         if (controls.Count < 2) throw new ArgumentException("a road needs at least two points", nameof(controls));
@@ -50,6 +56,23 @@ public sealed class RoadPath
         float zero = _along[_first];
         for (int i = 0; i < _along.Length; i++) _along[i] -= zero;
         Length = _along[_last];
+
+        int segments = _points.Length - 1;
+        int blocks = (segments + BlockSegments - 1) / BlockSegments;
+        _blockMin = new Vector2[blocks];
+        _blockMax = new Vector2[blocks];
+        for (int b = 0; b < blocks; b++)
+        {
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int i = b * BlockSegments; i <= Math.Min((b + 1) * BlockSegments, segments); i++)
+            {
+                min = Vector2.Min(min, Xz(_points[i]));
+                max = Vector2.Max(max, Xz(_points[i]));
+            }
+            _blockMin[b] = min;
+            _blockMax[b] = max;
+        }
     }
 
     /// <summary>From the first control point to the last, along the road.</summary>
@@ -92,28 +115,76 @@ public sealed class RoadPath
     public Vector3 At(float d, float s) => PointAt(s) + RightAt(s) * d;
 
     /// <summary>Where (x, z) lies from the road: its nearest point's s, the signed distance d across, and the road's height there.</summary>
+    /// <remarks>
+    /// The answer is the first segment, in order along the road, at the least distance. Blocks of segments whose box
+    /// lies clearly farther than a near segment are skipped: none of theirs can be that first nearest, so the result
+    /// is the same, bit for bit, as trying every segment (terrain sampling asks this for every ground vertex).
+    /// </remarks>
     public (float S, float D, float Y) Locate(float x, float z)
     {
         var p = new Vector2(x, z);
-        float best = float.MaxValue, bestS = 0f, bestD = 0f, bestY = 0f;
-        for (int i = 0; i < _points.Length - 1; i++)
+        if (!float.IsFinite(x) || !float.IsFinite(z)) return LocateEverySegment(x, z);
+
+        int seedBlock = 0;
+        float seedGap = float.MaxValue;
+        for (int b = 0; b < _blockMin.Length; b++)
         {
-            var a = Xz(_points[i]);
-            var b = Xz(_points[i + 1]);
-            var ab = b - a;
-            float len2 = ab.LengthSquared();
-            float t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
-            var q = a + ab * t;
-            float dist2 = Vector2.DistanceSquared(p, q);
-            if (dist2 >= best) continue;
-            best = dist2;
-            bestS = _along[i] + (_along[i + 1] - _along[i]) * t;
-            var dir = len2 > 0f ? ab / MathF.Sqrt(len2) : Vector2.UnitY;
-            // Right of the way the road runs: +x for a road along +z.
-            bestD = (p.X - q.X) * dir.Y - (p.Y - q.Y) * dir.X;
-            bestY = _points[i].Y + (_points[i + 1].Y - _points[i].Y) * t;
+            float gap = BoxGap(p, b);
+            if (gap < seedGap) { seedGap = gap; seedBlock = b; }
+        }
+        float seed = MathF.Sqrt(NearestDistance2(p, seedBlock));
+        // Well above the rounding of a segment's distance at these coordinates, so a skipped block is truly farther.
+        float skipBeyond = seed + SkipMargin + seed * 1e-3f;
+
+        float best = float.MaxValue, bestS = 0f, bestD = 0f, bestY = 0f;
+        for (int b = 0; b < _blockMin.Length; b++)
+        {
+            if (BoxGap(p, b) > skipBeyond) continue;
+            int from = b * BlockSegments, to = Math.Min(from + BlockSegments, _points.Length - 1);
+            for (int i = from; i < to; i++) Try(p, i, ref best, ref bestS, ref bestD, ref bestY);
         }
         return (bestS, bestD, bestY);
+    }
+
+    /// <summary>The same answer found by trying every segment: for places no block box can bound.</summary>
+    internal (float S, float D, float Y) LocateEverySegment(float x, float z)
+    {
+        float best = float.MaxValue, s = 0f, d = 0f, y = 0f;
+        for (int i = 0; i < _points.Length - 1; i++) Try(new Vector2(x, z), i, ref best, ref s, ref d, ref y);
+        return (s, d, y);
+    }
+
+    private float NearestDistance2(Vector2 p, int block)
+    {
+        float best = float.MaxValue, s = 0f, d = 0f, y = 0f;
+        int from = block * BlockSegments, to = Math.Min(from + BlockSegments, _points.Length - 1);
+        for (int i = from; i < to; i++) Try(p, i, ref best, ref s, ref d, ref y);
+        return best;
+    }
+
+    private void Try(Vector2 p, int i, ref float best, ref float bestS, ref float bestD, ref float bestY)
+    {
+        var a = Xz(_points[i]);
+        var b = Xz(_points[i + 1]);
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
+        var q = a + ab * t;
+        float dist2 = Vector2.DistanceSquared(p, q);
+        if (dist2 >= best) return;
+        best = dist2;
+        bestS = _along[i] + (_along[i + 1] - _along[i]) * t;
+        var dir = len2 > 0f ? ab / MathF.Sqrt(len2) : Vector2.UnitY;
+        // Right of the way the road runs: +x for a road along +z.
+        bestD = (p.X - q.X) * dir.Y - (p.Y - q.Y) * dir.X;
+        bestY = _points[i].Y + (_points[i + 1].Y - _points[i].Y) * t;
+    }
+
+    /// <summary>How far <paramref name="p"/> lies from block <paramref name="b"/>'s box (0 inside it).</summary>
+    private float BoxGap(Vector2 p, int b)
+    {
+        var outside = Vector2.Max(Vector2.Max(_blockMin[b] - p, p - _blockMax[b]), Vector2.Zero);
+        return outside.Length();
     }
 
     /// <summary>The smallest square (centre and side) that holds the road from its start to its end.</summary>

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using static SkyShift.Engine.SolverInternals;
 
 namespace SkyShift.Engine;
 
@@ -86,12 +86,4 @@ internal static class NativeReserve
 
     private static void SetCapacity(object list, int capacity) =>
         (list.GetType().GetProperty(nameof(List<int>.Capacity)) ?? throw new InvalidOperationException("not a list")).SetValue(list, capacity);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")] private static extern ref Stack<Arbiter> ArbiterPool(World w);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")] private static extern ref List<Arbiter> DispatchArbiters(World w);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")] private static extern ref List<Arbiter> RetiredArbiters(World w);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")] private static extern ref Dictionary<int, int> HandleToIsland(World w);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")] private static extern ref HashSet<Arbiter> Contacts(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")] private static extern ref List<RigidBody> Connections(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")] private static extern ref HashSet<RigidBody> IslandBodies(Island i);
 }

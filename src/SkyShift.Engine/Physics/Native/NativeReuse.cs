@@ -1,7 +1,7 @@
-using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using static SkyShift.Engine.SolverInternals;
 
 namespace SkyShift.Engine;
 
@@ -24,7 +24,7 @@ internal static class NativeReuse
     /// <summary>Takes the body's shapes out (in order, as removing the body would) and leaves it awake for good.</summary>
     public static void Park(RigidBody body, List<RigidBodyShape> shapesOut)
     {
-        var shapes = body.InternalShapesOf();
+        var shapes = Shapes(body);
         while (shapes.Count > 0)
         {
             var s = shapes[0];
@@ -39,8 +39,8 @@ internal static class NativeReuse
 
     /// <summary>Whether a parked body can be taken: awake, alone, nothing attached.</summary>
     public static bool Reusable(RigidBody body) =>
-        body.IsActive && body.InternalShapesOf().Count == 0 && body.InternalContactsOf().Count == 0
-        && body.InternalConnectionsOf().Count == 0 && body.InternalConstraintsOf().Count == 0;
+        body.IsActive && Shapes(body).Count == 0 && Contacts(body).Count == 0
+        && Connections(body).Count == 0 && Constraints(body).Count == 0;
 
     /// <summary>The state <c>World.CreateRigidBody</c> gives a new body, with the next number.</summary>
     public static void Renew(RigidBody body)
@@ -76,29 +76,4 @@ internal static class NativeReuse
         box.Size = size;
         return box;
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "RigidBodyId")] private static extern ref ulong BodyId(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ShapeId")] private static extern ref ulong ShapeId(Shape s);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "restitution")] private static extern ref float Restitution(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "friction")] private static extern ref float Friction(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalIslandMarker")] private static extern ref int IslandMarker(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")] private static extern ref float SleepTime(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactiveThresholdLinearSq")] private static extern ref float LinearThreshold(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactiveThresholdAngularSq")] private static extern ref float AngularThreshold(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "deactivationTimeThreshold")] private static extern ref float DeactivationThreshold(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "linearDampingMultiplier")] private static extern ref float LinearDamping(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "angularDampingMultiplier")] private static extern ref float AngularDamping(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "force")] private static extern ref JVector Force(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "torque")] private static extern ref JVector Torque(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "enableCcd")] private static extern ref bool Ccd(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "SetDefaultMassInertia")] private static extern void SetDefaultMassInertia(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")] private static extern ref List<RigidBodyShape> Shapes(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")] private static extern ref List<RigidBody> Connections(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")] private static extern ref HashSet<Arbiter> Contacts(RigidBody b);
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConstraints")] private static extern ref HashSet<Jitter2.Dynamics.Constraints.Constraint> Constraints(RigidBody b);
-
-    private static List<RigidBodyShape> InternalShapesOf(this RigidBody b) => Shapes(b);
-    private static List<RigidBody> InternalConnectionsOf(this RigidBody b) => Connections(b);
-    private static HashSet<Arbiter> InternalContactsOf(this RigidBody b) => Contacts(b);
-    private static HashSet<Jitter2.Dynamics.Constraints.Constraint> InternalConstraintsOf(this RigidBody b) => Constraints(b);
 }

@@ -72,8 +72,8 @@ public sealed partial class SceneObject
 
     /// <summary>
     /// On a template: its copies made by <see cref="Scene.Copy"/> are kept when destroyed and the next copy reuses one,
-    /// reset from the template field by field, instead of copying the template again. Only for templates whose copies
-    /// nobody keeps a reference to once they are destroyed: a kept reference would see the reused copy alive again.
+    /// reset from the template field by field, instead of copying the template again. What keeps a reference to such a
+    /// copy beyond its death holds an <see cref="ObjectHandle"/>: a plain reference would see the reused copy alive again.
     /// </summary>
     public bool RecycleCopies { get; set; }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SkyShift.Engine;
 
 /// <summary>
@@ -77,6 +79,22 @@ public sealed partial class SceneObject
 
     /// <summary>On a copy made to be reused: its bookkeeping.</summary>
     internal RecycledCopy? Recycled { get; set; }
+
+    /// <summary>Which life the object is in: a reused copy starts a new one (see <see cref="ObjectHandle"/>).</summary>
+    internal int Life { get; private set; }
+
+    // Where the previous life ended: a parked copy stays where it died until it is reused.
+    private Vector3 _endedAt;
+    private bool _hasEnded;
+
+    /// <summary>A handle on this object's current life.</summary>
+    public ObjectHandle Handle => new(this);
+
+    internal bool TryGetEndOfLife(int life, out Vector3 position)
+    {
+        position = _endedAt;
+        return _hasEnded && life == Life - 1;
+    }
 
     /// <summary>True while the object is in a scene, active and not destroyed.</summary>
     public bool IsLive => _active && !IsDestroyed && Scene is not null;
@@ -210,6 +228,9 @@ public sealed partial class SceneObject
     /// <summary>The state a fresh copy of <paramref name="template"/> under <paramref name="parent"/> starts in; no callbacks.</summary>
     internal void ResetFrom(SceneObject template, SceneObject? parent)
     {
+        _endedAt = Placement.Position;
+        _hasEnded = true;
+        Life++;
         Name = template.Name;
         _tag = template._tag;
         Layer = template.Layer;

@@ -43,6 +43,8 @@ public static class BattleBench
             var at = centre + new Vector3(MathF.Cos(a) * r, 35f + (i % 9) * 7f, MathF.Sin(a) * r);
             scene.Add(EnemyPrefabs.Placed($"extra{i}", at, a * Angles.RadToDeg));
         }
+        // As a level placing them all would have at load.
+        CombatStock.MakeAhead(scene, scene.FindComponent<GameController>()!);
         _playerFires = playerFires;
         _churn = churn;
         _playerLauncher = scene.FindComponent<GameController>()!.airPlane.Get<LevelLauncher>();

@@ -24,10 +24,21 @@ public sealed partial class PhysicsWorld
             Math.Max(0, boxes + comingBoxes - _spareBoxes.Count), _spareBoxes);
         for (int i = _spareBodies.Count; i < bodies; i++) _spareBodies.Enqueue(BodyRecord.Spare());
         for (int i = _spareShapes.Count; i < colliders; i++) _spareShapes.Enqueue(ShapeRecord.Spare());
-        _records.EnsureCapacity(_records.Count + bodies + colliders);
-        _dirty.EnsureCapacity(bodies + colliders);
-        _byNative.EnsureCapacity(_byNative.Count + colliders);
-        _spareBodies.EnsureCapacity(bodies + colliders);
-        _spareShapes.EnsureCapacity(colliders);
+        // Room for every body and collider there will be at once, in the lists they join and in those they go back
+        // to when let go: the scene's own (its targets are destroyed too) as well as the copies'.
+        int allBodies = _records.Count + bodies + colliders;
+        int allColliders = _byNative.Count + colliders;
+        _records.EnsureCapacity(allBodies);
+        _dirty.EnsureCapacity(allBodies);
+        _byNative.EnsureCapacity(allColliders);
+        _spareBodies.EnsureCapacity(allBodies);
+        _spareShapes.EnsureCapacity(allColliders);
+        _parked.EnsureCapacity(_parked.Count + allBodies);
+        _spareBoxes.EnsureCapacity(_spareBoxes.Count + allColliders);
+        NativeReserve.Room(_world, bodies + comingBodies, allColliders);
+        // A pair of touching or overlapping colliders for every body made ahead or about to be built, in each of a
+        // step's sets of reports.
+        foreach (var set in (ReadOnlySpan<PairSet>)[_freshOverlaps, _nowOverlaps, _lastOverlaps, _freshContacts, _nowContacts, _lastContacts])
+            set.EnsureCapacity(bodies + comingBodies);
     }
 }

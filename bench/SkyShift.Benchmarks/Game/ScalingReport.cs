@@ -28,11 +28,32 @@ public static class ScalingReport
         Console.WriteLine("enemies  frame ms (median)  bytes/frame (most)  after 15 s");
         foreach (var c in Counts) Console.WriteLine($"{c,7}  {Median(ms[c]),17:F3}  {bytes[c],18}  {steady[c],10}");
         Console.WriteLine($"192 / 12 = {Median(ms[192]) / Median(ms[12]):F1}x");
+        Churn(rounds);
     }
 
-    private static double Measure(int enemies, out long bytesPerFrame, out long laterBytesPerFrame)
+    // The same fight with a drone shot down every quarter second and the spawner topping the battle up again.
+    private static void Churn(int rounds)
     {
-        var host = BattleBench.Create(enemies);
+        int[] counts = [12, 48];
+        var ms = counts.ToDictionary(c => c, _ => new List<double>());
+        var bytes = counts.ToDictionary(c => c, _ => 0L);
+        var steady = counts.ToDictionary(c => c, _ => 0L);
+        foreach (var c in counts) Measure(c, out _, out _, churn: true);
+        for (int r = 0; r < rounds; r++)
+            foreach (var c in counts)
+            {
+                ms[c].Add(Measure(c, out long b, out long later, churn: true));
+                bytes[c] = Math.Max(bytes[c], b);
+                steady[c] = Math.Max(steady[c], later);
+            }
+        Console.WriteLine("spawn churn (a drone shot down every 0.25 s, topped up by the spawner)");
+        Console.WriteLine("enemies  frame ms (median)  bytes/frame (most)  after 15 s");
+        foreach (var c in counts) Console.WriteLine($"{c,7}  {Median(ms[c]),17:F3}  {bytes[c],18}  {steady[c],10}");
+    }
+
+    private static double Measure(int enemies, out long bytesPerFrame, out long laterBytesPerFrame, bool churn = false)
+    {
+        var host = BattleBench.Create(enemies, churn: churn);
         const int frames = EnemyScalingBenchmarks.Frames;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();

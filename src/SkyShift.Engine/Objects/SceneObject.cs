@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SkyShift.Engine;
 
 /// <summary>
@@ -70,13 +72,29 @@ public sealed partial class SceneObject
 
     /// <summary>
     /// On a template: its copies made by <see cref="Scene.Copy"/> are kept when destroyed and the next copy reuses one,
-    /// reset from the template field by field, instead of copying the template again. Only for templates whose copies
-    /// nobody keeps a reference to once they are destroyed: a kept reference would see the reused copy alive again.
+    /// reset from the template field by field, instead of copying the template again. What keeps a reference to such a
+    /// copy beyond its death holds an <see cref="ObjectHandle"/>: a plain reference would see the reused copy alive again.
     /// </summary>
     public bool RecycleCopies { get; set; }
 
     /// <summary>On a copy made to be reused: its bookkeeping.</summary>
     internal RecycledCopy? Recycled { get; set; }
+
+    /// <summary>Which life the object is in: a reused copy starts a new one (see <see cref="ObjectHandle"/>).</summary>
+    internal int Life { get; private set; }
+
+    // Where the previous life ended: a parked copy stays where it died until it is reused.
+    private Vector3 _endedAt;
+    private bool _hasEnded;
+
+    /// <summary>A handle on this object's current life.</summary>
+    public ObjectHandle Handle => new(this);
+
+    internal bool TryGetEndOfLife(int life, out Vector3 position)
+    {
+        position = _endedAt;
+        return _hasEnded && life == Life - 1;
+    }
 
     /// <summary>True while the object is in a scene, active and not destroyed.</summary>
     public bool IsLive => _active && !IsDestroyed && Scene is not null;
@@ -215,6 +233,9 @@ public sealed partial class SceneObject
     /// <summary>The state a fresh copy of <paramref name="template"/> under <paramref name="parent"/> starts in; no callbacks.</summary>
     internal void ResetFrom(SceneObject template, SceneObject? parent)
     {
+        _endedAt = Placement.Position;
+        _hasEnded = true;
+        Life++;
         Name = template.Name;
         _tag = template._tag;
         Layer = template.Layer;

@@ -81,6 +81,8 @@ public static partial class TemplateCopier
     /// <summary>The rule a field declared as <paramref name="type"/> is copied by.</summary>
     public static CopyRule RuleFor(Type type)
     {
+        // Taken on a live object at run time, so a template holds none; a copy names the same life of the same object.
+        if (type == typeof(ObjectHandle)) return CopyRule.Shared;
         if (type.IsValueType) return HoldsReferences(type) ? CopyRule.Unhandled : CopyRule.Value;
         if (type.IsInterface && type.IsDefined(typeof(RemappedByCopiesAttribute), inherit: false)) return CopyRule.Remapped;
         if (type == typeof(string) || typeof(Delegate).IsAssignableFrom(type) || typeof(MemberInfo).IsAssignableFrom(type)

@@ -7,6 +7,48 @@ public sealed partial class Scene
 {
     private readonly Dictionary<SceneObject, Stack<RecycledCopy>> _recycled = new(ReferenceEqualityComparer.Instance);
     private bool _tearingDown;
+    private CopyContent _ahead;
+
+    /// <summary>
+    /// Makes copies of a recycling template ahead (at load), so that a fight's first <paramref name="count"/> copies of
+    /// it alive at once are taken waiting, as destroyed ones are, instead of made in play; with them the solver bodies,
+    /// boxes and records their bodies and colliders will take, and room in the scene's lists for all the copies made
+    /// ahead. Copies already waiting count towards <paramref name="count"/>. Taking a waiting copy changes nothing a
+    /// copy does: it is reset to its template's state when taken, and solver bodies draw their numbers when taken.
+    /// </summary>
+    public void MakeCopiesAhead(SceneObject template, int count)
+    {
+        if (!template.RecycleCopies) throw new ArgumentException($"'{template.Name}' does not recycle its copies", nameof(template));
+        if (!_recycled.TryGetValue(template, out var waiting)) _recycled[template] = waiting = new Stack<RecycledCopy>();
+        int missing = count - waiting.Count;
+        if (missing <= 0) return;
+        waiting.EnsureCapacity(count);
+        for (int i = 0; i < missing; i++)
+        {
+            // Reset once as a taken copy is, so what a reset grows the first time is grown now.
+            var r = new RecycledCopy(template);
+            TemplateCopier.Reset(r);
+            waiting.Push(r);
+        }
+        var content = CopyContent.Of(template);
+        _ahead.Add(content, missing);
+        Core.Physics.MakeAhead(_ahead.Bodies, _ahead.Boxes, _ahead.Colliders);
+        _objects.EnsureCapacity(_objects.Count + _ahead.Objects);
+        _roots.EnsureCapacity(_roots.Count + _ahead.Roots);
+        _pendingDestroy.EnsureCapacity(_ahead.Roots);
+        _scripts.EnsureCapacity(_scripts.Count + _ahead.Scripts);
+        _startQueue.EnsureCapacity(_ahead.Scripts);
+        _shapes.EnsureCapacity(_shapes.Count + _ahead.Meshes);
+        _emitters.EnsureCapacity(_emitters.Count + _ahead.Emitters);
+        _lights.EnsureCapacity(_lights.Count + _ahead.Lights);
+        _bodies.EnsureCapacity(_bodies.Count + _ahead.Bodies);
+        _drawablesLeft.EnsureCapacity(_ahead.Meshes + _ahead.Emitters + _ahead.Lights + _ahead.Bodies);
+        foreach (var (tag, n) in content.Tags)
+        {
+            if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = [];
+            list.EnsureCapacity(list.Count + n * missing);
+        }
+    }
 
     private SceneObject NewCopy(SceneObject template)
     {

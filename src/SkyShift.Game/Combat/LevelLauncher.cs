@@ -22,7 +22,7 @@ public class LevelLauncher : MissileLauncher
     public bool monsterShoot;
 
     // The target the lock marker last stood on, so the lock tone sounds once per lock.
-    private SceneObject? _marked;
+    private ObjectHandle _marked;
 
     protected override void FrameStarting()
     {
@@ -37,7 +37,7 @@ public class LevelLauncher : MissileLauncher
         if (target is null)
         {
             actionCamEnable = false;
-            _marked = null;
+            _marked = default;
             return;
         }
         if (target.Get<EnemyFlyingCarAIScript>() is { } ai) monsterShoot = ai.damage > 20f;
@@ -49,15 +49,15 @@ public class LevelLauncher : MissileLauncher
             actionCamEnable = true;
             if (!isEnemy && Scene.Index != SceneList.MenuIndex)
             {
-                Feedback.Locked(this, target, fresh: target != _marked);
-                _marked = target;
+                Feedback.Locked(this, target, fresh: !_marked.Is(target));
+                _marked = target.Handle;
             }
             if (Scene.Index == SceneList.MenuIndex || isEnemy) Fire();
         }
         else
         {
             actionCamEnable = false;
-            _marked = null;
+            _marked = default;
             RestartLockTimer();
             DropLock();
         }
@@ -70,6 +70,6 @@ public class LevelLauncher : MissileLauncher
         if (!isEnemy) GameController.shotsFired++;
         if (GameController.no_of_cars > 1 || !actionCamEnable || isEnemy || monsterShoot) return;
         missileCopy.Name = "finalBullet";
-        ActionCamShot.Play(Scene, LockedTarget!.Placement.Position, Owner.Root.Placement.Rotation);
+        ActionCamShot.Play(Scene, LockedTargetPosition, Owner.Root.Placement.Rotation);
     }
 }

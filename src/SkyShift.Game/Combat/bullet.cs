@@ -8,6 +8,9 @@ namespace SkyShift.Game.Combat;
 /// <summary>A bullet of the car's gun: flies straight for at most 3 s and destroys the first target it hits.</summary>
 public class bullet : SceneScript
 {
+    /// <summary>Seconds a bullet flies before it goes.</summary>
+    public const float Lifetime = 3f;
+
     public float speed;
 
     private PhysicsBody? _body;
@@ -16,7 +19,7 @@ public class bullet : SceneScript
 
     protected override void OnStarted()
     {
-        Destroy(Owner, 3f);
+        Destroy(Owner, Lifetime);
         _body = Owner.Get<PhysicsBody>();
         for (int layer = 0; layer < 32; layer++)
             if (Physics.LayersCollide(Owner.Layer, layer)) _hitMask |= 1 << layer;

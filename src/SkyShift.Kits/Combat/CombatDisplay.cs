@@ -63,7 +63,7 @@ public class CombatDisplay : SceneScript
         if (_play.ActiveSelf != playing) _play.SetActive(playing);
         if (launcher is null) return;
 
-        bool locked = launcher.LockedTarget is not null;
+        bool locked = launcher.HasLock;
         if (locked != _shownLock)
         {
             _shownLock = locked;

@@ -4,22 +4,35 @@ using SkyShift.Engine;
 namespace SkyShift.Kits.Combat;
 
 // Lock-on: a candidate in range and cone must stay the nearest one for the lock time; a lock holds while its target
-// lives and stays within the lock range.
+// lives and stays within the lock range. Candidate and lock are handles: a target may be a recycled copy, which must
+// read as gone once it is reused, not as the same target alive again.
 public partial class MissileLauncher
 {
     private readonly List<SceneObject> _found = [];
-    private SceneObject? _candidate;
+    private ObjectHandle _candidate;
+    private ObjectHandle _lock;
+    private Vector3 _lockSeenAt;
     private float _lockTimer;
 
-    public SceneObject? LockedTarget { get; private set; }
+    /// <summary>The locked target, live or destroyed since; null without a lock or once the target was reused.</summary>
+    public SceneObject? LockedTarget => _lock.Object;
+
+    /// <summary>Whether a lock is held, its target live or not (until the next lock-on drops it).</summary>
+    public bool HasLock => !_lock.IsEmpty;
+
+    /// <summary>
+    /// Where the locked target is, or was when it died; if it has been reused more than once since, where this launcher
+    /// last saw it while the lock held.
+    /// </summary>
+    public Vector3 LockedTargetPosition => _lock.TryGetPosition(out var at) ? at : _lockSeenAt;
 
     /// <summary>Starts the lock timer again: a new lock needs the full lock time.</summary>
     public void RestartLockTimer() => _lockTimer = 0f;
 
     public void DropLock()
     {
-        LockedTarget = null;
-        _candidate = null;
+        _lock = default;
+        _candidate = default;
     }
 
     /// <summary>Whether <paramref name="target"/> lies in the lock range and the aim cone of this launcher.</summary>
@@ -33,25 +46,33 @@ public partial class MissileLauncher
 
     private void LockOn(float dt)
     {
-        if (LockedTarget is { } locked)
+        if (!_lock.IsEmpty)
         {
-            if (locked.IsLive && Vector3.Distance(locked.Placement.Position, Placement.Position) < DistanceLock) return;
+            if (_lock.IsLive)
+            {
+                _lockSeenAt = _lock.Object!.Placement.Position;
+                if (Vector3.Distance(_lockSeenAt, Placement.Position) < DistanceLock) return;
+            }
             DropLock();
         }
         var best = Nearest();
         if (best is null)
         {
-            _candidate = null;
+            _candidate = default;
             _lockTimer = 0f;
             return;
         }
-        if (best != _candidate)
+        if (!_candidate.Is(best))
         {
-            _candidate = best;
+            _candidate = best.Handle;
             _lockTimer = 0f;
         }
         _lockTimer += dt;
-        if (_lockTimer >= lockTime) LockedTarget = best;
+        if (_lockTimer >= lockTime)
+        {
+            _lock = _candidate;
+            _lockSeenAt = best.Placement.Position;
+        }
     }
 
     private SceneObject? Nearest()

@@ -23,18 +23,23 @@ public class Projectile : SceneScript
     private PhysicsBody _body = null!;
     private bool _ended;
 
-    /// <summary>The aircraft that fired it: credited with its kills, never hit by it.</summary>
-    public SceneObject? Shooter { get; private set; }
+    // Handles, not references: shooter and target may be recycled copies, reused while the missile still flies.
+    private ObjectHandle _shooter;
+    private ObjectHandle _target;
 
-    public SceneObject? Target { get; private set; }
+    /// <summary>The aircraft that fired it: credited with its kills, never hit by it. Null once it was reused.</summary>
+    public SceneObject? Shooter => _shooter.Object;
+
+    /// <summary>What it flies at, live or destroyed since; null once it was reused.</summary>
+    public SceneObject? Target => _target.Object;
 
     public bool HasEnded => _ended;
 
     /// <summary>Called by the launcher right after it created the copy.</summary>
     public void Launch(SceneObject? shooter, SceneObject? target)
     {
-        Shooter = shooter;
-        Target = target;
+        _shooter = new ObjectHandle(shooter);
+        _target = new ObjectHandle(target);
     }
 
     protected override void OnStarted()
@@ -48,8 +53,9 @@ public class Projectile : SceneScript
     {
         if (_ended) return;
         var place = Placement;
-        if (homing && Target is { IsLive: true } target)
+        if (homing && _target.IsLive)
         {
+            var target = _target.Object!;
             var to = target.Placement.Position - place.Position;
             if (to.LengthSquared() > 1e-6f)
                 place.Rotation = Angles.RotateTowards(place.Rotation, Angles.LookRotation(to, Vector3.UnitY), turnRate * Clock.DeltaTime);
@@ -61,8 +67,9 @@ public class Projectile : SceneScript
     {
         if (_ended) return;
         var other = contact.Other;
-        if (Shooter is not null && other.Root == Shooter.Root) return;
-        other.GetInParents<HitPoints>()?.TakeHit(damage, Shooter);
+        var shooter = Shooter;
+        if (shooter is not null && other.Root == shooter.Root) return;
+        other.GetInParents<HitPoints>()?.TakeHit(damage, shooter);
         Impact(other);
         End();
     }

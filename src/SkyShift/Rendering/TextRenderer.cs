@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SkyShift.Engine;
+using SkyShift.Game.Common;
 
 namespace SkyShift.Rendering;
 
@@ -227,16 +228,7 @@ public sealed class TextRenderer : IDisposable
         return c;
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the symbols game texts tend to use (stars, arrows, dashes, quotes).</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193,
-            0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x23F8]);
-        return list.ToArray();
-    }
+    private static int[] Codepoints() => TextCharacters.Codepoints();
 
     public void Dispose()
     {

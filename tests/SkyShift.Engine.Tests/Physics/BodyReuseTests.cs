@@ -10,10 +10,13 @@ namespace SkyShift.Engine.Tests.Physics;
 [Collection(SolverNumbering.Name)]
 public class BodyReuseTests
 {
-    [Fact]
-    public void Shells_made_from_recycled_copies_knock_a_stack_over_exactly_as_new_copies_do()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]             // fewer than fly at once: some made in play too
+    [InlineData(30)]            // more than the barrage ever needs
+    public void Shells_made_from_recycled_copies_knock_a_stack_over_exactly_as_new_copies_do(int madeAhead)
     {
-        var recycled = Barrage(recycle: true);
+        var recycled = Barrage(recycle: true, madeAhead);
         var copied = Barrage(recycle: false);
         Assert.Equal(copied.Poses, recycled.Poses);
         Assert.Equal(copied.Hits, recycled.Hits);
@@ -61,7 +64,7 @@ public class BodyReuseTests
     private sealed record Run(List<string> Poses, List<string> Hits, int Reused);
 
     /// <summary>Shells fired one after another into a stack of crates; each goes when it hits or after a second.</summary>
-    private static Run Barrage(bool recycle)
+    private static Run Barrage(bool recycle, int madeAhead = 0)
     {
         var template = new SceneObject("shell") { RecycleCopies = recycle };
         template.Add(new PhysicsBody { Mass = 4f, Gravity = false });
@@ -79,6 +82,12 @@ public class BodyReuseTests
         });
         var seen = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         int reused = 0;
+        if (madeAhead > 0)
+        {
+            ulong before = Jitter2.World.RequestId();
+            host.Scene.MakeCopiesAhead(template, madeAhead);
+            Assert.Equal(before + 1, Jitter2.World.RequestId());         // the solver's numbers given back
+        }
         for (int shot = 0; shot < 24; shot++)
         {
             var at = new Vector3(MathF.Sin(shot) * 0.6f, 0.4f + shot % 5 * 1.1f, 0f);

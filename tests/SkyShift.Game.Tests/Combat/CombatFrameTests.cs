@@ -1,7 +1,9 @@
 using SkyShift.Engine;
+using SkyShift.Game.Combat;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Tests.Level;
+using SkyShift.Kits.Combat;
 
 namespace SkyShift.Game.Tests.Combat;
 
@@ -31,12 +33,14 @@ public class CombatFrameTests
     private const long SolverPoolsGrowing = 512;
 
     [Theory]
-    [InlineData(CareerLevels.BattleIndex, true, SolverPoolsGrowing)] // missiles both ways, explosions
-    [InlineData(21, true, SolverPoolsGrowing)]                   // the last level: three enemies firing back
-    [InlineData(6, false, SolverPoolsGrowing)]                   // the car's gun into the buildings along the road
-    public void A_fight_allocates_nothing_frame_to_frame_once_its_copies_are_waiting_for_reuse(int buildIndex, bool flying, long allowedBytes)
+    [InlineData(CareerLevels.BattleIndex, true, false, SolverPoolsGrowing)] // missiles both ways, explosions
+    [InlineData(21, true, false, SolverPoolsGrowing)]                   // the last level: three enemies firing back
+    [InlineData(21, true, true, SolverPoolsGrowing)]                    // ... with drones shot down and spawned again all along
+    [InlineData(6, false, false, SolverPoolsGrowing)]                   // the car's gun into the buildings along the road
+    public void A_fight_allocates_nothing_frame_to_frame_once_its_copies_are_waiting_for_reuse(int buildIndex, bool flying, bool spawnChurn, long allowedBytes)
     {
         var trigger = flying ? Key.L : Key.LeftControl;
+        var drones = new List<SceneObject>();
         long allocated = 0;
         // A first run pays the process's one-time costs; the second is measured.
         for (int pass = 0; pass < 2; pass++)
@@ -45,24 +49,46 @@ public class CombatFrameTests
             run.Core.Log.KeepAll = false;
             run.Core.Audio.RecordHistory = false;
             if (flying) run.Tap(Key.G);
-            int frame = 0;
+            var player = run.Scene.FindComponent<GameController>()!.airPlane;
+            var spawner = run.Scene.Find("Spawner")?.Get<Spawner>();
+            if (spawnChurn)
+            {
+                spawner!.enemyCount = 6;
+                spawner.timeSpawnMax = 10;
+                GameController.no_of_cars = 1_000_000;  // the level never runs out of targets
+            }
+            int frame = 0, shotDown = 0;
             void Fight(int frames)
             {
                 for (int i = 0; i < frames; i++, frame++)
                 {
                     run.Host.Input[trigger] = frame % 31 == 0;
                     run.Host.Input[Key.W] = !flying;
+                    if (spawnChurn && frame % 15 == 0 && ShootDownOne(run.Scene, drones, player)) shotDown++;
                     run.Host.RunFrame();
                 }
             }
             Fight(2400);                           // 40 s: every kind of copy has been made and destroyed
             int fired = GameController.shotsFired;
+            int downBefore = shotDown;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Fight(900);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(GameController.shotsFired - fired >= 10, $"fired {GameController.shotsFired - fired} shots");
+            if (spawnChurn) Assert.True(shotDown - downBefore >= 50 && run.Scene.CountWithTag("Enemy") >= 5, $"{shotDown - downBefore} drones shot down");
             Assert.Empty(run.Core.Errors);
         }
         Assert.True(allocated <= allowedBytes, $"{allocated} bytes in 900 frames of fighting");
+    }
+
+    // The newest drone, through its hit points, as the player's missile would: its death, the kill credit, its removal.
+    private static bool ShootDownOne(Scene scene, List<SceneObject> drones, SceneObject player)
+    {
+        drones.Clear();
+        scene.FindAllWithTag("Enemy", drones);
+        var victim = drones.Count > 0 ? drones[^1].Get<HitPoints>() : null;
+        drones.Clear();
+        victim?.TakeHit(float.MaxValue, player);
+        return victim is not null;
     }
 }

@@ -34,6 +34,39 @@ public class LauncherTests
     }
 
     [Fact]
+    public void A_recycled_target_reused_where_it_died_is_a_new_target_to_the_lock_and_to_a_missile_fired_at_it_before()
+    {
+        MissileLauncher launcher = null!;
+        var template = new SceneObject("drone") { Tag = "Enemy", RecycleCopies = true };
+        template.Add(new CollisionBox { Size = new Vector3(3f) });
+        var at = new Vector3(0, 0, 60);
+        var host = KitScene.Create(s => launcher = KitScene.Launcher(s, "launcher", Vector3.Zero, "Enemy"));
+        launcher.missile.Get<Projectile>()!.speed = 1f;           // still on its way when the target is gone
+        var drone = host.Scene.Copy(template, at, Quaternion.Identity);
+        host.RunSeconds(0.6f);
+        Assert.Same(drone, launcher.LockedTarget);
+        launcher.Fire();
+        var missile = host.Scene.Objects.Single(o => o.Name == "missile").Get<Projectile>()!;
+        Assert.Same(drone, missile.Target);
+
+        launcher.Enabled = false;                                   // the lock outlives its target's death unseen
+        host.Scene.Destroy(drone);
+        host.RunFrame();
+        var again = host.Scene.Copy(template, at, Quaternion.Identity);
+        Assert.Same(drone, again);
+        Assert.Null(launcher.LockedTarget);
+        Assert.True(launcher.HasLock);
+        Assert.Equal(at, launcher.LockedTargetPosition);
+        Assert.Null(missile.Target);
+
+        launcher.Enabled = true;
+        host.RunSeconds(0.4f);
+        Assert.Null(launcher.LockedTarget);                        // a new candidate: the full lock time again
+        host.RunSeconds(0.2f);
+        Assert.Same(again, launcher.LockedTarget);
+    }
+
+    [Fact]
     public void Ammunition_runs_out_reloads_and_shots_keep_the_fire_interval()
     {
         MissileLauncher launcher = null!;

@@ -16,6 +16,17 @@ internal sealed class BodyRecord
         Order = order;
     }
 
+    /// <summary>A record made ahead to wait among the spares, as if let go before any step; <see cref="Reuse"/> gives it its object.</summary>
+    public static BodyRecord Spare()
+    {
+        var r = new BodyRecord(null!, null, -1) { FreedAt = long.MinValue };
+        r.Shapes.Capacity = SpareRoom;
+        return r;
+    }
+
+    /// <summary>Room a list of the records made ahead has from the start, as much as its first item would make.</summary>
+    internal const int SpareRoom = 4;
+
     public SceneObject Object { get; private set; }
 
     /// <summary>Null for static geometry.</summary>

@@ -20,6 +20,7 @@ internal static class NativeReuse
     private const float NewLinearDamping = 0.998f;
     private const float NewAngularDamping = 0.995f;
     private const int ActiveFlag = 4;
+    private static readonly List<RigidBodyShape> NoShapes = [];
 
     /// <summary>Takes the body's shapes out (in order, as removing the body would) and leaves it awake for good.</summary>
     public static void Park(RigidBody body, List<RigidBodyShape> shapesOut)
@@ -75,5 +76,26 @@ internal static class NativeReuse
         ShapeId(box) = Jitter2.World.RequestId();
         box.Size = size;
         return box;
+    }
+
+    /// <summary>
+    /// Bodies and boxes made ahead and parked, giving back the numbers they drew: a parked one draws a fresh number
+    /// when taken (see <see cref="Renew(RigidBody)"/>), and the solver reads a body's own number nowhere, so every live
+    /// body and shape is numbered as if none had been made. Only when another world drew a number meanwhile (worlds
+    /// on other threads share the counter) are the numbers left taken; numbers then only have a gap, never a repeat.
+    /// </summary>
+    public static void MakeParked(Jitter2.World world, int bodies, Stack<RigidBody> parked, int boxes, Stack<BoxShape> spareBoxes)
+    {
+        ref ulong counter = ref NumberCounter(null);
+        ulong before = Volatile.Read(ref counter);
+        for (int i = 0; i < bodies; i++)
+        {
+            var body = world.CreateRigidBody();
+            NativeReserve.Prepare(body);
+            Park(body, NoShapes);
+            parked.Push(body);
+        }
+        for (int i = 0; i < boxes; i++) spareBoxes.Push(new BoxShape(1f));
+        Interlocked.CompareExchange(ref counter, before, before + (ulong)(bodies + boxes));
     }
 }

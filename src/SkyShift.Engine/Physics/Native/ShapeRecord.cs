@@ -12,6 +12,14 @@ internal sealed class ShapeRecord
         Id = id;
     }
 
+    /// <summary>A record made ahead to wait among the spares, as if let go before any step; <see cref="Reuse"/> gives it its collider.</summary>
+    public static ShapeRecord Spare()
+    {
+        var r = new ShapeRecord(null!, -1) { FreedAt = long.MinValue };
+        r.Natives.Capacity = BodyRecord.SpareRoom;
+        return r;
+    }
+
     public CollisionShape Shape { get; private set; }
 
     /// <summary>Stable for the collider's life (pair keys and report order use it; native shape ids change on rebuilds).</summary>

@@ -13,6 +13,7 @@ namespace SkyShift.Engine;
 /// </summary>
 internal static class SolverInternals
 {
+    [UnsafeAccessor(UnsafeAccessorKind.StaticField, Name = "_idCounter")] internal static extern ref ulong NumberCounter(World? w);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "RigidBodyId")] internal static extern ref ulong BodyId(RigidBody b);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ShapeId")] internal static extern ref ulong ShapeId(Shape s);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "restitution")] internal static extern ref float Restitution(RigidBody b);

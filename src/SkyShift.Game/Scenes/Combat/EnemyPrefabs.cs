@@ -17,10 +17,13 @@ public static class EnemyPrefabs
     private static readonly Rgba Wing = Rgba.Hex(0x862e9c);
     private static readonly Rgba Glow = Rgba.Hex(0xff6b6b);
 
-    /// <summary>The enemy template (detached), with its own missile template.</summary>
+    /// <summary>
+    /// The enemy template (detached), with its own missile template. Its copies are recycled: what keeps one beyond its
+    /// death (launchers' candidates and locks, missiles' shooters and targets) holds it by <see cref="ObjectHandle"/>.
+    /// </summary>
     public static SceneObject Drone(string name = "enemyDrone")
     {
-        var d = new SceneObject(name) { Tag = Tags.Enemy, Layer = Layers.Vehicle };
+        var d = new SceneObject(name) { Tag = Tags.Enemy, Layer = Layers.Vehicle, RecycleCopies = true };
         d.Add(new PhysicsBody { Mass = 600f, Gravity = false, StayAwake = true, LinearDamping = 0.9f, AngularDamping = 0.95f });
         d.Add(new CollisionBox { Size = new Vector3(1f, 1.4f, 5f) });
         CombatPrefabs.Part(d, "wing", Primitive.Box, new Vector3(1f, 0.16f, 1.8f), Wing, new Vector3(0, 0, -0.2f), null, 0f);

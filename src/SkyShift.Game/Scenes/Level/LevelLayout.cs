@@ -83,6 +83,7 @@ public static class LevelLayout
         };
         CombatLayout.Add(scene, parts);
         extra?.Invoke(scene, parts);
+        CombatStock.MakeAhead(scene, c);
         scene.Add(MusicPrefab.Create());
         UiKit.Unfocusable(c.controllerDg);
         UiKit.Unfocusable(c.Controls);

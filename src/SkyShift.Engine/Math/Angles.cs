@@ -21,9 +21,9 @@ public static class Angles
     public static Vector3 FromRotation(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        var forward = Vector3.Transform(Vector3.UnitZ, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
-        var right = Vector3.Transform(Vector3.UnitX, q);
+        var forward = VectorTurns.Turn(Vector3.UnitZ, q);
+        var up = VectorTurns.Turn(Vector3.UnitY, q);
+        var right = VectorTurns.Turn(Vector3.UnitX, q);
         float sinPitch = Math.Clamp(-forward.Y, -1f, 1f);
         float pitch = MathF.Asin(sinPitch);
         float heading, bank;

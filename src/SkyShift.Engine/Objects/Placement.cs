@@ -45,30 +45,33 @@ public sealed class Placement
     /// <summary>Scale in world terms, ignoring skew from rotated non-uniform parents.</summary>
     public Vector3 LossyScale => ParentPlacement is { } p ? p.LossyScale * _localScale : _localScale;
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Forward => VectorTurns.Turn(Vector3.UnitZ, Rotation);
+    public Vector3 Up => VectorTurns.Turn(Vector3.UnitY, Rotation);
+    public Vector3 Right => VectorTurns.Turn(Vector3.UnitX, Rotation);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        // As setting the rotation, then the position (neither reads the other), with one change told down the tree.
+        var parent = ParentPlacement;
+        _localRotation = Quaternion.Normalize(parent is { } p ? Quaternion.Inverse(p.Rotation) * rotation : rotation);
+        _localPosition = parent is { } q ? q.InverseTransformPoint(position) : position;
+        Touch();
     }
 
     internal void SetPositionAndRotationKeepingScale(Vector3 position, Quaternion rotation) => SetPositionAndRotation(position, rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 local) => Position + VectorTurns.Turn(local * LossyScale, Rotation);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var s = LossyScale;
-        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        var local = VectorTurns.Turn(world - Position, Quaternion.Inverse(Rotation));
         return new Vector3(Div(local.X, s.X), Div(local.Y, s.Y), Div(local.Z, s.Z));
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformDirection(Vector3 local) => VectorTurns.Turn(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 world) => VectorTurns.Turn(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Moves by <paramref name="delta"/> along the object's own axes (or the world's).</summary>
     public void Translate(Vector3 delta, bool ownAxes = true) =>
@@ -94,7 +97,7 @@ public sealed class Placement
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Angles.DegToRad);
-        Position = point + Vector3.Transform(Position - point, turn);
+        Position = point + VectorTurns.Turn(Position - point, turn);
         Rotation = turn * Rotation;
     }
 
@@ -104,22 +107,23 @@ public sealed class Placement
     internal void Touch()
     {
         Version++;
-        if (Owner.Scene is { } scene) scene.Core.Physics.PlacementsChanged++;
-        foreach (var child in Owner.ChildList) child.Placement.Touch();
+        if (Owner.PhysicsParts > 0 && Owner.Scene is { } scene) scene.Core.Physics.NoteMoved(this);
+        var children = Owner.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].Placement.Touch();
     }
 
     /// <summary>Sets the world pose without telling physics that a script moved the object.</summary>
     internal void SetFromPhysics(Vector3 position, Quaternion rotation)
     {
-        int v = Version;
-        Rotation = rotation;
-        Position = position;
+        SetPositionAndRotation(position, rotation);
         PhysicsVersion = Version;
-        _ = v;
     }
 
     /// <summary>The version physics last wrote or read; a different <see cref="Version"/> means a script moved it.</summary>
     internal int PhysicsVersion { get; set; } = -1;
+
+    /// <summary>Physics's mark: noted as moved since its last sync (see <see cref="PhysicsWorld.NoteMoved"/>).</summary>
+    internal int MovedMark;
 
     internal void CopyFrom(Placement other)
     {

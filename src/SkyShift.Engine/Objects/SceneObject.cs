@@ -104,6 +104,9 @@ public sealed partial class SceneObject
     /// <summary>Widgets on this object and its descendants: lets the UI's walk skip the world's (widgetless) trees.</summary>
     internal int WidgetsInTree { get; private set; }
 
+    /// <summary>Bodies and colliders among its components: a move of an object without any tells physics nothing.</summary>
+    internal int PhysicsParts { get; private set; }
+
     private void CountWidgets(int change)
     {
         if (change == 0) return;
@@ -152,6 +155,7 @@ public sealed partial class SceneObject
         component.Owner = this;
         _components.Add(component);
         if (component is Widget) CountWidgets(1);
+        if (component is PhysicsBody or CollisionShape) PhysicsParts++;
         Scene?.ComponentAdded(component);
         return component;
     }
@@ -161,6 +165,7 @@ public sealed partial class SceneObject
     {
         if (!_components.Remove(component)) return;
         if (component is Widget) CountWidgets(-1);
+        if (component is PhysicsBody or CollisionShape) PhysicsParts--;
         Scene?.ComponentRemoved(component);
         component.OnRemoved();
     }

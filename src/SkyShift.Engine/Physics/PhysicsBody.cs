@@ -111,7 +111,7 @@ public sealed class PhysicsBody : SceneComponent
     /// <summary>Adds a force in world axes (or the body's own).</summary>
     public void ApplyForce(Vector3 force, ForceKind kind = ForceKind.Continuous, bool ownAxes = false)
     {
-        if (ownAxes) force = Vector3.Transform(force, Owner.Placement.Rotation);
+        if (ownAxes) force = VectorTurns.Turn(force, Owner.Placement.Rotation);
         World?.ApplyForce(this, force, kind);
     }
 
@@ -122,7 +122,7 @@ public sealed class PhysicsBody : SceneComponent
     /// <summary>Adds a torque in world axes (or the body's own).</summary>
     public void ApplyTorque(Vector3 torque, ForceKind kind = ForceKind.Continuous, bool ownAxes = false)
     {
-        if (ownAxes) torque = Vector3.Transform(torque, Owner.Placement.Rotation);
+        if (ownAxes) torque = VectorTurns.Turn(torque, Owner.Placement.Rotation);
         World?.ApplyTorque(this, torque, kind);
     }
 

@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
         _records.Clear();
         while (_parked.TryPop(out var parked)) _world.Remove(parked);
         _dirty.Clear();
-        _syncedAtChange = PlacementsChanged - 1;
+        _movedOverflow = true;                          // the next sync looks at every record
         _byNative.Clear();
         _beforeSolve.Clear();
         ClearReports();

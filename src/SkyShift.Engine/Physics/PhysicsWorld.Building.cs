@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
             if (!s.IsLive) continue;
             var obj = s.Shape.Owner;
             var p = obj.Placement;
-            s.LocalOffset = Vector3.Transform(p.TransformPoint(s.Shape.Center) - framePos, invRot);
+            s.LocalOffset = VectorTurns.Turn(p.TransformPoint(s.Shape.Center) - framePos, invRot);
             s.LocalTurn = Quaternion.Normalize(invRot * p.Rotation);
             s.BuiltScale = p.LossyScale;
             s.SeenVersion = p.Version;

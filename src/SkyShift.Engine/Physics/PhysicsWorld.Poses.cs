@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -7,47 +8,121 @@ namespace SkyShift.Engine;
 // Scripted moves pushed into the solver before a step; solver poses written back after it.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Grows whenever a placement in the scene changes; a sync with no change since the last one has nothing to do.</summary>
-    internal int PlacementsChanged;
+    // Objects whose placement changed since the last sync, each once: a sync looks only at the records they feed (their
+    // bodies and colliders), not at every record in the scene (most of them unmoving scenery). A scene that moves
+    // things for long without a step or a ray cast overflows the list and gets one full pass instead.
+    private readonly List<SceneObject> _moved = [];
+    private readonly List<BodyRecord> _toSync = [];
+    private bool _movedOverflow = true;
+    private int _moveMark = 1;
+    private const int MovedCap = 1 << 14;
 
-    private int _syncedAtChange = -1;
+    /// <summary>A placement of an object in the scene changed (its own or a parent's).</summary>
+    internal void NoteMoved(Placement placement)
+    {
+        if (placement.MovedMark == _moveMark) return;
+        placement.MovedMark = _moveMark;
+        if (_moved.Count < MovedCap) _moved.Add(placement.Owner);
+        else _movedOverflow = true;
+    }
 
     /// <summary>Pushes poses that scripts set since the last step into the solver (teleports; velocities kept).</summary>
     private void SyncScriptedMoves()
     {
         // Every ray cast syncs first: most follow another cast with nothing moved between (an AI's several rays).
-        if (_dirty.Count == 0 && _syncedAtChange == PlacementsChanged) return;
-        for (int i = 0; i < _records.Count; i++)
+        if (_moved.Count == 0 && !_movedOverflow)
         {
-            var record = _records[i];
-            if (record.Native is not { } native) continue;
-            var p = record.Object.Placement;
+            RebuildDirty();
+            return;
+        }
+        if (_movedOverflow)
+        {
+            for (int i = 0; i < _records.Count; i++) SyncRecord(_records[i]);
+        }
+        else
+        {
+            CollectMovedRecords();
+            for (int i = 0; i < _toSync.Count; i++) SyncRecord(_toSync[i]);
+            _toSync.Clear();
+            CheckAllSynced();
+        }
+        _moved.Clear();
+        _movedOverflow = false;
+        _moveMark++;
+        RebuildDirty();
+    }
+
+    /// <summary>The records the moved objects feed, in creation order (the order a pass over every record takes).</summary>
+    private void CollectMovedRecords()
+    {
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var components = _moved[i].ComponentList;
+            for (int c = 0; c < components.Count; c++)
+            {
+                var record = components[c] switch
+                {
+                    PhysicsBody { Record: { } r } => r,
+                    CollisionShape { Native: ShapeRecord { Owner: { } r } } => r,
+                    _ => null,
+                };
+                if (record is null || record.Removed || record.SyncMark == _moveMark) continue;
+                record.SyncMark = _moveMark;
+                _toSync.Add(record);
+            }
+        }
+        if (_toSync.Count > 1) _toSync.Sort(ByOrder);
+    }
+
+    /// <summary>Debug builds (the tests) check after every sync that no record it passed over had anything to do.</summary>
+    [Conditional("DEBUG")]
+    private void CheckAllSynced()
+    {
+        foreach (var record in _records)
+        {
+            if (record.Native is null || record.Dirty) continue;
             if (record.IsStatic)
             {
-                var shape = record.Shapes.Count > 0 ? record.Shapes[0] : null;
-                if (shape is null) continue;
-                var sp = shape.Shape.Owner.Placement;
-                if (sp.Version == shape.SeenVersion) continue;
-                shape.SeenVersion = sp.Version;
-                if (BodyFor(shape.Shape) is not null) { Reassign(shape); continue; }   // now rides on a body
-                if (sp.LossyScale != shape.BuiltScale) { MarkDirty(record); continue; }
-                native.Position = sp.Position.ToJ();
-                native.Orientation = sp.Rotation.ToJ();
+                if (record.Shapes.Count > 0 && record.Shapes[0] is var shape && shape.Shape.Owner.Placement.Version != shape.SeenVersion)
+                    throw new InvalidOperationException($"The sync passed over the moved collider of '{record.Object.Name}'.");
                 continue;
             }
-
-            bool moved = p.Version != p.PhysicsVersion;
-            if (moved && p.LossyScale != record.BuiltScale) { MarkDirty(record); continue; }
-            if (ChildShapesMoved(record)) { MarkDirty(record); continue; }
-            if (!moved) continue;
-            FramePose(record, out var pos, out var rot);
-            native.Position = pos.ToJ();
-            native.Orientation = rot.ToJ();
-            p.PhysicsVersion = p.Version;
-            native.SetActivationState(true);
+            var p = record.Object.Placement;
+            bool childMoved = false;
+            foreach (var s in record.Shapes)
+                childMoved |= s.Shape.Owner != record.Object && s.IsLive && s.Shape.Owner.Placement.Version != s.SeenVersion;
+            if (p.Version != p.PhysicsVersion || childMoved)
+                throw new InvalidOperationException($"The sync passed over the moved body '{record.Object.Name}'.");
         }
-        RebuildDirty();
-        _syncedAtChange = PlacementsChanged;
+    }
+
+    private void SyncRecord(BodyRecord record)
+    {
+        if (record.Native is not { } native) return;
+        var p = record.Object.Placement;
+        if (record.IsStatic)
+        {
+            var shape = record.Shapes.Count > 0 ? record.Shapes[0] : null;
+            if (shape is null) return;
+            var sp = shape.Shape.Owner.Placement;
+            if (sp.Version == shape.SeenVersion) return;
+            shape.SeenVersion = sp.Version;
+            if (BodyFor(shape.Shape) is not null) { Reassign(shape); return; }   // now rides on a body
+            if (sp.LossyScale != shape.BuiltScale) { MarkDirty(record); return; }
+            native.Position = sp.Position.ToJ();
+            native.Orientation = sp.Rotation.ToJ();
+            return;
+        }
+
+        bool moved = p.Version != p.PhysicsVersion;
+        if (moved && p.LossyScale != record.BuiltScale) { MarkDirty(record); return; }
+        if (ChildShapesMoved(record)) { MarkDirty(record); return; }
+        if (!moved) return;
+        FramePose(record, out var pos, out var rot);
+        native.Position = pos.ToJ();
+        native.Orientation = rot.ToJ();
+        p.PhysicsVersion = p.Version;
+        native.SetActivationState(true);
     }
 
     private static bool ChildShapesMoved(BodyRecord record)
@@ -64,7 +139,7 @@ public sealed partial class PhysicsWorld
             s.SeenVersion = p.Version;
             FramePose(record, out var framePos, out var frameRot);
             var invRot = Quaternion.Inverse(frameRot);
-            var offset = Vector3.Transform(p.TransformPoint(s.Shape.Center) - framePos, invRot);
+            var offset = VectorTurns.Turn(p.TransformPoint(s.Shape.Center) - framePos, invRot);
             var turn = Quaternion.Normalize(invRot * p.Rotation);
             if (Vector3.DistanceSquared(offset, s.LocalOffset) > 1e-8f || MathF.Abs(Quaternion.Dot(turn, s.LocalTurn)) < 0.999999f || p.LossyScale != s.BuiltScale)
                 return true;
@@ -93,7 +168,7 @@ public sealed partial class PhysicsWorld
             var p = record.Object.Placement;
             var rot = native.Orientation.ToQ();
             var com = body.CenterOfMass * p.LossyScale;
-            var position = native.Position.ToV() - Vector3.Transform(com, rot);
+            var position = native.Position.ToV() - VectorTurns.Turn(com, rot);
             p.SetFromPhysics(position, rot);
             record.SolvedPosition = position;
             record.SolvedRotation = rot;
@@ -117,7 +192,7 @@ public sealed partial class PhysicsWorld
             var record = _records[i];
             if (record.Body is not { Kinematic: false } body || record.Native is not { IsActive: true } native) continue;
             var rot = native.Orientation.ToQ();
-            record.PrevPosition = native.Position.ToV() - Vector3.Transform(body.CenterOfMass * record.Object.Placement.LossyScale, rot);
+            record.PrevPosition = native.Position.ToV() - VectorTurns.Turn(body.CenterOfMass * record.Object.Placement.LossyScale, rot);
             record.PrevRotation = rot;
         }
     }
@@ -155,8 +230,8 @@ public sealed partial class PhysicsWorld
             var p = record.Object.Placement;
             if (p.Version != p.PhysicsVersion || !record.IsLive) { record.ShowsBlend = false; continue; }
             bool moving = record.Native is { IsActive: true };
-            var position = moving ? Vector3.Lerp(record.PrevPosition, record.SolvedPosition, blend) : record.SolvedPosition;
-            var rotation = moving ? Quaternion.Slerp(record.PrevRotation, record.SolvedRotation, blend) : record.SolvedRotation;
+            var position = moving ? VectorTurns.Blend(record.PrevPosition, record.SolvedPosition, blend) : record.SolvedPosition;
+            var rotation = moving ? VectorTurns.Blend(record.PrevRotation, record.SolvedRotation, blend) : record.SolvedRotation;
             if (!moving && !record.ShowsBlend) continue;
             p.SetFromPhysics(position, rotation);
             MarkChildShapesSeen(record);

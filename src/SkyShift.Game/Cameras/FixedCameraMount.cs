@@ -26,6 +26,6 @@ public class FixedCameraMount : SceneScript
         if (form is null) return;
         var turn = form.Rotation;
         var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
-        Placement.SetPositionAndRotation(form.Position + Vector3.Transform(offset, turn), turn * down);
+        Placement.SetPositionAndRotation(form.Position + VectorTurns.Turn(offset, turn), turn * down);
     }
 }

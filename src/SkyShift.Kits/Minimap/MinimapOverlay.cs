@@ -74,7 +74,7 @@ public sealed class MinimapOverlay : SceneScript
         if (TrackedObject is { IsLive: true } tracked)
         {
             var centre = tracked.Placement.Position;
-            var forward = Vector3.Transform(Vector3.UnitZ, tracked.Placement.Rotation);
+            var forward = VectorTurns.Turn(Vector3.UnitZ, tracked.Placement.Rotation);
             float heading = MathF.Atan2(forward.X, forward.Z);
             float cos = MathF.Cos(heading), sin = MathF.Sin(heading);
             float radius = Diameter / 2 - 6f;

@@ -95,7 +95,7 @@ public sealed class Wheel : SceneComponent, IBeforeSolve
         var mount = Owner.Placement;
         var bodyRotation = Body?.Placement.Rotation ?? mount.Rotation;
         float extension = _extension < 0f ? SuspensionLength : _extension;
-        position = mount.Position - Vector3.Transform(Vector3.UnitY, bodyRotation) * extension;
+        position = mount.Position - VectorTurns.Turn(Vector3.UnitY, bodyRotation) * extension;
         rotation = Quaternion.Normalize(bodyRotation
             * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Angles.DegToRad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinAngle));
@@ -141,7 +141,7 @@ public sealed class Wheel : SceneComponent, IBeforeSolve
         Load = load;
 
         var normal = hit.Normal;
-        var heading = Vector3.Transform(Vector3.UnitZ, bodyPlacement.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Angles.DegToRad));
+        var heading = VectorTurns.Turn(Vector3.UnitZ, bodyPlacement.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Angles.DegToRad));
         var forward = heading - normal * Vector3.Dot(heading, normal);
         if (forward.LengthSquared() < 1e-8f) forward = Vector3.Cross(bodyPlacement.Right, normal);
         forward = Vector3.Normalize(forward);

@@ -57,6 +57,9 @@ internal sealed class BodyRecord
 
     public bool Dirty;
 
+    /// <summary>Physics's mark: taken into the sync in progress.</summary>
+    public int SyncMark;
+
     public bool Removed;
 
     public Vector3 BuiltScale;

@@ -12,11 +12,12 @@ public sealed partial class PhysicsWorld
     internal void MakeAhead(int bodies, int boxes, int colliders)
     {
         // The scene's own content, joined but not built yet, takes parked bodies and boxes first.
-        int comingBodies = 0, comingBoxes = 0;
+        int comingBodies = 0, comingBoxes = 0, comingColliders = 0;
         foreach (var r in _dirty)
         {
             if (r.Native is not null || r.Removed) continue;
             comingBodies++;
+            comingColliders += r.Shapes.Count;
             foreach (var s in r.Shapes)
                 if (s.Shape is CollisionBox) comingBoxes++;
         }
@@ -27,7 +28,7 @@ public sealed partial class PhysicsWorld
         // Room for every body and collider there will be at once, in the lists they join and in those they go back
         // to when let go: the scene's own (its targets are destroyed too) as well as the copies'.
         int allBodies = _records.Count + bodies + colliders;
-        int allColliders = _byNative.Count + colliders;
+        int allColliders = _byNative.Count + comingColliders + colliders;
         _records.EnsureCapacity(allBodies);
         _dirty.EnsureCapacity(allBodies);
         _byNative.EnsureCapacity(allColliders);
@@ -35,6 +36,8 @@ public sealed partial class PhysicsWorld
         _spareShapes.EnsureCapacity(allColliders);
         _parked.EnsureCapacity(_parked.Count + allBodies);
         _spareBoxes.EnsureCapacity(_spareBoxes.Count + allColliders);
+        _moved.EnsureCapacity(allBodies + allColliders);
+        _toSync.EnsureCapacity(allBodies);
         NativeReserve.Room(_world, bodies + comingBodies, allColliders);
         // A pair of touching or overlapping colliders for every body made ahead or about to be built, in each of a
         // step's sets of reports.

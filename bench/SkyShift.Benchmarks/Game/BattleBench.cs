@@ -43,11 +43,6 @@ public static class BattleBench
             var at = centre + new Vector3(MathF.Cos(a) * r, 35f + (i % 9) * 7f, MathF.Sin(a) * r);
             scene.Add(EnemyPrefabs.Placed($"extra{i}", at, a * Angles.RadToDeg));
         }
-        // As a level placing them all would have at load.
-        CombatStock.MakeAhead(scene, scene.FindComponent<GameController>()!);
-        _playerFires = playerFires;
-        _churn = churn;
-        _playerLauncher = scene.FindComponent<GameController>()!.airPlane.Get<LevelLauncher>();
         if (churn)
         {
             GameController.no_of_cars = 1_000_000;         // the level never runs out of targets and ends
@@ -55,6 +50,11 @@ public static class BattleBench
             spawner.enemyCount = enemies;
             spawner.timeSpawnMax = 10;
         }
+        // As a level placing them all (and a spawner keeping that many) would have at load.
+        CombatStock.MakeAhead(scene, scene.FindComponent<GameController>()!);
+        _playerFires = playerFires;
+        _churn = churn;
+        _playerLauncher = scene.FindComponent<GameController>()!.airPlane.Get<LevelLauncher>();
         Run(host, 60);
         return host;
     }

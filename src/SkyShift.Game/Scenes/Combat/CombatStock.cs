@@ -8,7 +8,7 @@ namespace SkyShift.Game.Scenes.Combat;
 /// <summary>
 /// The weapons' copies made at load (see <see cref="Scene.MakeCopiesAhead"/>), as many as can be alive at once in the
 /// level's fight: the missiles of the player's launcher and of every enemy launcher (placed drones and those the
-/// spawners will bring), the bullets of the player's gun, and the explosions all of them leave. Only the chosen
+/// spawners will bring), the spawners' drones, the bullets of the player's gun, and the explosions all of them leave. Only the chosen
 /// vehicle pair's weapons count: the other pairs never fire.
 /// </summary>
 public static class CombatStock
@@ -44,7 +44,11 @@ public static class CombatStock
         var spawners = new List<Spawner>();
         scene.FindAllComponents(spawners, includeInactive: true);
         foreach (var s in spawners)
+        {
             Launcher(s.Objectman?.Get<MissileLauncher>(), (int)MathF.Ceiling(s.enemyCount));
+            // The drones themselves: the whole population at once, and one more for the frame a shot-down one comes back.
+            if (s.Objectman is { RecycleCopies: true } drone) Add(drone, (int)MathF.Ceiling(s.enemyCount) + 1);
+        }
         if (explosion.RecycleCopies) Add(explosion, explosions);
 
         foreach (var (template, n) in counts) scene.MakeCopiesAhead(template, n);

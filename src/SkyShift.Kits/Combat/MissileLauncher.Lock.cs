@@ -15,7 +15,15 @@ public partial class MissileLauncher
     private float _lockTimer;
 
     /// <summary>The locked target, live or destroyed since; null without a lock or once the target was reused.</summary>
-    public SceneObject? LockedTarget => _lock.Object;
+    public SceneObject? LockedTarget
+    {
+        get => _lock.Object;
+        private set
+        {
+            _lock = new ObjectHandle(value);
+            if (value is not null) _lockSeenAt = value.Placement.Position;
+        }
+    }
 
     /// <summary>Whether a lock is held, its target live or not (until the next lock-on drops it).</summary>
     public bool HasLock => !_lock.IsEmpty;
@@ -31,7 +39,7 @@ public partial class MissileLauncher
 
     public void DropLock()
     {
-        _lock = default;
+        LockedTarget = null;
         _candidate = default;
     }
 
@@ -68,11 +76,7 @@ public partial class MissileLauncher
             _lockTimer = 0f;
         }
         _lockTimer += dt;
-        if (_lockTimer >= lockTime)
-        {
-            _lock = _candidate;
-            _lockSeenAt = best.Placement.Position;
-        }
+        if (_lockTimer >= lockTime) LockedTarget = best;
     }
 
     private SceneObject? Nearest()

@@ -28,18 +28,26 @@ public class Projectile : SceneScript
     private ObjectHandle _target;
 
     /// <summary>The aircraft that fired it: credited with its kills, never hit by it. Null once it was reused.</summary>
-    public SceneObject? Shooter => _shooter.Object;
+    public SceneObject? Shooter
+    {
+        get => _shooter.Object;
+        private set => _shooter = new ObjectHandle(value);
+    }
 
     /// <summary>What it flies at, live or destroyed since; null once it was reused.</summary>
-    public SceneObject? Target => _target.Object;
+    public SceneObject? Target
+    {
+        get => _target.Object;
+        private set => _target = new ObjectHandle(value);
+    }
 
     public bool HasEnded => _ended;
 
     /// <summary>Called by the launcher right after it created the copy.</summary>
     public void Launch(SceneObject? shooter, SceneObject? target)
     {
-        _shooter = new ObjectHandle(shooter);
-        _target = new ObjectHandle(target);
+        Shooter = shooter;
+        Target = target;
     }
 
     protected override void OnStarted()

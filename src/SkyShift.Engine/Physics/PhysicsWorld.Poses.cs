@@ -109,8 +109,7 @@ public sealed partial class PhysicsWorld
             shape.SeenVersion = sp.Version;
             if (BodyFor(shape.Shape) is not null) { Reassign(shape); return; }   // now rides on a body
             if (sp.LossyScale != shape.BuiltScale) { MarkDirty(record); return; }
-            native.Position = sp.Position.ToJ();
-            native.Orientation = sp.Rotation.ToJ();
+            Teleport(native, sp.Position, sp.Rotation);
             return;
         }
 
@@ -119,10 +118,19 @@ public sealed partial class PhysicsWorld
         if (ChildShapesMoved(record)) { MarkDirty(record); return; }
         if (!moved) return;
         FramePose(record, out var pos, out var rot);
-        native.Position = pos.ToJ();
-        native.Orientation = rot.ToJ();
+        Teleport(native, pos, rot);
         p.PhysicsVersion = p.Version;
         native.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Puts a solver body at a pose with one broad-phase update: its position is written as data, then the orientation
+    /// set moves it (setting each moves every collider through the broad phase, the first time to a pose between).
+    /// </summary>
+    private static void Teleport(RigidBody native, Vector3 position, Quaternion rotation)
+    {
+        native.Data.Position = position.ToJ();
+        native.Orientation = rotation.ToJ();
     }
 
     private static bool ChildShapesMoved(BodyRecord record)

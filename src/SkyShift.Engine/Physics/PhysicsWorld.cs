@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = Jitter2.LinearMath.JVector.Zero,      // ours, applied on time
         };
         NativeReserve.Prepare(world);
+        PairTable.Shrink(world);
         return world;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SkyShift.Engine;
 
@@ -74,6 +75,9 @@ public sealed class Placement
     public Vector3 InverseTransformDirection(Vector3 world) => VectorTurns.Turn(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Moves by <paramref name="delta"/> along the object's own axes (or the world's).</summary>
+    // This and LookAt inline the runtime's fused vector multiply-adds, which ahead-of-time code leaves to the JIT:
+    // compiled optimised at once, not run unoptimised for a whole headless run (flyers move by it every frame).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Translate(Vector3 delta, bool ownAxes = true) =>
         Position += ownAxes ? TransformDirection(delta) : delta;
 
@@ -102,6 +106,7 @@ public sealed class Placement
     }
 
     /// <summary>Turns the forward axis toward <paramref name="point"/>, with the world vertical as up unless given.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LookAt(Vector3 point, Vector3? up = null) => Rotation = Angles.LookRotation(point - Position, up ?? Vector3.UnitY);
 
     internal void Touch()

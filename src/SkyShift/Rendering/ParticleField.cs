@@ -20,10 +20,14 @@ public sealed class ParticleField
     public ParticleField(ParticleEmitter emitter, int seed)
     {
         Emitter = emitter;
+        Life = emitter.Owner.Handle;
         _random = new Random(seed);
     }
 
     public ParticleEmitter Emitter { get; private set; }
+
+    /// <summary>The life of the emitter's object the field emits for (a recycled copy starts another).</summary>
+    public ObjectHandle Life { get; private set; }
 
     /// <summary>Starts over for another emitter, as a new field would (the particle store is kept: it is the large part).</summary>
     public void Reuse(ParticleEmitter emitter, int seed)
@@ -31,10 +35,20 @@ public sealed class ParticleField
         Emitter = emitter;
         _random = new Random(seed);
         Count = 0;
+        SeenFrame = 0;
+        StartLife();
+    }
+
+    /// <summary>
+    /// Emits from now on as for a new object (its burst again, no rate owed); the particles already out stay, as a
+    /// destroyed object's do.
+    /// </summary>
+    public void StartLife()
+    {
+        Life = Emitter.Owner.Handle;
         _owed = 0;
         _activationsSeen = 0;
         _wasEmitting = false;
-        SeenFrame = 0;
     }
 
     public int Count { get; private set; }

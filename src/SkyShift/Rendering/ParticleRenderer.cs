@@ -34,6 +34,8 @@ public sealed class ParticleRenderer : IDisposable
             field = reused ?? new ParticleField(emitter, _seed++);
             _fields[emitter] = field;
         }
+        // A recycled copy back in the scene emits as a new one would; what its last life left fades where it is.
+        else if (!field.Life.Is(emitter.Owner)) field.StartLife();
         field.SeenFrame = frame;
     }
 

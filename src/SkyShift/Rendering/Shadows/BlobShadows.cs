@@ -67,9 +67,11 @@ public sealed class BlobShadows : IDisposable
         if (!_blobs.TryGetValue(o, out var blob))
         {
             blob = _spare.Count > 0 ? _spare.Pop() : new Blob();
-            blob.Reset(RadiusOf(o), FootOf(o), o.Get<PhysicsBody>() is not null);
             _blobs[o] = blob;
+            blob.Reset(o.Handle, RadiusOf(o), FootOf(o), o.Get<PhysicsBody>() is not null);
         }
+        // A recycled copy back in the scene is a new object to its patch: its size (a spawner scales each copy) is read again.
+        else if (!blob.Life.Is(o)) blob.Reset(o.Handle, RadiusOf(o), FootOf(o), o.Get<PhysicsBody>() is not null);
         blob.Seen = _frame;
         if (blob.Radius <= 0f) return;
         var at = o.Placement.Position;
@@ -213,9 +215,11 @@ public sealed class BlobShadows : IDisposable
         public Vector3 Ground, Normal;
         public float Height;
         public long Seen;
+        public ObjectHandle Life;
 
-        public void Reset(float radius, float foot, bool moves)
+        public void Reset(ObjectHandle life, float radius, float foot, bool moves)
         {
+            Life = life;
             Radius = radius;
             Foot = foot;
             Moves = moves;

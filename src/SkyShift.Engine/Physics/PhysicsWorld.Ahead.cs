@@ -39,9 +39,9 @@ public sealed partial class PhysicsWorld
         _moved.EnsureCapacity(allBodies + allColliders);
         _toSync.EnsureCapacity(allBodies);
         NativeReserve.Room(_world, bodies + comingBodies, allColliders);
-        // A pair of touching or overlapping colliders for every body made ahead or about to be built, in each of a
-        // step's sets of reports.
+        // A pair of touching or overlapping colliders for every copy's body, on top of what the scene's own pairs
+        // need, in each of a step's sets of reports (the scene's own grow them in its first steps, at load).
         foreach (var set in (ReadOnlySpan<PairSet>)[_freshOverlaps, _nowOverlaps, _lastOverlaps, _freshContacts, _nowContacts, _lastContacts])
-            set.EnsureCapacity(bodies + comingBodies);
+            set.EnsureCapacity(PairSet.InitialCapacity + bodies);
     }
 }

@@ -4,7 +4,7 @@ namespace SkyShift.Engine;
 internal sealed class PairSet
 {
     // Sized above a busy scene's pairs so a new contact in play does not grow the sets mid-step.
-    private const int InitialCapacity = 64;
+    public const int InitialCapacity = 64;
 
     public readonly List<ShapePair> List = new(InitialCapacity);
     public readonly HashSet<long> Keys = new(InitialCapacity);

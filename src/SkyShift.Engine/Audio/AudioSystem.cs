@@ -5,7 +5,9 @@ namespace SkyShift.Engine;
 /// <summary>Master volume and the queue of one-shot sounds; looping sources are read from the scene by the host.</summary>
 public sealed class AudioSystem
 {
-    private readonly List<SoundPlay> _pending = [];
+    // Room for a busy frame's one-shots (a volley and its explosions) from the start: the first shot of a fight
+    // would otherwise grow it.
+    private readonly List<SoundPlay> _pending = new(32);
     private readonly List<SoundPlay> _history = [];
     private readonly GameClock _clock;
     private float _masterVolume = 1f;

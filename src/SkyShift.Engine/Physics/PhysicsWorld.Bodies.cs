@@ -219,7 +219,7 @@ public sealed partial class PhysicsWorld
     // Solver bodies that left, awake and empty, for new bodies to take (see NativeReuse), and the boxes they carried.
     private readonly Stack<RigidBody> _parked = new();
     private readonly Stack<BoxShape> _spareBoxes = new();
-    private readonly List<RigidBodyShape> _parkedShapes = [];
+    private readonly List<RigidBodyShape> _parkedShapes = new(4);
 
     private void Park(RigidBody native)
     {

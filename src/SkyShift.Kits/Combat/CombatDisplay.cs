@@ -52,6 +52,9 @@ public class CombatDisplay : SceneScript
         _over.SetActive(false);
         Scene.FindAllComponents(_launchers, includeInactive: true);
         _launchers.RemoveAll(static l => l.isEnemy);
+        int most = 0;
+        foreach (var l in _launchers) most = Math.Max(most, l.ammoMax);
+        for (int ammo = 0; ammo <= most; ammo++) AmmoText(ammo);
     }
 
     protected override void OnFrame()
@@ -78,7 +81,7 @@ public class CombatDisplay : SceneScript
         }
     }
 
-    // Each count's line made once: a new string every launch would be garbage in the middle of a fight.
+    // Each count's line made once, at start: a new string every launch would be garbage in the middle of a fight.
     private string AmmoText(int ammo)
     {
         if (ammo >= _ammoTexts.Length) Array.Resize(ref _ammoTexts, ammo + 1);

@@ -26,22 +26,30 @@ public class CombatFrameTests
         Assert.Empty(run.Core.Errors);
     }
 
-    // The solver (Jitter2) still now and then grows its own pools and lists past their last peak: where bullets strike
-    // walls, and in about one test run in four of a missile fight (160 bytes once, at a different frame each time,
-    // whatever the tiered compilation). A few hundred bytes in these 15 s, all inside
-    // its step, against about 110 KB before copies were reused.
-    private const long SolverPoolsGrowing = 512;
+    // Weapons' copies and the solver's room for them are made at load: a fight of them allocates nothing from its first
+    // shot, but for one growth not yet traced: 7,392 bytes in one frame, at a different frame each time, in about one
+    // run in four of the car's gun fight (the solver meets pairs in an order seeded anew in each process). Spawned
+    // drones still grow a little the first times round (their launchers' candidate lists, the reports of their
+    // deaths): about 400 bytes in the battle level's 55 s, 0.8 to 1 KB when drones are shot down and spawned again
+    // all along.
+    private const long OneGrowth = 8192;
+    private const long WeaponsOnly = OneGrowth;
+    private const long DronesGrowing = OneGrowth + 512;
+    private const long DroneChurnGrowing = OneGrowth + 2048;
+
+    // And what the last 15 s may allocate, once every copy has been made and destroyed and waits for reuse.
+    private const long OnceReusing = 512;
 
     [Theory]
-    [InlineData(CareerLevels.BattleIndex, true, false, SolverPoolsGrowing)] // missiles both ways, explosions
-    [InlineData(21, true, false, SolverPoolsGrowing)]                   // the last level: three enemies firing back
-    [InlineData(21, true, true, SolverPoolsGrowing)]                    // ... with drones shot down and spawned again all along
-    [InlineData(6, false, false, SolverPoolsGrowing)]                   // the car's gun into the buildings along the road
-    public void A_fight_allocates_nothing_frame_to_frame_once_its_copies_are_waiting_for_reuse(int buildIndex, bool flying, bool spawnChurn, long allowedBytes)
+    [InlineData(CareerLevels.BattleIndex, true, false, DronesGrowing)] // missiles both ways, explosions, a spawner
+    [InlineData(21, true, false, WeaponsOnly)]                       // the last level: three enemies firing back
+    [InlineData(21, true, true, DroneChurnGrowing)]                  // ... with drones shot down and spawned again all along
+    [InlineData(6, false, false, WeaponsOnly)]                       // the car's gun into the buildings along the road
+    public void A_fight_allocates_nothing_frame_to_frame_from_its_first_shot(int buildIndex, bool flying, bool spawnChurn, long allowedBytes)
     {
         var trigger = flying ? Key.L : Key.LeftControl;
         var drones = new List<SceneObject>();
-        long allocated = 0;
+        long allocated = 0, late = 0;
         // A first run pays the process's one-time costs; the second is measured.
         for (int pass = 0; pass < 2; pass++)
         {
@@ -56,6 +64,7 @@ public class CombatFrameTests
                 spawner!.enemyCount = 6;
                 spawner.timeSpawnMax = 10;
                 GameController.no_of_cars = 1_000_000;  // the level never runs out of targets
+                CombatStock.MakeAhead(run.Scene, run.Scene.FindComponent<GameController>()!);   // for the grown battle
             }
             int frame = 0, shotDown = 0;
             void Fight(int frames)
@@ -68,17 +77,24 @@ public class CombatFrameTests
                     run.Host.RunFrame();
                 }
             }
-            Fight(2400);                           // 40 s: every kind of copy has been made and destroyed
+            // From the first shot, a second after the level started: the fight's copies, and the solver's room for
+            // them, were made at load. The car is on its way when the gun first fires.
+            run.Host.Input[Key.W] = !flying;
+            run.Host.RunFrames(60);
             int fired = GameController.shotsFired;
             int downBefore = shotDown;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            Fight(2400);                           // 40 s: every kind of copy has been made and destroyed
+            long lateBefore = GC.GetAllocatedBytesForCurrentThread();
             Fight(900);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            late = GC.GetAllocatedBytesForCurrentThread() - lateBefore;
             Assert.True(GameController.shotsFired - fired >= 10, $"fired {GameController.shotsFired - fired} shots");
             if (spawnChurn) Assert.True(shotDown - downBefore >= 50 && run.Scene.CountWithTag("Enemy") >= 5, $"{shotDown - downBefore} drones shot down");
             Assert.Empty(run.Core.Errors);
         }
-        Assert.True(allocated <= allowedBytes, $"{allocated} bytes in 900 frames of fighting");
+        Assert.True(allocated <= allowedBytes, $"level {buildIndex}: {allocated} bytes in 55 s of fighting from the first shot");
+        Assert.True(late <= OnceReusing, $"level {buildIndex}: {late} bytes in the last 900 frames of fighting");
     }
 
     // The newest drone, through its hit points, as the player's missile would: its death, the kill credit, its removal.

@@ -25,6 +25,7 @@ internal static class NativeReserve
     private const int ConnectionsPerBody = 8;
     private const int BodiesPerIsland = 16;
     private const int SplitSearch = 64;
+    private const int SpareIslands = 64;
 
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic;
     private const BindingFlags Static = BindingFlags.Static | BindingFlags.NonPublic;
@@ -37,6 +38,21 @@ internal static class NativeReserve
         DispatchArbiters(world).Capacity = ContactRecords;
         RetiredArbiters(world).Capacity = ContactRecords;
         HandleToIsland(world).EnsureCapacity(ActiveBodies);
+        // Islands a split takes and a merge gives back; one taken from the pool is the same as a new one (a merge
+        // empties an island before it goes back), and the solver goes by the bodies in it, never by which island.
+        var islandPool = IslandPool(world);
+        islandPool.EnsureCapacity(ActiveBodies);
+        for (int i = 0; i < SpareIslands; i++)
+        {
+            var island = new Island();
+            IslandBodies(island).EnsureCapacity(BodiesPerIsland);
+            islandPool.Push(island);
+        }
+        Deactivating(world).EnsureCapacity(ActiveBodies);
+        // The solver's own bags: contacts waiting to be added and broken ones, proxies that moved in the tree.
+        EnsureBag(Field(world, "deferredArbiters"), ContactRecords);
+        EnsureBag(Field(world, "brokenArbiters"), ContactRecords);
+        EnsureBag(Field(world.DynamicTree, "movedProxies"), ActiveBodies);
         foreach (var name in (ReadOnlySpan<string>)["sortedContacts", "sortedSmallConstraints", "sortedConstraints", "islandRanges"])
             SetCapacity(Field(world, name), SortedEntries);
         // The contact records by pair, split into shards of one dictionary each.
@@ -80,9 +96,48 @@ internal static class NativeReserve
         IslandBodies(body.Island).EnsureCapacity(BodiesPerIsland);
     }
 
+    /// <summary>
+    /// Room for <paramref name="bodies"/> more bodies and <paramref name="shapes"/> more shapes than the world holds
+    /// now: in its sets of bodies and islands, and in the broad phase's proxies and tree nodes. Only capacity: every
+    /// item keeps the place it would have had.
+    /// </summary>
+    public static void Room(World world, int bodies, int shapes)
+    {
+        SetRoom(Field(world, "bodies"), bodies);
+        SetRoom(Field(world, "islands"), bodies);
+        var tree = world.DynamicTree;
+        SetRoom(Field(tree, "proxies"), shapes);
+        // A proxy takes a leaf and a branch; nodes let go wait on the free list.
+        var nodesField = tree.GetType().GetField("nodes", Instance) ?? throw new InvalidOperationException("the solver's tree has no nodes to size");
+        var nodes = (Array)nodesField.GetValue(tree)!;
+        int used = (int)(tree.GetType().GetField("nodePointer", Instance)?.GetValue(tree) ?? throw new InvalidOperationException("the solver's tree has changed shape")) + 1;
+        int wanted = used + 2 * shapes;
+        if (wanted > nodes.Length) nodesField.SetValue(tree, Resized(nodes, wanted));
+        ((Stack<int>)Field(tree, "freeNodes")).EnsureCapacity(Math.Max(wanted, nodes.Length));
+    }
+
+    // A set's items in their order, in an array of at least Count + more.
+    private static void SetRoom(object set, int more)
+    {
+        var field = set.GetType().GetField("elements", Instance) ?? throw new InvalidOperationException("the solver's sets have changed shape");
+        var elements = (Array)field.GetValue(set)!;
+        int count = (int)set.GetType().GetProperty("Count")!.GetValue(set)!;
+        if (count + more > elements.Length) field.SetValue(set, Resized(elements, count + more));
+    }
+
+    private static Array Resized(Array items, int length)
+    {
+        var grown = Array.CreateInstance(items.GetType().GetElementType()!, length);
+        Array.Copy(items, grown, items.Length);
+        return grown;
+    }
+
     private static object Field(object owner, string name) =>
         owner.GetType().GetField(name, Instance)?.GetValue(owner)
         ?? throw new InvalidOperationException($"the solver has no '{name}' to size");
+
+    private static void EnsureBag(object bag, int capacity) =>
+        (bag.GetType().GetMethod("EnsureCapacity", Instance) ?? throw new InvalidOperationException("the solver's bags have changed shape")).Invoke(bag, [capacity]);
 
     private static void SetCapacity(object list, int capacity) =>
         (list.GetType().GetProperty(nameof(List<int>.Capacity)) ?? throw new InvalidOperationException("not a list")).SetValue(list, capacity);

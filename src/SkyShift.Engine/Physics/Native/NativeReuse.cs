@@ -21,6 +21,7 @@ internal static class NativeReuse
     private const float NewAngularDamping = 0.995f;
     private const int ActiveFlag = 4;
     private static readonly List<RigidBodyShape> NoShapes = [];
+    private const int ShapesPerBody = 4;
 
     /// <summary>Takes the body's shapes out (in order, as removing the body would) and leaves it awake for good.</summary>
     public static void Park(RigidBody body, List<RigidBodyShape> shapesOut)
@@ -92,6 +93,7 @@ internal static class NativeReuse
         {
             var body = world.CreateRigidBody();
             NativeReserve.Prepare(body);
+            Shapes(body).Capacity = ShapesPerBody;
             Park(body, NoShapes);
             parked.Push(body);
         }

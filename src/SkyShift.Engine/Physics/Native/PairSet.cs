@@ -21,6 +21,13 @@ internal sealed class PairSet
         return true;
     }
 
+    /// <summary>Room for <paramref name="pairs"/> pairs without growing.</summary>
+    public void EnsureCapacity(int pairs)
+    {
+        List.EnsureCapacity(pairs);
+        Keys.EnsureCapacity(pairs);
+    }
+
     public void Clear()
     {
         List.Clear();

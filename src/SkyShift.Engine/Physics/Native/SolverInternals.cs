@@ -36,6 +36,8 @@ internal static class SolverInternals
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")] internal static extern ref Stack<Arbiter> ArbiterPool(World w);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")] internal static extern ref List<Arbiter> DispatchArbiters(World w);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")] internal static extern ref List<Arbiter> RetiredArbiters(World w);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")] internal static extern ref Stack<Island> IslandPool(World w);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")] internal static extern ref Stack<(Island Island, bool RaiseEvent)> Deactivating(World w);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")] internal static extern ref Dictionary<int, int> HandleToIsland(World w);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")] internal static extern ref HashSet<RigidBody> IslandBodies(Island i);
 }

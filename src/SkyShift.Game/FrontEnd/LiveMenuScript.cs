@@ -50,19 +50,29 @@ public class LiveMenuScript : SceneScript
         mover.StartMoving();
     }
 
-    /// <summary>One cycle of shots; each wait is a whole 10 to 14 seconds, drawn anew.</summary>
+    /// <summary>
+    /// The cycle of shots, over and over; each wait is a whole 10 to 14 seconds, drawn anew. One routine runs for the
+    /// menu's life: starting a routine per cycle would allocate one every cycle.
+    /// </summary>
     private IEnumerator<Wait> disabl()
     {
-        yield return new Wait(ShotSeconds());
-        carNo = 1;
-        car1.SetActive(false);
-        yield return new Wait(ShotSeconds());
-        carActivation();
-        car2.SetActive(false);
-        yield return new Wait(ShotSeconds());
-        car3.SetActive(false);
-        yield return new Wait(0f);
-        revoke();
+        int seconds = ShotSeconds();
+        while (true)
+        {
+            yield return new Wait(seconds);
+            carNo = 1;
+            car1.SetActive(false);
+            yield return new Wait(ShotSeconds());
+            carActivation();
+            car2.SetActive(false);
+            yield return new Wait(ShotSeconds());
+            car3.SetActive(false);
+            yield return new Wait(0f);
+            // The next cycle's first wait is drawn before the vehicles come back, as it always was.
+            carNo = 0;
+            seconds = ShotSeconds();
+            revoke();
+        }
     }
 
     private int ShotSeconds() => Random.Range(10, 15);
@@ -79,8 +89,6 @@ public class LiveMenuScript : SceneScript
 
     private void revoke()
     {
-        carNo = 0;
-        StartRoutine(disabl());
         car1.SetActive(true);
         car2.SetActive(true);
         car3.SetActive(true);

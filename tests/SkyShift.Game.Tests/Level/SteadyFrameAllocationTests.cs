@@ -19,26 +19,34 @@ public class SteadyFrameAllocationTests
     // lists have room made for them when the world and each body are made, so that costs nothing in play either.
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void A_scene_left_alone_allocates_nothing_frame_to_frame(int buildIndex)
+    public void A_scene_left_alone_allocates_nothing_frame_to_frame(int buildIndex) =>
+        AssertAllocatesNothing(buildIndex, warmSeconds: 20f, MeasuredFrames);
+
+    // The menu's backdrop goes round its three shots in 30 to 42 s, longer than the stretch above: two whole rounds.
+    [Fact]
+    public void The_menu_left_alone_allocates_nothing_round_after_round_of_its_shots() =>
+        AssertAllocatesNothing(SceneList.MenuIndex, warmSeconds: 90f, frames: 85 * 60);
+
+    private static void AssertAllocatesNothing(int buildIndex, float warmSeconds, int frames)
     {
         // A first run pays the process's one-time costs (compiling, resolving operations by name); the second is measured.
-        LevelRun.At(buildIndex).Seconds(20f);
+        LevelRun.At(buildIndex).Seconds(warmSeconds);
         var run = LevelRun.At(buildIndex);
         run.Core.Log.KeepAll = false;              // as in the window: kept lines and played sounds are the test's
         run.Core.Audio.RecordHistory = false;
         run.Seconds(1f);
-        long first = Allocated(run);
+        long first = Allocated(run, frames);
         // On a loaded machine the runtime's own work now and then lands on this thread once (a few kilobytes in one
         // stretch, never again); what the scene costs frame to frame or every few seconds shows in the next stretch too.
-        long allocated = first == 0 ? 0 : Allocated(run);
-        Assert.True(allocated == 0, $"{first} then {allocated} bytes in {MeasuredFrames} frames");
+        long allocated = first == 0 ? 0 : Allocated(run, frames);
+        Assert.True(allocated == 0, $"{first} then {allocated} bytes in {frames} frames");
         Assert.Empty(run.Core.Errors);
     }
 
-    private static long Allocated(LevelRun run)
+    private static long Allocated(LevelRun run, int frames)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        run.Host.RunFrames(MeasuredFrames);
+        run.Host.RunFrames(frames);
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

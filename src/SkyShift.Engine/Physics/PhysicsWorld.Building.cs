@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
             if (!record.Removed) Rebuild(record);
         }
         _dirty.Clear();
+        NativeReserve.KeepFreeNodeRoom(_world.DynamicTree);
     }
 
     private void Rebuild(BodyRecord record)

@@ -27,15 +27,12 @@ public class CombatFrameTests
     }
 
     // Weapons' copies and the solver's room for them are made at load: a fight of them allocates nothing from its first
-    // shot, but for one growth not yet traced: 7,392 bytes in one frame, at a different frame each time, in about one
-    // run in four of the car's gun fight (the solver meets pairs in an order seeded anew in each process). Spawned
-    // drones still grow a little the first times round (their launchers' candidate lists, the reports of their
-    // deaths): about 400 bytes in the battle level's 55 s, 0.8 to 1 KB when drones are shot down and spawned again
-    // all along.
-    private const long OneGrowth = 8192;
-    private const long WeaponsOnly = OneGrowth;
-    private const long DronesGrowing = OneGrowth + 512;
-    private const long DroneChurnGrowing = OneGrowth + 2048;
+    // shot. Spawned drones still grow a little the first times round (their launchers' candidate lists, the reports of
+    // their deaths): about 300 bytes in the battle level's 55 s, 0.8 to 1 KB when drones are shot down and spawned
+    // again all along.
+    private const long WeaponsOnly = 0;
+    private const long DronesGrowing = 512;
+    private const long DroneChurnGrowing = 2048;
 
     // And what the last 15 s may allocate, once every copy has been made and destroyed and waits for reuse.
     private const long OnceReusing = 512;

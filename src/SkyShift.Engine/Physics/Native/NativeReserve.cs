@@ -113,7 +113,19 @@ internal static class NativeReserve
         int used = (int)(tree.GetType().GetField("nodePointer", Instance)?.GetValue(tree) ?? throw new InvalidOperationException("the solver's tree has changed shape")) + 1;
         int wanted = used + 2 * shapes;
         if (wanted > nodes.Length) nodesField.SetValue(tree, Resized(nodes, wanted));
-        ((Stack<int>)Field(tree, "freeNodes")).EnsureCapacity(Math.Max(wanted, nodes.Length));
+        KeepFreeNodeRoom(tree);
+    }
+
+    /// <summary>
+    /// Room on the broad phase's list of free tree nodes for every node the tree has: the tree grows its nodes as
+    /// colliders join (the scene's own in its first step), and a step that moves many of them frees many at once.
+    /// Allocates only when the tree itself has grown.
+    /// </summary>
+    public static void KeepFreeNodeRoom(DynamicTree tree)
+    {
+        int nodes = TreeNodes(tree).Length;
+        var free = FreeNodes(tree);
+        if (free.EnsureCapacity(0) < nodes) free.EnsureCapacity(nodes);
     }
 
     // A set's items in their order, in an array of at least Count + more.

@@ -39,5 +39,7 @@ internal static class SolverInternals
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")] internal static extern ref Stack<Island> IslandPool(World w);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")] internal static extern ref Stack<(Island Island, bool RaiseEvent)> Deactivating(World w);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")] internal static extern ref Dictionary<int, int> HandleToIsland(World w);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "nodes")] internal static extern ref DynamicTree.Node[] TreeNodes(DynamicTree t);
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")] internal static extern ref Stack<int> FreeNodes(DynamicTree t);
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")] internal static extern ref HashSet<RigidBody> IslandBodies(Island i);
 }

@@ -10,6 +10,7 @@ public sealed partial class UiSystem
 {
     private readonly List<Widget> _drawOrder = [];
     private readonly List<SceneObject> _roots = [];
+    private readonly List<int> _rootOrders = [];
     private readonly List<ButtonWidget> _keyHeld = [];
     private ButtonWidget? _pointerButton;
 
@@ -30,29 +31,46 @@ public sealed partial class UiSystem
     {
         _drawOrder.Clear();
         _roots.Clear();
-        var roots = scene.Roots;
+        _rootOrders.Clear();
+        // The lists themselves, indexed: walked every frame, the read-only views cost an interface call per item.
+        var roots = scene.RootList;
         // Only trees that hold a widget: the world's scenery holds none, and walking it was most of the UI's frame.
         for (int i = 0; i < roots.Count; i++)
-            if (roots[i].WidgetsInTree > 0) _roots.Add(roots[i]);
+        {
+            if (roots[i].WidgetsInTree == 0) continue;
+            _roots.Add(roots[i]);
+            _rootOrders.Add(RootOrder(roots[i]));
+        }
         // Stable by order: dialogs (higher order) over the play overlay.
         for (int i = 1; i < _roots.Count; i++)
         {
             var r = _roots[i];
-            int o = RootOrder(r), j = i - 1;
-            while (j >= 0 && RootOrder(_roots[j]) > o) { _roots[j + 1] = _roots[j]; j--; }
+            int o = _rootOrders[i], j = i - 1;
+            while (j >= 0 && _rootOrders[j] > o)
+            {
+                _roots[j + 1] = _roots[j];
+                _rootOrders[j + 1] = _rootOrders[j];
+                j--;
+            }
             _roots[j + 1] = r;
+            _rootOrders[j + 1] = o;
         }
         foreach (var root in _roots) Collect(root);
         return _drawOrder;
     }
 
-    private static int RootOrder(SceneObject root) => root.Get<Widget>()?.Order ?? 0;
+    private static int RootOrder(SceneObject root)
+    {
+        var components = root.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget w) return w.Order;
+        return 0;
+    }
 
     private void Collect(SceneObject o)
     {
         if (o.WidgetsInTree == 0 || !o.IsActive || o.IsDestroyed) return;
-        // Indexed, not foreach: these are read-only list interfaces, whose enumerators would box every frame.
-        var components = o.Components;
+        var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Widget { Enabled: true } w) _drawOrder.Add(w);
         var children = o.ChildList;

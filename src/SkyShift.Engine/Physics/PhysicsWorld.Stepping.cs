@@ -28,7 +28,6 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f || !float.IsFinite(dt)) return;
-        if (_core.Options.Headless) EarlyCompile.StartInBackground();
         Prepare();
         _prepared = true;                               // wheels cast rays here; nothing has moved since Prepare
         try

@@ -11,6 +11,9 @@ public sealed partial class UiSystem
     private readonly List<Widget> _drawOrder = [];
     private readonly List<SceneObject> _roots = [];
     private readonly List<int> _rootOrders = [];
+    private readonly List<SceneObject> _widgetRoots = [];
+    private Scene? _widgetRootsOf;
+    private int _widgetRootsVersion;
     private readonly List<ButtonWidget> _keyHeld = [];
     private ButtonWidget? _pointerButton;
 
@@ -32,14 +35,14 @@ public sealed partial class UiSystem
         _drawOrder.Clear();
         _roots.Clear();
         _rootOrders.Clear();
-        // The lists themselves, indexed: walked every frame, the read-only views cost an interface call per item.
-        var roots = scene.RootList;
-        // Only trees that hold a widget: the world's scenery holds none, and walking it was most of the UI's frame.
-        for (int i = 0; i < roots.Count; i++)
+        // Only trees that hold a widget: the world's scenery holds none. Which roots those are is kept until the scene's
+        // roots or widgets change: testing each of a level's hundreds of roots was most of the UI's frame.
+        if (scene != _widgetRootsOf || scene.WidgetRootsVersion != _widgetRootsVersion) FindWidgetRoots(scene);
+        CheckWidgetRoots(scene);
+        foreach (var root in _widgetRoots)
         {
-            if (roots[i].WidgetsInTree == 0) continue;
-            _roots.Add(roots[i]);
-            _rootOrders.Add(RootOrder(roots[i]));
+            _roots.Add(root);
+            _rootOrders.Add(RootOrder(root));
         }
         // Stable by order: dialogs (higher order) over the play overlay.
         for (int i = 1; i < _roots.Count; i++)
@@ -57,6 +60,31 @@ public sealed partial class UiSystem
         }
         foreach (var root in _roots) Collect(root);
         return _drawOrder;
+    }
+
+    private void FindWidgetRoots(Scene scene)
+    {
+        _widgetRoots.Clear();
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].WidgetsInTree > 0) _widgetRoots.Add(roots[i]);
+        _widgetRootsOf = scene;
+        _widgetRootsVersion = scene.WidgetRootsVersion;
+    }
+
+    /// <summary>In debug builds (the tests): the kept roots are the ones a fresh search finds, so a change the scene does not note shows.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    private void CheckWidgetRoots(Scene scene)
+    {
+        var roots = scene.RootList;
+        int k = 0;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].WidgetsInTree == 0) continue;
+            if (k >= _widgetRoots.Count || _widgetRoots[k] != roots[i]) throw new InvalidOperationException("the UI's roots with widgets are stale");
+            k++;
+        }
+        if (k != _widgetRoots.Count) throw new InvalidOperationException("the UI's roots with widgets are stale");
     }
 
     private static int RootOrder(SceneObject root)
@@ -176,5 +204,7 @@ public sealed partial class UiSystem
         _pointerButton = null;
         _keyHeld.Clear();
         SetFocus(null, false);
+        _widgetRoots.Clear();
+        _widgetRootsOf = null;
     }
 }

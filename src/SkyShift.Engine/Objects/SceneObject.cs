@@ -110,7 +110,13 @@ public sealed partial class SceneObject
     private void CountWidgets(int change)
     {
         if (change == 0) return;
-        for (var o = this; o is not null; o = o.Parent) o.WidgetsInTree += change;
+        var top = this;
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            o.WidgetsInTree += change;
+            top = o;
+        }
+        top.Scene?.WidgetRootsChanged();
     }
 
     public void SetActive(bool active)

@@ -37,6 +37,16 @@ public sealed partial class Scene
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    internal List<SceneObject> RootList => _roots;
+
+    /// <summary>
+    /// Changes whenever the roots or the widgets in a root's tree may have changed: the UI keeps the few roots that hold
+    /// widgets between changes instead of testing every root (hundreds in a level) every frame.
+    /// </summary>
+    internal int WidgetRootsVersion { get; private set; }
+
+    internal void WidgetRootsChanged() => WidgetRootsVersion++;
+
     /// <summary>Every object of the scene, active or not, in the order they joined.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
@@ -49,6 +59,7 @@ public sealed partial class Scene
         if (root.Parent is not null) throw new InvalidOperationException($"'{root.Name}' has a parent; add its root instead.");
         if (root.Scene is not null) throw new InvalidOperationException($"'{root.Name}' already belongs to scene '{root.Scene.Name}'.");
         _roots.Add(root);
+        WidgetRootsVersion++;
         Register(root);
         return root;
     }
@@ -171,6 +182,7 @@ public sealed partial class Scene
         else if (target.Parent is null)
         {
             _roots.Remove(target);
+            WidgetRootsVersion++;
         }
         Unregister(target);
         if (target.Parent is null) Recycle(target);
@@ -211,6 +223,7 @@ public sealed partial class Scene
         foreach (var s in survivors)
         {
             _roots.Remove(s);
+            WidgetRootsVersion++;
             Unregister(s);
         }
         return survivors;
@@ -221,9 +234,14 @@ public sealed partial class Scene
     internal void AddRoot(SceneObject o)
     {
         if (!_roots.Contains(o)) _roots.Add(o);
+        WidgetRootsVersion++;
     }
 
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        _roots.Remove(o);
+        WidgetRootsVersion++;
+    }
 
     internal void Register(SceneObject o)
     {
@@ -337,6 +355,7 @@ public sealed partial class Scene
     internal void AdoptSurvivor(SceneObject root)
     {
         _roots.Add(root);
+        WidgetRootsVersion++;
         Register(root);
     }
 

@@ -10,6 +10,10 @@ public sealed partial class UiSystem
 {
     private readonly List<Widget> _drawOrder = [];
     private readonly List<SceneObject> _roots = [];
+    private readonly List<int> _rootOrders = [];
+    private readonly List<SceneObject> _widgetRoots = [];
+    private Scene? _widgetRootsOf;
+    private int _widgetRootsVersion;
     private readonly List<ButtonWidget> _keyHeld = [];
     private ButtonWidget? _pointerButton;
 
@@ -30,29 +34,71 @@ public sealed partial class UiSystem
     {
         _drawOrder.Clear();
         _roots.Clear();
-        var roots = scene.Roots;
-        // Only trees that hold a widget: the world's scenery holds none, and walking it was most of the UI's frame.
-        for (int i = 0; i < roots.Count; i++)
-            if (roots[i].WidgetsInTree > 0) _roots.Add(roots[i]);
+        _rootOrders.Clear();
+        // Only trees that hold a widget: the world's scenery holds none. Which roots those are is kept until the scene's
+        // roots or widgets change: testing each of a level's hundreds of roots was most of the UI's frame.
+        if (scene != _widgetRootsOf || scene.WidgetRootsVersion != _widgetRootsVersion) FindWidgetRoots(scene);
+        CheckWidgetRoots(scene);
+        foreach (var root in _widgetRoots)
+        {
+            _roots.Add(root);
+            _rootOrders.Add(RootOrder(root));
+        }
         // Stable by order: dialogs (higher order) over the play overlay.
         for (int i = 1; i < _roots.Count; i++)
         {
             var r = _roots[i];
-            int o = RootOrder(r), j = i - 1;
-            while (j >= 0 && RootOrder(_roots[j]) > o) { _roots[j + 1] = _roots[j]; j--; }
+            int o = _rootOrders[i], j = i - 1;
+            while (j >= 0 && _rootOrders[j] > o)
+            {
+                _roots[j + 1] = _roots[j];
+                _rootOrders[j + 1] = _rootOrders[j];
+                j--;
+            }
             _roots[j + 1] = r;
+            _rootOrders[j + 1] = o;
         }
         foreach (var root in _roots) Collect(root);
         return _drawOrder;
     }
 
-    private static int RootOrder(SceneObject root) => root.Get<Widget>()?.Order ?? 0;
+    private void FindWidgetRoots(Scene scene)
+    {
+        _widgetRoots.Clear();
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].WidgetsInTree > 0) _widgetRoots.Add(roots[i]);
+        _widgetRootsOf = scene;
+        _widgetRootsVersion = scene.WidgetRootsVersion;
+    }
+
+    /// <summary>In debug builds (the tests): the kept roots are the ones a fresh search finds, so a change the scene does not note shows.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    private void CheckWidgetRoots(Scene scene)
+    {
+        var roots = scene.RootList;
+        int k = 0;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].WidgetsInTree == 0) continue;
+            if (k >= _widgetRoots.Count || _widgetRoots[k] != roots[i]) throw new InvalidOperationException("the UI's roots with widgets are stale");
+            k++;
+        }
+        if (k != _widgetRoots.Count) throw new InvalidOperationException("the UI's roots with widgets are stale");
+    }
+
+    private static int RootOrder(SceneObject root)
+    {
+        var components = root.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget w) return w.Order;
+        return 0;
+    }
 
     private void Collect(SceneObject o)
     {
         if (o.WidgetsInTree == 0 || !o.IsActive || o.IsDestroyed) return;
-        // Indexed, not foreach: these are read-only list interfaces, whose enumerators would box every frame.
-        var components = o.Components;
+        var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Widget { Enabled: true } w) _drawOrder.Add(w);
         var children = o.ChildList;
@@ -158,5 +204,7 @@ public sealed partial class UiSystem
         _pointerButton = null;
         _keyHeld.Clear();
         SetFocus(null, false);
+        _widgetRoots.Clear();
+        _widgetRootsOf = null;
     }
 }

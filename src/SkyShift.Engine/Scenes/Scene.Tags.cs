@@ -48,6 +48,12 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>
+    /// Every object of the tag in join order, inactive and destroyed ones too (the caller skips them): a search that only
+    /// reads them needs no list of its own. Valid until objects join, leave or change tags.
+    /// </summary>
+    public IReadOnlyList<SceneObject> AllWithTagAsKept(string tag) => Tagged(tag);
+
     public void FindAllWithTag(string tag, List<SceneObject> into)
     {
         var list = Tagged(tag);

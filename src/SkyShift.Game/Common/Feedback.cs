@@ -80,6 +80,9 @@ public static class Feedback
         return o.GetInChildren<MeshShape>() is { } part ? part.Color.WithAlpha(255) : PlainDebris;
     }
 
+    /// <summary>Makes the text a kill of <paramref name="score"/> shows at load, so the first kill builds nothing.</summary>
+    public static void MakeKillTextAhead(int score) => ScoreText(score);
+
     private static string ScoreText(int score)
     {
         var last = EngineState<LastScore>.Current;

@@ -10,7 +10,6 @@ public class HitPoints : SceneScript
 {
     public float hitPoints = 100f;
 
-    private readonly List<IDeathListener> _dying = [];
     private readonly List<IPlayerLossListener> _losing = [];
 
     public bool IsDead { get; private set; }
@@ -21,9 +20,10 @@ public class HitPoints : SceneScript
         hitPoints -= amount;
         if (hitPoints > 0f) return;
         IsDead = true;
-        _dying.Clear();
-        Owner.GetAll(_dying);
-        foreach (var listener in _dying) listener.OnDead(by);
+        // Read in place: a list of them per copy would grow the first time each recycled copy dies.
+        var parts = Owner.Components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is IDeathListener listener) listener.OnDead(by);
         if (Owner.Get<PlayerAircraft>() is not null)
         {
             _losing.Clear();

@@ -8,7 +8,6 @@ namespace SkyShift.Kits.Combat;
 // read as gone once it is reused, not as the same target alive again.
 public partial class MissileLauncher
 {
-    private readonly List<SceneObject> _found = [];
     private ObjectHandle _candidate;
     private ObjectHandle _lock;
     private Vector3 _lockSeenAt;
@@ -86,11 +85,12 @@ public partial class MissileLauncher
         var own = Owner.Root;
         foreach (var tag in targetTags)
         {
-            _found.Clear();
-            Scene.FindAllWithTag(tag, _found);
-            foreach (var o in _found)
+            // Read in place: a list of the tag's objects per launcher would grow on first use in every drone copy.
+            var tagged = Scene.AllWithTagAsKept(tag);
+            for (int i = 0; i < tagged.Count; i++)
             {
-                if (o.Root == own || !InReach(o)) continue;
+                var o = tagged[i];
+                if (!o.IsActive || o.IsDestroyed || o.Root == own || !InReach(o)) continue;
                 float d = Vector3.DistanceSquared(o.Placement.Position, Placement.Position);
                 if (d < bestDistance)
                 {
@@ -99,7 +99,6 @@ public partial class MissileLauncher
                 }
             }
         }
-        _found.Clear();
         return best;
     }
 }

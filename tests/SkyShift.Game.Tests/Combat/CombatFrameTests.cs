@@ -1,5 +1,6 @@
 using SkyShift.Engine;
 using SkyShift.Game.Combat;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes.Combat;
 using SkyShift.Game.Tests.Level;
@@ -26,23 +27,20 @@ public class CombatFrameTests
         Assert.Empty(run.Core.Errors);
     }
 
-    // Weapons' copies and the solver's room for them are made at load: a fight of them allocates nothing from its first
-    // shot in most runs, and now and then a few hundred bytes where the solver first grows a set of its own (it meets
-    // pairs in an order seeded anew in each process). Spawned drones still grow a little the first times round
-    // (their launchers' candidate lists, the reports of their deaths): 0.3 to 0.9 KB in the battle level's 55 s, 0.8
-    // to 1 KB when drones are shot down and spawned again all along.
-    private const long WeaponsOnly = 1024;
-    private const long DronesGrowing = 2048;
+    // Weapons' and drones' copies and the solver's room for them are made at load: a fight allocates nothing from its
+    // first shot in most runs, and now and then a few hundred bytes where the solver first grows a set of its own (it
+    // meets pairs in an order seeded anew in each process). The number shown is one the level's texts already hold.
+    private const long FromFirstShot = 1024;
 
     // And what the last 15 s may allocate, once every copy has been made and destroyed and waits for reuse.
     private const long OnceReusing = 512;
 
     [Theory]
-    [InlineData(CareerLevels.BattleIndex, true, false, DronesGrowing)] // missiles both ways, explosions, a spawner
-    [InlineData(21, true, false, WeaponsOnly)]                       // the last level: three enemies firing back
-    [InlineData(21, true, true, DronesGrowing)]                      // ... with drones shot down and spawned again all along
-    [InlineData(6, false, false, WeaponsOnly)]                       // the car's gun into the buildings along the road
-    public void A_fight_allocates_nothing_frame_to_frame_from_its_first_shot(int buildIndex, bool flying, bool spawnChurn, long allowedBytes)
+    [InlineData(CareerLevels.BattleIndex, true, false)] // missiles both ways, explosions, a spawner
+    [InlineData(21, true, false)]                       // the last level: three enemies firing back
+    [InlineData(21, true, true)]                      // ... with drones shot down and spawned again all along
+    [InlineData(6, false, false)]                       // the car's gun into the buildings along the road
+    public void A_fight_allocates_nothing_frame_to_frame_from_its_first_shot(int buildIndex, bool flying, bool spawnChurn)
     {
         var trigger = flying ? Key.L : Key.LeftControl;
         var drones = new List<SceneObject>();
@@ -60,7 +58,7 @@ public class CombatFrameTests
             {
                 spawner!.enemyCount = 6;
                 spawner.timeSpawnMax = 10;
-                GameController.no_of_cars = 1_000_000;  // the level never runs out of targets
+                GameController.no_of_cars = NumberTexts.Largest;  // the level never runs out of targets
                 CombatStock.MakeAhead(run.Scene, run.Scene.FindComponent<GameController>()!);   // for the grown battle
             }
             int frame = 0, shotDown = 0;
@@ -90,7 +88,7 @@ public class CombatFrameTests
             if (spawnChurn) Assert.True(shotDown - downBefore >= 50 && run.Scene.CountWithTag("Enemy") >= 5, $"{shotDown - downBefore} drones shot down");
             Assert.Empty(run.Core.Errors);
         }
-        Assert.True(allocated <= allowedBytes, $"level {buildIndex}: {allocated} bytes in 55 s of fighting from the first shot");
+        Assert.True(allocated <= FromFirstShot, $"level {buildIndex}: {allocated} bytes in 55 s of fighting from the first shot");
         Assert.True(late <= OnceReusing, $"level {buildIndex}: {late} bytes in the last 900 frames of fighting");
     }
 

@@ -1,5 +1,6 @@
 using SkyShift.Engine;
 using SkyShift.Game.Combat;
+using SkyShift.Game.Common;
 using SkyShift.Game.Level;
 using SkyShift.Kits.Combat;
 
@@ -48,7 +49,11 @@ public static class CombatStock
             Launcher(s.Objectman?.Get<MissileLauncher>(), (int)MathF.Ceiling(s.enemyCount));
             // The drones themselves: the whole population at once, and one more for the frame a shot-down one comes back.
             if (s.Objectman is { RecycleCopies: true } drone) Add(drone, (int)MathF.Ceiling(s.enemyCount) + 1);
+            if (s.Objectman?.Get<EnemyDead>() is { } credit) Feedback.MakeKillTextAhead(credit.ScoreAdd);
         }
+        var credits = new List<EnemyDead>();
+        scene.FindAllComponents(credits, includeInactive: true);
+        foreach (var c in credits) Feedback.MakeKillTextAhead(c.ScoreAdd);
         if (explosion.RecycleCopies) Add(explosion, explosions);
 
         foreach (var (template, n) in counts) scene.MakeCopiesAhead(template, n);

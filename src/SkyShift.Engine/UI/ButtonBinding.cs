@@ -4,13 +4,23 @@ namespace SkyShift.Engine;
 [SharedByCopies]
 public sealed record ButtonBinding(SceneScript Target, string Operation, object? Argument = null)
 {
-    public void Invoke() => Operations.Invoke(Target, Operation, Argument);
+    // Made when the scene is built, for an operation without argument: reflection's invoke costs kilobytes on a
+    // method's first calls, which would fall on the first press in play. A copy's binding keeps it (same script type).
+    private Action<SceneScript>? _call;
+
+    public void Invoke()
+    {
+        if (_call is { } call) call(Target);
+        else Operations.Invoke(Target, Operation, Argument);
+    }
 
     /// <summary>Checks the operation exists now, so a misspelt binding fails when the scene is built.</summary>
     public ButtonBinding Validated()
     {
-        if (!Operations.Exists(Target.GetType(), Operation))
-            throw new MissingMethodException($"{Target.GetType().Name} has no operation '{Operation}' for a button.");
+        var type = Target.GetType();
+        if (!Operations.Exists(type, Operation))
+            throw new MissingMethodException($"{type.Name} has no operation '{Operation}' for a button.");
+        if (Argument is null && Operations.TryResolve(type, Operation, null) is not null) _call = Operations.ResolveCall(type, Operation);
         return this;
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class UiSystem
     private readonly List<SceneObject> _widgetRoots = [];
     private Scene? _widgetRootsOf;
     private int _widgetRootsVersion;
-    private readonly List<ButtonWidget> _keyHeld = [];
+    private readonly List<ButtonWidget> _keyHeld = new(4);   // room made ahead: the first held key would grow it in play
     private ButtonWidget? _pointerButton;
 
     /// <summary>The canvas size in reference units for a window: 720 high, as wide as the window's aspect allows.</summary>

@@ -1,3 +1,4 @@
+using SkyShift.Engine;
 using SkyShift.Game.Scenes;
 
 namespace SkyShift.Game.Tests.Level;
@@ -26,6 +27,28 @@ public class SteadyFrameAllocationTests
     [Fact]
     public void The_menu_left_alone_allocates_nothing_round_after_round_of_its_shots() =>
         AssertAllocatesNothing(SceneList.MenuIndex, warmSeconds: 90f, frames: 85 * 60);
+
+    // The pedals are buttons held by their keys: the first press and release of a level find their room made.
+    [Fact]
+    public void The_first_press_and_release_of_a_held_pedal_allocate_nothing()
+    {
+        // A first run pays the process's one-time costs; the second level's first press is measured.
+        long allocated = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var run = LevelRun.At(6);
+            run.Core.Log.KeepAll = false;
+            run.Core.Audio.RecordHistory = false;
+            run.Seconds(1f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Host.Input[Key.W] = true;
+            run.Host.RunFrames(2);
+            run.Host.Input[Key.W] = false;
+            run.Host.RunFrames(2);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(allocated == 0, $"{allocated} bytes");
+    }
 
     private static void AssertAllocatesNothing(int buildIndex, float warmSeconds, int frames)
     {

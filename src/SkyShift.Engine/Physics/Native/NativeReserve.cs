@@ -23,7 +23,7 @@ internal static class NativeReserve
     private const int ActiveBodies = 512;
     private const int ContactsPerBody = 16;
     private const int ConnectionsPerBody = 8;
-    private const int BodiesPerIsland = 16;
+    private const int BodiesPerIsland = 32;
     private const int SplitSearch = 64;
     private const int SpareIslands = 64;
 

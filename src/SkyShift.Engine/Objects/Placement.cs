@@ -31,13 +31,13 @@ public sealed class Placement
     public Vector3 Position
     {
         get => ParentPlacement is { } p ? p.TransformPoint(_localPosition) : _localPosition;
-        set => LocalPosition = ParentPlacement is { } p ? p.InverseTransformPoint(value) : value;
+        set => LocalPosition = LocalPositionOf(value);
     }
 
     public Quaternion Rotation
     {
         get => ParentPlacement is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
-        set => LocalRotation = ParentPlacement is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
+        set => LocalRotation = LocalRotationOf(value);
     }
 
     /// <summary>World Euler angles in degrees, read in [0, 360).</summary>
@@ -53,11 +53,14 @@ public sealed class Placement
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         // As setting the rotation, then the position (neither reads the other), with one change told down the tree.
-        var parent = ParentPlacement;
-        _localRotation = Quaternion.Normalize(parent is { } p ? Quaternion.Inverse(p.Rotation) * rotation : rotation);
-        _localPosition = parent is { } q ? q.InverseTransformPoint(position) : position;
+        _localRotation = Quaternion.Normalize(LocalRotationOf(rotation));
+        _localPosition = LocalPositionOf(position);
         Touch();
     }
+
+    private Vector3 LocalPositionOf(Vector3 world) => ParentPlacement is { } p ? p.InverseTransformPoint(world) : world;
+
+    private Quaternion LocalRotationOf(Quaternion world) => ParentPlacement is { } p ? Quaternion.Inverse(p.Rotation) * world : world;
 
     internal void SetPositionAndRotationKeepingScale(Vector3 position, Quaternion rotation) => SetPositionAndRotation(position, rotation);
 

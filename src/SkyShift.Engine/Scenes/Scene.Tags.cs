@@ -44,21 +44,18 @@ public sealed partial class Scene
     {
         var list = Tagged(tag);
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is { IsActive: true, IsDestroyed: false } o) return o;
+            if (TaggedObjects.Counts(list[i])) return list[i];
         return null;
     }
 
-    /// <summary>
-    /// Every object of the tag in join order, inactive and destroyed ones too (the caller skips them): a search that only
-    /// reads them needs no list of its own. Valid until objects join, leave or change tags.
-    /// </summary>
-    public IReadOnlyList<SceneObject> AllWithTagAsKept(string tag) => Tagged(tag);
+    /// <summary>The active objects of the tag, read in place: what <see cref="FindAllWithTag"/> fills a list with.</summary>
+    public TaggedObjects EachWithTag(string tag) => new(Tagged(tag));
 
     public void FindAllWithTag(string tag, List<SceneObject> into)
     {
         var list = Tagged(tag);
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is { IsActive: true, IsDestroyed: false } o) into.Add(o);
+            if (TaggedObjects.Counts(list[i])) into.Add(list[i]);
     }
 
     public int CountWithTag(string tag)
@@ -66,7 +63,7 @@ public sealed partial class Scene
         var list = Tagged(tag);
         int n = 0;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is { IsActive: true, IsDestroyed: false }) n++;
+            if (TaggedObjects.Counts(list[i])) n++;
         return n;
     }
 }

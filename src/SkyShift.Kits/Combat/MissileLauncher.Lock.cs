@@ -86,11 +86,9 @@ public partial class MissileLauncher
         foreach (var tag in targetTags)
         {
             // Read in place: a list of the tag's objects per launcher would grow on first use in every drone copy.
-            var tagged = Scene.AllWithTagAsKept(tag);
-            for (int i = 0; i < tagged.Count; i++)
+            foreach (var o in Scene.EachWithTag(tag))
             {
-                var o = tagged[i];
-                if (!o.IsActive || o.IsDestroyed || o.Root == own || !InReach(o)) continue;
+                if (o.Root == own || !InReach(o)) continue;
                 float d = Vector3.DistanceSquared(o.Placement.Position, Placement.Position);
                 if (d < bestDistance)
                 {

@@ -44,6 +44,8 @@ public static class GameCommandLine
         root.Add(ReplayCommand.Create());
         root.Add(AnalyticsCommand.Create());
         root.Add(LevelsCommand.Create());
+        root.Add(Completion.CompletionCommand.Create());
+        root.Add(Completion.ManualPage.Create());
         return root;
     }
 

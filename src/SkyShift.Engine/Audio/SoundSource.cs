@@ -31,6 +31,9 @@ public sealed class SoundSource : SceneComponent
         core?.Audio.PlayOneShot(clip, volume * Volume, Pitch, Owner!.Placement.Position);
     }
 
+    // An object that joins its scene active never changes activation: joining is its first becoming live.
+    internal override void OnLiveInScene() => OnOwnerActivation(true);
+
     internal override void OnOwnerActivation(bool active)
     {
         if (active && PlayOnStart && !_startedOnce) { _startedOnce = true; Play(); }

@@ -31,6 +31,12 @@ public abstract class SceneComponent
 
     internal virtual void OnOwnerActivation(bool active) { }
 
+    /// <summary>
+    /// Called when the component comes live in a scene without an activation change: its active owner joined the scene
+    /// (at the end of the scene's build for what the build made) or it joined an active owner already there.
+    /// </summary>
+    internal virtual void OnLiveInScene() { }
+
     internal virtual void OnEnabledChanged() { }
 
     internal virtual void OnRemoved() { }

@@ -278,6 +278,7 @@ public sealed partial class Scene
         }
         if (c is CameraView cam) _cameras.Add(cam);
         Core.Physics.ComponentAdded(c);
+        if (!_building && c.Owner.IsActive) c.OnLiveInScene();
         if (c is SceneScript script && !_building) RefreshLife(script);
     }
 
@@ -349,6 +350,9 @@ public sealed partial class Scene
             _building = false;
         }
         if (SceneWiring.Faults(this) is { Count: > 0 } faults) throw new SceneContentException(string.Join("\n", faults));
+        for (int i = 0; i < _objects.Count; i++)
+            if (_objects[i].IsActive)
+                foreach (var c in _objects[i].ComponentList) c.OnLiveInScene();
         foreach (var s in _scripts.ToArray()) RefreshLife(s);
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SkyShift.Engine.Tests.Storage;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace SkyShift.Engine.Tests.Storage;
 /// </summary>
 public sealed class TracedFactAttribute : FactAttribute
 {
-    public TracedFactAttribute()
+    public TracedFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (Environment.GetEnvironmentVariable("CI") == "true") return;
         if (!OperatingSystem.IsLinux()) Skip = "system calls are traced on Linux only";

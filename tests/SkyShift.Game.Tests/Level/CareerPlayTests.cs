@@ -3,7 +3,6 @@ using SkyShift.Engine;
 using SkyShift.Game.Combat;
 using SkyShift.Game.Level;
 using SkyShift.Game.Scenes.Level;
-using Xunit.Abstractions;
 
 namespace SkyShift.Game.Tests.Level;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SkyShift.Host.Tests.Support;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace SkyShift.Host.Tests.Support;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (WindowTests.SkipReason() is { } reason) Skip = reason;
     }

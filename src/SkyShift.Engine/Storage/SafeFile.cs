@@ -16,9 +16,18 @@ public static class SafeFile
 
     /// <summary>The whole content of a regular file; null when there is no entry of that name.</summary>
     /// <exception cref="UnusableFileException">A link, a special file, a folder, or a file over the cap.</exception>
-    public static byte[]? ReadAll(string path, int maxBytes = DefaultReadCap)
+    public static byte[]? ReadAll(string path, int maxBytes = DefaultReadCap) => Read(path, maxBytes, followLink: false);
+
+    /// <summary>
+    /// The whole content of a file named by the player (on the command line, say): a link there is the player's own
+    /// choice and is followed, but only to a regular file, and the read stops at the cap all the same.
+    /// </summary>
+    /// <exception cref="UnusableFileException">A special file, a folder, or a file over the cap.</exception>
+    public static byte[]? ReadNamed(string path, int maxBytes) => Read(path, maxBytes, followLink: true);
+
+    private static byte[]? Read(string path, int maxBytes, bool followLink)
     {
-        using var stream = Open(path, write: false, create: false);
+        using var stream = Open(path, write: false, create: false, followLink);
         if (stream is null) return null;
         using var buffer = new MemoryStream();
         var chunk = new byte[Math.Min(81920, maxBytes + 1)];
@@ -26,14 +35,17 @@ public static class SafeFile
         while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
             buffer.Write(chunk, 0, n);
-            if (buffer.Length > maxBytes) throw new UnusableFileException($"{path} is larger than {maxBytes} bytes");
+            if (buffer.Length > maxBytes) throw new UnusableFileException($"{path} is larger than {Size(maxBytes)}", tooLarge: true);
         }
         return buffer.ToArray();
     }
 
     /// <summary>A regular file opened for appending, created when missing; never through a link.</summary>
     /// <exception cref="UnusableFileException">A link, a special file or a folder stands at the path.</exception>
-    public static FileStream OpenAppend(string path) => Open(path, write: true, create: true)!;
+    public static FileStream OpenAppend(string path) => Open(path, write: true, create: true, followLink: false)!;
+
+    /// <summary>A cap as the player reads it: "16 MB", "512 KB".</summary>
+    public static string Size(long bytes) => bytes >= 1 << 20 && bytes % (1 << 20) == 0 ? $"{bytes >> 20} MB" : bytes >= 1 << 10 ? $"{bytes >> 10} KB" : $"{bytes} bytes";
 
     /// <summary>A new file, created exclusively (a link or file already of that name fails the call, never followed).</summary>
     public static FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
@@ -54,17 +66,24 @@ public static class SafeFile
         File.Move(temp, path, overwrite: true);
     }
 
-    /// <summary>Like <see cref="CreateNew"/>, but a stale entry of that name (left by a crash, or planted) is removed first.</summary>
+    /// <summary>
+    /// Like <see cref="CreateNew"/>, but a stale entry of that name (left by a crash, or planted) is removed first: a file
+    /// or a link is deleted (a link, not its target), a folder is moved aside whole, since what is in it is not ours.
+    /// </summary>
     public static FileStream CreateFresh(string path)
     {
         try
         {
             return CreateNew(path);
         }
-        catch (IOException) when (File.Exists(path) || IsLink(path))
+        catch (IOException) when (IsLink(path) || File.Exists(path))
         {
-            // Deleting a link removes the link, not its target.
             File.Delete(path);
+            return CreateNew(path);
+        }
+        catch (IOException) when (Directory.Exists(path))
+        {
+            SafeFolder.MoveAside(path, "stale");
             return CreateNew(path);
         }
     }
@@ -81,7 +100,7 @@ public static class SafeFile
             try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
             catch (IOException) when (File.Exists(path)) { return null; }
         }
-        var stream = Open(path, write: true, create: true)!;
+        var stream = Open(path, write: true, create: true, followLink: false)!;
         if (Posix.flock((int)stream.SafeFileHandle.DangerousGetHandle(), Posix.LockExclusive | Posix.LockNoWait) == 0) return stream;
         int errno = Marshal.GetLastPInvokeError();
         stream.Dispose();
@@ -89,16 +108,31 @@ public static class SafeFile
         throw new IOException($"{path} could not be locked (error {errno})");
     }
 
-    private static bool IsLink(string path)
+    /// <summary>True when <paramref name="path"/> itself (not what a link there points to) is a regular file.</summary>
+    public static bool IsRegularFile(string path)
+    {
+        if (!Posix.Available)
+        {
+            var info = new FileInfo(path);
+            return info.Exists && info.LinkTarget is null;
+        }
+        int fd = Posix.open(path, Posix.PathOnly | Posix.NoFollow | Posix.CloseOnExec, 0);
+        if (fd < 0) return false;
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        return Posix.IsRegular(fd);
+    }
+
+    /// <summary>True when a symbolic link (dangling or not) stands at <paramref name="path"/>.</summary>
+    public static bool IsLink(string path)
     {
         try { return new FileInfo(path).LinkTarget is not null; }
         catch (IOException) { return false; }
     }
 
-    private static FileStream? Open(string path, bool write, bool create)
+    private static FileStream? Open(string path, bool write, bool create, bool followLink)
     {
-        if (!Posix.Available) return OpenChecked(path, write, create);
-        int flags = Posix.NoFollow | Posix.NonBlocking | Posix.CloseOnExec | (write ? Posix.WriteOnly | Posix.Append : Posix.ReadOnly);
+        if (!Posix.Available) return OpenChecked(path, write, create, followLink);
+        int flags = (followLink ? 0 : Posix.NoFollow) | Posix.NonBlocking | Posix.CloseOnExec | (write ? Posix.WriteOnly | Posix.Append : Posix.ReadOnly);
         if (create) flags |= Posix.Create;
         int fd = Posix.open(path, flags, 0b110_100_100);
         if (fd < 0)
@@ -111,8 +145,10 @@ public static class SafeFile
                 Posix.NoReader => new UnusableFileException($"{path} is not a regular file"),
                 Posix.IsDirectory => new UnusableFileException($"{path} is a folder, not a file"),
                 Posix.AccessDenied => new UnauthorizedAccessException($"access to {path} is denied"),
+                Posix.ReadOnlyFileSystem => new UnauthorizedAccessException($"{path} is on a read-only disk"),
+                Posix.NoSpace => new IOException($"the disk is full ({path})"),
                 Posix.NoEntry => new DirectoryNotFoundException($"the folder of {path} does not exist"),
-                _ => new IOException($"{path} could not be opened (error {errno})"),
+                _ => new IOException($"{path} could not be opened: {Marshal.GetPInvokeErrorMessage(errno)}"),
             };
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -129,10 +165,10 @@ public static class SafeFile
         }
     }
 
-    private static FileStream? OpenChecked(string path, bool write, bool create)
+    private static FileStream? OpenChecked(string path, bool write, bool create, bool followLink)
     {
         var info = new FileInfo(path);
-        if (info.LinkTarget is not null) throw new UnusableFileException($"{path} is a symbolic link; it is not followed");
+        if (!followLink && info.LinkTarget is not null) throw new UnusableFileException($"{path} is a symbolic link; it is not followed");
         if (Directory.Exists(path)) throw new UnusableFileException($"{path} is a folder, not a file");
         if (!info.Exists && !create) return null;
         return write
@@ -143,9 +179,9 @@ public static class SafeFile
     /// <summary>The few C library calls needed, with the flag values of Linux on the processors it is measured on.</summary>
     private static class Posix
     {
-        public const int ReadOnly = 0, WriteOnly = 1, Create = 0x40, Append = 0x400, NonBlocking = 0x800, CloseOnExec = 0x80000;
+        public const int ReadOnly = 0, WriteOnly = 1, Create = 0x40, Append = 0x400, NonBlocking = 0x800, CloseOnExec = 0x80000, PathOnly = 0x200000;
         public const int LockExclusive = 2, LockNoWait = 4;
-        public const int NoEntry = 2, NoReader = 6, WouldBlock = 11, AccessDenied = 13, IsDirectory = 21, TooManyLinks = 40;
+        public const int NoEntry = 2, NoReader = 6, WouldBlock = 11, AccessDenied = 13, IsDirectory = 21, NoSpace = 28, ReadOnlyFileSystem = 30, TooManyLinks = 40;
         private const int TypeMask = 0xF000, RegularType = 0x8000;
 
         public static readonly bool Available = OperatingSystem.IsLinux()

@@ -88,10 +88,26 @@ public class SettingsStoreTests
         using var dir = new TempFolder();
         var warnings = new List<string>();
         var s = SettingsStore.Open(dir.Path, warnings.Add);
-        // A folder where the temporary file would go makes every write fail.
-        Directory.CreateDirectory(dir.File(SettingsStore.FileName + ".tmp"));
+        // A folder with something in it where the file goes makes the rename of every write fail.
+        Directory.CreateDirectory(Path.Combine(dir.File(SettingsStore.FileName), "inside"));
         s.SetInt("volume", 1);
         Assert.Equal(1, s.GetInt("volume"));
         Assert.Contains(warnings, w => w.Contains("could not be written"));
+    }
+
+    [Fact]
+    public void A_folder_left_at_the_temporary_name_is_moved_aside_whole_and_the_save_goes_through()
+    {
+        using var dir = new TempFolder();
+        var s = SettingsStore.Open(dir.Path, _ => { });
+        var planted = Path.Combine(dir.File(SettingsStore.FileName + ".tmp"), "kept.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(planted)!);
+        File.WriteAllText(planted, "not the game's");
+
+        s.SetInt("volume", 1);
+
+        Assert.Equal(1, SettingsStore.Open(dir.Path, _ => { }).GetInt("volume"));
+        var aside = Assert.Single(Directory.GetDirectories(dir.Path, SettingsStore.FileName + ".tmp.stale-*"));
+        Assert.Equal("not the game's", File.ReadAllText(Path.Combine(aside, "kept.txt")));
     }
 }

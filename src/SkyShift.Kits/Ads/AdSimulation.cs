@@ -29,29 +29,64 @@ public sealed record AdSimulation
     /// <summary>Headless runs close full-screen ads at the next frame, so no run waits for a press that never comes; a window after a few seconds.</summary>
     public static AdSimulation Defaults(bool headless) => new() { AutoClose = headless ? 0f : WindowAutoClose };
 
-    /// <summary>The defaults, then the data folder's ads.json (a broken file is reported and skipped), then the "ads" block.</summary>
+    /// <summary>The most of ads.json that is read: a few lines are all it ever needs.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The defaults, then the data folder's ads.json, then the "ads" block. A file that is not exactly ad settings (not
+    /// valid UTF-8, a lone surrogate, bad JSON, a key or value it does not know, a link or special file) is set aside as
+    /// ads.json.corrupt-&lt;UTC time&gt; with a warning and the defaults are used, so one bad byte does not stop every start.
+    /// </summary>
     public static AdSimulation Resolve(EngineOptions options, DebugLog log)
     {
         var sim = Defaults(options.Headless);
-        if (options.DataFolder is { } folder)
-        {
-            var path = Path.Combine(folder, FileName);
-            try
-            {
-                // Regular files only, read with a cap: a FIFO or a link to a device must not stall the start.
-                if (SafeFile.ReadAll(path, 1 << 20) is { } bytes)
-                {
-                    // A byte-order mark, as some editors save it, is not part of the JSON.
-                    using var doc = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
-                    sim = sim.With(doc.RootElement);
-                }
-            }
-            catch (Exception e) when (e is JsonException or EngineOptionException or IOException or UnauthorizedAccessException)
-            {
-                log.Write($"warning: {FileName} ignored: {e.Message}");
-            }
-        }
+        if (options.DataFolder is { } folder) sim = FromFile(sim, Path.Combine(folder, FileName), options.Settings?.Unsaved is null, log);
         if (options.Extras.TryGetValue("ads", out var block)) sim = sim.With(block);
+        return sim;
+    }
+
+    private static AdSimulation FromFile(AdSimulation sim, string path, bool mayMoveAside, DebugLog log)
+    {
+        string reason;
+        try
+        {
+            // Regular files only, read with a cap: a FIFO or a link to a device must not stall the start.
+            if (SafeFile.ReadAll(path, MaxFileBytes) is not { } bytes) return sim;
+            // A byte-order mark, as some editors save it, is not part of the JSON.
+            var json = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+            if (StrictJson.Fault(json.Span) is { } fault) throw new EngineOptionException($"line {fault.Line}: {fault.Message}");
+            using var doc = JsonDocument.Parse(json);
+            return sim.With(doc.RootElement);
+        }
+        catch (UnusableFileException e)
+        {
+            reason = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Could not be read this time (not a fault of the file): leave it where it is.
+            log.Write($"warning: {FileName} ignored: {e.Message}");
+            return sim;
+        }
+        catch (Exception e) when (e is JsonException or EngineOptionException)
+        {
+            reason = e.Message;
+        }
+        if (!mayMoveAside)
+        {
+            // Another process writes this folder: the file is its to set aside.
+            log.Write($"warning: {FileName} ignored: {reason}; using the default ad settings");
+            return sim;
+        }
+        try
+        {
+            var aside = SafeFolder.MoveAside(path, "corrupt");
+            log.Write($"warning: {FileName} ignored: {reason}; moved to {Path.GetFileName(aside)}; using the default ad settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"warning: {FileName} ignored: {reason}; it could not be moved aside ({e.Message}); using the default ad settings");
+        }
         return sim;
     }
 

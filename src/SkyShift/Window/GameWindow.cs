@@ -140,7 +140,7 @@ public sealed class GameWindow
     {
         // The run's own report is kept only for automation: a long session must not hold every line.
         bool reporting = _options.ReportPath is not null || _options.ScreenshotPath is not null;
-        var header = new ReplayHeader(startIndex, engineOptions.Seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog()),
+        var header = new ReplayHeader(startIndex, engineOptions.Seed, [.. settings.Entries()], AdSimulation.Resolve(engineOptions, new DebugLog { Sink = Keep }),
             $"replay of a window run: skyshift {Commands.BuildVersion.Text}, started {DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture)}"
             + (_options.LevelFile is { } played ? $"; it played the level file {Path.GetFullPath(played)}, which the replay does not carry" : ""));
         var replay = StartReplay(header);

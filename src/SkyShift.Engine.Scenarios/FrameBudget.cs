@@ -20,8 +20,12 @@ internal sealed class FrameBudget(float frameTime)
     {
         double frames = step.Kind switch
         {
-            ScenarioStepKind.Frames or ScenarioStepKind.Axis or ScenarioStepKind.Accel or ScenarioStepKind.Pointer or ScenarioStepKind.Drag => step.Frames ?? 0,
+            ScenarioStepKind.Frames or ScenarioStepKind.Axis or ScenarioStepKind.Accel or ScenarioStepKind.Pointer or ScenarioStepKind.Touch => step.Frames ?? 0,
             ScenarioStepKind.Hold => step.Frames ?? 1,
+            // Down in one frame, the moves, up in the last.
+            ScenarioStepKind.Drag => (double)(step.Frames ?? 10) + 2,
+            ScenarioStepKind.Click when step.Position is not null => 2,
+            ScenarioStepKind.Input => step.FrameTimes?.Count ?? 1,
             ScenarioStepKind.Seconds => Math.Round(step.Seconds / frameTime, MidpointRounding.AwayFromZero),
             _ => 0,
         };
@@ -40,5 +44,5 @@ internal sealed class FrameBudget(float frameTime)
     }
 
     private string TooLong(double frames) => string.Create(CultureInfo.InvariantCulture,
-        $"this step alone asks for {frames:0.###e+0} frames of {frameTime:0.#########} s");
+        $"this step alone asks for {(frames < 1e15 ? frames.ToString("#,0", CultureInfo.InvariantCulture) : frames.ToString("0.###e+0", CultureInfo.InvariantCulture))} frames of {frameTime:0.#########} s");
 }

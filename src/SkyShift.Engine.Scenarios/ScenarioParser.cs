@@ -8,12 +8,17 @@ internal static class ScenarioParser
 {
     private static readonly string[] TopKeys = ["scene", "seed", "dt", "settings", "ads", "steps", "report", "drawn", "comment"];
 
-    public static Scenario Parse(string json)
+    public static Scenario Parse(string json) => Parse(System.Text.Encoding.UTF8.GetBytes(json));
+
+    /// <summary>The scenario in <paramref name="utf8"/>; every fault of the file (bytes, syntax, shape) is a <see cref="ScenarioException"/>.</summary>
+    public static Scenario Parse(ReadOnlyMemory<byte> utf8)
     {
+        if (StrictJson.Fault(utf8.Span, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is { } fault)
+            throw new ScenarioException($"the scenario is not a valid text (line {fault.Line}): {fault.Message}");
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, ScenarioJson.Read);
+            doc = JsonDocument.Parse(utf8, ScenarioJson.Read);
         }
         catch (JsonException e)
         {

@@ -42,6 +42,9 @@ public static class PathChecks
         var folder = Path.GetDirectoryName(full);
         if (folder is not null && DataFolder.Prepare(folder) is { } problem) return $"the folder of '{text}' cannot be used: {problem}";
         bool existed = File.Exists(full);
+        // A device or FIFO opens for writing but takes nothing whole (/dev/full fails every write): only files are written.
+        var final = SafeFile.IsLink(full) ? new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName : full;
+        if (existed && (final is null || !SafeFile.IsRegularFile(final))) return $"'{text}' is not a regular file";
         try
         {
             using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }

@@ -27,16 +27,17 @@ public static class ScenarioCommand
 
     public static int Run(string file, string? dataDir, string? outPath, TextWriter output, TextWriter errors)
     {
-        string json;
+        ScenarioFile.Loaded loaded;
         try
         {
-            json = File.ReadAllText(file);
+            loaded = ScenarioFile.Read(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (ScenarioException e)
         {
-            errors.WriteLine($"skyshift scenario: {e.Message}");
+            errors.WriteLine($"skyshift scenario: {file}: {e.Message}");
             return GameCommandLine.BadCommandLine;
         }
+        if (loaded.Cut is { } cut) errors.WriteLine($"skyshift scenario: {file}: {cut}");
 
         string report;
         try
@@ -45,7 +46,7 @@ public static class ScenarioCommand
             // The window's test scenes too, so a replay of a run there plays back here.
             Window.TestScene.HostTestScene.Register(content.Scenes);
             PhaseTimes.Mark("game content");
-            var result = ScenarioRunner.Run(content, json, new ScenarioOptions { DataFolder = dataDir });
+            var result = new ScenarioRunner(content, loaded.Scenario, new ScenarioOptions { DataFolder = dataDir }).Run();
             report = result.ToJson();
             PhaseTimes.Mark("report");
             result.Core.Dispose();
@@ -72,7 +73,8 @@ public static class ScenarioCommand
         {
             var full = Path.GetFullPath(outPath);
             if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
-            File.WriteAllText(full, report);
+            // Through a temporary file and a rename: a full disk leaves no half report behind.
+            SafeFile.WriteReplacing(full, System.Text.Encoding.UTF8.GetBytes(report));
             return GameCommandLine.Done;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

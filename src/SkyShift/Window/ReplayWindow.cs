@@ -41,7 +41,9 @@ public sealed class ReplayWindow
         (int Width, int Height) size;
         try
         {
-            var scenario = Scenario.Parse(File.ReadAllText(file));
+            var loaded = ScenarioFile.Read(file);
+            if (loaded.Cut is { } cut) errors.WriteLine($"skyshift replay: {file}: {cut}");
+            var scenario = loaded.Scenario;
             size = options.SizeGiven ? (options.Width, options.Height) : RecordedSize(scenario) ?? (options.Width, options.Height);
             var content = GameSetup.Content();
             HostTestScene.Register(content.Scenes);

@@ -12,13 +12,15 @@ namespace SkyShift.Replays;
 /// <summary>
 /// Writes a window run as a scenario file: the start (scene, seed, saved settings, ad simulation), then one input step
 /// per change of the devices' state, each carrying the unscaled times of the frames it held for. The file is written
-/// as the run goes (a line per step, flushed every second or so) and closed into valid JSON when the run ends, also
-/// when it ends on an exception. Writing allocates nothing per frame.
+/// as the run goes, a step a line, each line ending in "},": at least once a second of the run the step being recorded
+/// is ended and the file flushed, so a run cut by a kill or a native crash leaves every frame but the last second on
+/// disk, and the scenario reader plays such a file up to its last whole line. Closed normally (also on an exception)
+/// the last comma is taken back and the file is strict JSON. Writing allocates nothing per frame.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
     private const int MaxGroup = 600;
-    private const int FlushEvery = 60;
+    private const float FlushSeconds = 1f;
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
     private static readonly string[] PadNames = Enum.GetNames<PadButton>();
@@ -29,7 +31,7 @@ public sealed class ReplayRecorder : IDisposable
     private readonly float[] _times = new float[MaxGroup];
     private readonly char[] _number = new char[32];
     private int _timeCount;
-    private int _sinceFlush;
+    private float _sinceFlush;
     private bool _any;
     private bool _closed;
 
@@ -44,6 +46,7 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>Starts a replay file at <paramref name="path"/>; throws IOException when it cannot be created.</summary>
     public static ReplayRecorder Create(string path, ReplayHeader header)
     {
+        // Created exclusively: a link or anything else already at the name fails the call, never followed.
         var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
         var writer = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { NewLine = "\n" };
         writer.Write(HeaderJson(header));
@@ -95,15 +98,18 @@ public sealed class ReplayRecorder : IDisposable
         if (_closed) return;
         try
         {
-            if (!_any || Changed(frame) || _timeCount == MaxGroup)
+            if (!_any || _timeCount == 0 || Changed(frame))
             {
                 EndGroup();
                 BeginGroup(frame);
             }
             _times[_timeCount++] = unscaledDelta;
-            if (++_sinceFlush >= FlushEvery)
+            _sinceFlush += float.IsFinite(unscaledDelta) && unscaledDelta > 0 ? unscaledDelta : 0;
+            if (_sinceFlush >= FlushSeconds || _timeCount == MaxGroup)
             {
+                // The step so far goes to disk whole; the next frame starts a step that names no change.
                 _sinceFlush = 0;
+                EndGroup();
                 _writer.Flush();
             }
         }
@@ -239,7 +245,7 @@ public sealed class ReplayRecorder : IDisposable
 
     private void EndGroup()
     {
-        if (!_any) return;
+        if (!_any || _timeCount == 0) return;
         for (int i = 0; i < _timeCount; i++)
         {
             if (i > 0) _writer.Write(", ");
@@ -288,7 +294,7 @@ public sealed class ReplayRecorder : IDisposable
         _writer.Write(_number, 0, n);
     }
 
-    /// <summary>Writes the last step and closes the file into valid JSON.</summary>
+    /// <summary>Writes the last step and closes the file into strict JSON (the last step's comma taken back).</summary>
     public void Dispose()
     {
         if (!_closed)
@@ -297,6 +303,15 @@ public sealed class ReplayRecorder : IDisposable
             try
             {
                 EndGroup();
+                _writer.Flush();
+                var stream = _writer.BaseStream;
+                if (_any)
+                {
+                    // The last line ends "},\n": the comma and newline go, the list closes after the brace.
+                    stream.SetLength(stream.Length - 2);
+                    stream.Position = stream.Length;
+                    _writer.Write('\n');
+                }
                 _writer.Write("  ]\n}\n");
             }
             catch (IOException) { }

@@ -109,7 +109,7 @@ internal sealed class FieldReader(string file)
         return v;
     }
 
-    public List<Vector3>? Vectors(LineNode? node, string field, int least)
+    public List<Vector3>? Vectors(LineNode? node, string field, int least, int most)
     {
         if (node is null) return null;
         if (node.Kind != JsonValueKind.Array)
@@ -120,6 +120,11 @@ internal sealed class FieldReader(string file)
         if (node.Items.Count < least)
         {
             Fault(node.Line, field, $"needs at least {least} points, has {node.Items.Count}");
+            return null;
+        }
+        if (node.Items.Count > most)
+        {
+            Fault(node.Line, field, $"has {node.Items.Count} points; at most {most} are read");
             return null;
         }
         var points = new List<Vector3>();

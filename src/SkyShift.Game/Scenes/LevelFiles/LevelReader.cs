@@ -14,6 +14,12 @@ public static class LevelReader
     public static readonly string[] Themes = ["farmland", "town", "valley", "coast", "canyon", "snowfield", "dusk", FreeFlightTheme];
     public static readonly string[] HazardLooks = ["fuelDepot", "powerLine", "zone"];
 
+    /// <summary>Far above any level the game ships (a few KB, a few dozen objects); far below what would slow the check.</summary>
+    public const int MaxFileBytes = 1 << 20;
+    public const int MaxObjects = 1000;
+    public const int MaxRoadPoints = 500;
+    public const int MaxPathPoints = 100;
+
     private static readonly string[] TopKeys = ["name", "buildIndex", "idea", "timer", "targets", "world", "road", "start", "objects", "comment"];
     private static readonly string[] WorldKeys = ["theme", "hour", "fog", "ground", "road", "skyTop", "skyHorizon", "density", "seed"];
 
@@ -48,7 +54,8 @@ public static class LevelReader
     {
         try
         {
-            var root = LineJson.Parse(File.ReadAllBytes(path));
+            if (Engine.SafeFile.ReadNamed(path, MaxFileBytes) is not { } bytes) return null;
+            var root = LineJson.Parse(bytes);
             var index = root.Members.Find(m => m.Name == "buildIndex")?.Value;
             return index is { Kind: JsonValueKind.Number } && index.Number is >= SceneList.FreeFlightIndex and <= SceneList.LastCareerIndex
                 && index.Number == Math.Floor(index.Number) ? (int)index.Number : null;
@@ -65,7 +72,12 @@ public static class LevelReader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // A regular file only (a FIFO would block, a link to a device read without end), and no more than the cap.
+            bytes = Engine.SafeFile.ReadNamed(path, MaxFileBytes) ?? throw new FileNotFoundException($"{path} does not exist");
+        }
+        catch (Engine.UnusableFileException e) when (e.TooLarge)
+        {
+            return (null, [new LevelFault(shown, 1, "file", $"is larger than {Engine.SafeFile.Size(MaxFileBytes)}, the most a level file may hold")]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -77,6 +89,11 @@ public static class LevelReader
     public static (LevelFile? Level, List<LevelFault> Faults) Read(string path, ReadOnlySpan<byte> utf8)
     {
         var r = new FieldReader(Path.GetFileName(path));
+        if (utf8.Length > MaxFileBytes)
+        {
+            r.Fault(1, "file", $"is larger than {Engine.SafeFile.Size(MaxFileBytes)}, the most a level file may hold");
+            return (null, r.Faults);
+        }
         LineNode root;
         try
         {
@@ -153,7 +170,7 @@ public static class LevelReader
         var m = r.Object(node, "road", "width", "points");
         if (m is null) return (0, null);
         float width = m.TryGetValue("width", out var w) ? (float)(r.Number(w.Value, "road.width", 8, 30) ?? 14) : 14f;
-        var points = r.Vectors(r.Required(m, "road", "points", node.Line), "road.points", 2);
+        var points = r.Vectors(r.Required(m, "road", "points", node.Line), "road.points", 2, MaxRoadPoints);
         return (width, points);
     }
 
@@ -174,6 +191,11 @@ public static class LevelReader
         if (node.Kind != JsonValueKind.Array)
         {
             r.Fault(node.Line, "objects", $"must be a list of objects, not {node.Describe()}");
+            return items;
+        }
+        if (node.Items.Count > MaxObjects)
+        {
+            r.Fault(node.Line, "objects", $"has {node.Items.Count} objects; a level holds at most {MaxObjects}");
             return items;
         }
         var counts = new Dictionary<LevelItemKind, int>();
@@ -202,7 +224,7 @@ public static class LevelReader
             int count = m.TryGetValue("count", out var c) ? r.Int(c.Value, field + ".count", 1, 8) ?? 1 : 2;
             float interval = m.TryGetValue("interval", out var iv) ? (float)(r.Number(iv.Value, field + ".interval", 5, 1000) ?? 300) : 300f;
             float speed = m.TryGetValue("speed", out var sp) ? (float)(r.Number(sp.Value, field + ".speed", 1, 60) ?? 0) : 0f;
-            var path = m.TryGetValue("path", out var pathNode) ? r.Vectors(pathNode.Value, field + ".path", 1) ?? [] : [];
+            var path = m.TryGetValue("path", out var pathNode) ? r.Vectors(pathNode.Value, field + ".path", 1, MaxPathPoints) ?? [] : [];
             if (path.Count > 0 && speed == 0f) speed = 6f;
             if (at is null) continue;
             int n = counts.GetValueOrDefault(kind);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using SkyShift.Engine;
 
 namespace SkyShift.Game.Scenes.LevelFiles;
 
@@ -35,6 +36,8 @@ public static class LineJson
     /// <summary>The tree of <paramref name="utf8"/>; throws <see cref="LineJsonException"/> with the line of the first syntax fault.</summary>
     public static LineNode Parse(ReadOnlySpan<byte> utf8)
     {
+        // Text that is no text (a bad byte, a lone surrogate) is a fault of the file, not of the reader.
+        if (StrictJson.Fault(utf8, Options) is { } fault) throw new LineJsonException(fault.Line, fault.Message);
         var lineStarts = new List<int> { 0 };
         for (int i = 0; i < utf8.Length; i++) if (utf8[i] == (byte)'\n') lineStarts.Add(i + 1);
         var reader = new Utf8JsonReader(utf8, Options);
@@ -59,11 +62,13 @@ public static class LineJson
             case JsonTokenType.StartObject:
             {
                 var node = new LineNode { Kind = JsonValueKind.Object, Line = line };
+                // Each key checked once against those before it: a file of many keys takes time in proportion.
+                var names = new HashSet<string>(StringComparer.Ordinal);
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
                     string name = reader.GetString()!;
                     int nameLine = LineOf(lineStarts, reader.TokenStartIndex);
-                    if (node.Members.Exists(m => m.Name == name)) throw new LineJsonException(nameLine, $"the key \"{name}\" is given twice");
+                    if (!names.Add(name)) throw new LineJsonException(nameLine, $"the key \"{name}\" is given twice");
                     reader.Read();
                     node.Members.Add(new LineMember(name, nameLine, Read(ref reader, lineStarts)));
                 }
@@ -76,7 +81,9 @@ public static class LineJson
                 return node;
             }
             case JsonTokenType.String: return new LineNode { Kind = JsonValueKind.String, Line = line, Text = reader.GetString() };
-            case JsonTokenType.Number: return new LineNode { Kind = JsonValueKind.Number, Line = line, Number = reader.GetDouble() };
+            case JsonTokenType.Number:
+                if (!reader.TryGetDouble(out double number) || !double.IsFinite(number)) throw new LineJsonException(line, "a number is too large");
+                return new LineNode { Kind = JsonValueKind.Number, Line = line, Number = number };
             case JsonTokenType.True: return new LineNode { Kind = JsonValueKind.True, Line = line };
             case JsonTokenType.False: return new LineNode { Kind = JsonValueKind.False, Line = line };
             default: return new LineNode { Kind = JsonValueKind.Null, Line = line };

@@ -80,6 +80,17 @@ public sealed class SettingsStore : IDisposable
         Save();
     }
 
+    /// <summary>Sets several integers in one write: the file on disk has all of them new or all of them old, never a mix.</summary>
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> entries)
+    {
+        foreach (var (key, value) in entries)
+        {
+            _texts.Remove(key);
+            _ints[key] = value;
+        }
+        Save();
+    }
+
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);

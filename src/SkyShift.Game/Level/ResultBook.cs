@@ -36,8 +36,8 @@ public sealed class ResultBook : IEngineService
         if (!InRange(level) || medals < 1) return false;
         int best = BestMedals(level);
         if (medals < best || (medals == best && timeLeft <= BestTimeLeft(level))) return false;
-        _store.SetInt(MedalKeys[level], medals);
-        _store.SetInt(TimeKeys[level], timeLeft);
+        // One write: a kill between two would leave new medals beside an old time.
+        _store.SetInts((MedalKeys[level], medals), (TimeKeys[level], timeLeft));
         return true;
     }
 

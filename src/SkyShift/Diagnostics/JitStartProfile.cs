@@ -1,21 +1,81 @@
 using System.Runtime;
+using SkyShift.Engine;
 
 namespace SkyShift.Diagnostics;
 
 /// <summary>
 /// The window's start records which methods the JIT had to compile (what ReadyToRun code cannot hold: mostly the
-/// framework's generic code over the game's own value types) in a profile in the state folder; the next start
-/// compiles those on other cores ahead of their first call, so the main thread waits for fewer of them. A missing or
-/// unwritable folder, or a profile from another build, only means no head start.
+/// framework's generic code over the game's own value types) in a profile in the cache folder; the next start
+/// compiles those on other cores ahead of their first call, so the main thread waits for fewer of them.
+/// The runtime's own reader and writer follow links and open whatever stands at the name (a FIFO there would hang the
+/// start), so they are never pointed at the cache folder: the profile is copied through the game's safe reads into a
+/// private folder of this run's own, recorded there, and once the start is over copied back through a temporary file
+/// and a rename. A missing or unusable folder, a profile that is not a regular file, or one from another build, only
+/// means no head start.
 /// </summary>
 public static class JitStartProfile
 {
     public const string FileName = "window-start.jitprofile";
 
-    public static void Begin(string stateFolder)
+    /// <summary>Profiles of a start are some tens of KB.</summary>
+    public const int MaxBytes = 4 << 20;
+
+    private static string? _work;
+    private static string? _cache;
+
+    /// <summary>Starts recording, with last start's profile (if any) as the head start.</summary>
+    public static void Begin(string cacheFolder, string stateFolder)
     {
-        if (!Directory.Exists(stateFolder)) return;
-        ProfileOptimization.SetProfileRoot(stateFolder);
-        ProfileOptimization.StartProfile(FileName);
+        try
+        {
+            // The profile lived in the state folder before; it is the game's own file and goes.
+            if (!string.Equals(Path.GetFullPath(stateFolder), Path.GetFullPath(cacheFolder), StringComparison.Ordinal))
+                SafeFolder.DeleteOwn(Path.Combine(stateFolder, FileName));
+            if (DataFolder.Prepare(cacheFolder) is not null) return;
+            // Made afresh and private to this user: nothing can be waiting in it.
+            var work = Directory.CreateTempSubdirectory("skyshift-jit-").FullName;
+            try
+            {
+                if (SafeFile.ReadAll(Path.Combine(cacheFolder, FileName), MaxBytes) is { } last)
+                {
+                    using var copy = SafeFile.CreateNew(Path.Combine(work, FileName));
+                    copy.Write(last);
+                }
+            }
+            catch (IOException)
+            {
+                // A link, FIFO or oversized file at the name: no head start this time; the end of the start replaces it.
+            }
+            ProfileOptimization.SetProfileRoot(work);
+            ProfileOptimization.StartProfile(FileName);
+            _work = work;
+            _cache = cacheFolder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No head start; the game runs the same.
+        }
+    }
+
+    /// <summary>Stops recording and keeps the profile in the cache folder; later calls do nothing.</summary>
+    public static void End()
+    {
+        var work = Interlocked.Exchange(ref _work, null);
+        if (work is null) return;
+        try
+        {
+            // Stopping writes the profile at once.
+            ProfileOptimization.StartProfile(null);
+            if (SafeFile.ReadAll(Path.Combine(work, FileName), MaxBytes) is { } bytes) SafeFile.WriteReplacing(Path.Combine(_cache!, FileName), bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept nothing: the next start has no head start.
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 }

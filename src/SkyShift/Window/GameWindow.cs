@@ -22,6 +22,7 @@ public sealed class GameWindow
 {
     public const string Title = "SkyShift";
     private const int KeptLogLines = 400;
+    private const int StartProfileFrames = 120;
 
     private readonly WindowOptions _options;
     private readonly RunDiagnostics _diagnostics;
@@ -257,6 +258,8 @@ public sealed class GameWindow
                 Keep(string.Create(CultureInfo.InvariantCulture,
                     $"window: first frame presented (ms since start: scene built {builtMs:0}, window and renderer {openedMs:0}, first frame {firstFrameMs:0})"));
             }
+            // The start is over: what it compiled is kept for the next one (a few ms, once, off the frames that matter).
+            if (frame == StartProfileFrames) JitStartProfile.End();
             view.UpdateSound(core);
             bench?.Mark();
             if (last || bench is { Done: true }) break;

@@ -32,12 +32,19 @@ public static class WindowCommand
         StartMarks.Mark("display probed");
         if (options.EmptyWindow) return Guarded(options, errors, null, () => EmptyWindow.Run(options));
         using var diagnostics = RunDiagnostics.Start(options.DataDir);
-        JitStartProfile.Begin(diagnostics.Folder);
+        JitStartProfile.Begin(CacheFolder.Resolve(options.DataDir), diagnostics.Folder);
         // After the log's files are open: loading the driver holds the native loader's lock, which the main thread's
         // first calls into the runtime's native file functions would otherwise wait on. The bare window is the
         // baseline and loads its libraries as it always has.
         GraphicsPreload.Start();
-        return Guarded(options, errors, diagnostics, () => new GameWindow(options, diagnostics).Run());
+        try
+        {
+            return Guarded(options, errors, diagnostics, () => new GameWindow(options, diagnostics).Run());
+        }
+        finally
+        {
+            JitStartProfile.End();
+        }
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ public static class SafeFile
     public static string Size(long bytes) => bytes >= 1 << 20 && bytes % (1 << 20) == 0 ? $"{bytes >> 20} MB" : bytes >= 1 << 10 ? $"{bytes >> 10} KB" : $"{bytes} bytes";
 
     /// <summary>A new file, created exclusively (a link or file already of that name fails the call, never followed).</summary>
-    public static FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    public static FileStream CreateNew(string path, FileShare share = FileShare.None) => new(path, FileMode.CreateNew, FileAccess.Write, share);
 
     /// <summary>
     /// Creates <paramref name="path"/> with <paramref name="bytes"/> through a temporary file beside it and a rename, so

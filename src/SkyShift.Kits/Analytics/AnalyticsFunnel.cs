@@ -49,8 +49,16 @@ public sealed class AnalyticsFunnel(FunnelSchema schema)
             var path = Path.Combine(folder, name);
             // A link or a special file in place of a log is not followed (a FIFO would wait for ever).
             if (SafeFile.ReadAll(path) is not { } bytes) continue;
-            using var reader = new StringReader(Encoding.UTF8.GetString(bytes));
-            while (reader.ReadLine() is { } line) funnel.AddLine(line);
+            var rest = bytes.AsSpan();
+            while (rest.Length > 0)
+            {
+                int end = rest.IndexOf((byte)'\n');
+                var line = end < 0 ? rest : rest[..end];
+                rest = end < 0 ? [] : rest[(end + 1)..];
+                // A line torn or damaged into bytes that are not UTF-8 is skipped, not read as replacement characters.
+                if (StrictJson.FirstInvalidByte(line) >= 0) funnel.SkippedLines++;
+                else funnel.AddLine(Encoding.UTF8.GetString(line).TrimEnd('\r'));
+            }
         }
         return funnel;
     }
@@ -74,8 +82,9 @@ public sealed class AnalyticsFunnel(FunnelSchema schema)
             Events++;
             Add(parameters);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // The second: a text holding half a surrogate pair.
             SkippedLines++;
         }
     }

@@ -43,11 +43,12 @@ public static class CrashReport
                 var path = Path.Combine(folder, n == 0 ? $"{Prefix}{stamp}.txt" : $"{Prefix}{stamp}-{n}.txt");
                 try
                 {
-                    using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+                    // Created exclusively: a link at the name fails the call and the next name is tried.
+                    using var stream = Engine.SafeFile.CreateNew(path, FileShare.Read);
                     stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
                     return path;
                 }
-                catch (IOException) when (File.Exists(path) && n < 100) { }
+                catch (IOException) when ((File.Exists(path) || Engine.SafeFile.IsLink(path)) && n < 100) { }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

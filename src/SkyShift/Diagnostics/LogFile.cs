@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using SkyShift.Engine;
 
 namespace SkyShift.Diagnostics;
 
@@ -43,7 +44,7 @@ public sealed class LogFile : IDisposable
             Rotate(folder);
             var path = System.IO.Path.Combine(folder, FileName);
             // A new file, created exclusively: a link left in its place is not followed.
-            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            var stream = SafeFile.CreateNew(path, FileShare.Read);
             return new LogFile(path, new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -55,12 +56,21 @@ public sealed class LogFile : IDisposable
     /// <summary>A log kept in memory only.</summary>
     public static LogFile InMemory() => new(null, null);
 
+    /// <summary>
+    /// Moves the game's own logs up one place and deletes the oldest. Anything else at one of their names (a link, a
+    /// folder, a FIFO) is not the game's: it is moved aside whole, never followed, read or deleted.
+    /// </summary>
     private static void Rotate(string folder)
     {
         string Numbered(int n) => System.IO.Path.Combine(folder, n == 0 ? FileName : $"skyshift.{n}.log");
-        File.Delete(Numbered(KeptFiles - 1));
+        for (int n = 0; n < KeptFiles; n++)
+        {
+            var p = Numbered(n);
+            if ((File.Exists(p) || Directory.Exists(p) || SafeFile.IsLink(p)) && !SafeFolder.IsOwnFile(p)) SafeFolder.MoveAside(p, "not-a-log");
+        }
+        SafeFolder.DeleteOwn(Numbered(KeptFiles - 1));
         for (int n = KeptFiles - 2; n >= 0; n--)
-            if (File.Exists(Numbered(n))) File.Move(Numbered(n), Numbered(n + 1));
+            if (SafeFolder.IsOwnFile(Numbered(n))) File.Move(Numbered(n), Numbered(n + 1));
     }
 
     public void Write(string line)

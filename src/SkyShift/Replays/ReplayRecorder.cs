@@ -47,7 +47,7 @@ public sealed class ReplayRecorder : IDisposable
     public static ReplayRecorder Create(string path, ReplayHeader header)
     {
         // Created exclusively: a link or anything else already at the name fails the call, never followed.
-        var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        var stream = SafeFile.CreateNew(path, FileShare.Read);
         var writer = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { NewLine = "\n" };
         writer.Write(HeaderJson(header));
         writer.Write(",\n  \"steps\": [\n");

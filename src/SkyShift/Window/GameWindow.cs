@@ -291,9 +291,9 @@ public sealed class GameWindow
 
     private void SaveShot(string path, EngineCore core, WindowView view, long frame, int firstLoads)
     {
-        if (!ScreenCapture.Save(path))
+        if (!ScreenCapture.Save(path, out var why))
         {
-            Keep($"window: could not save a screenshot to {path}");
+            Keep($"window: could not save a screenshot to {path}: {why}");
             return;
         }
         Keep($"window: screenshot saved to {Path.GetFullPath(path)}");

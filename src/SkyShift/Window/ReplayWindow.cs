@@ -100,7 +100,7 @@ public sealed class ReplayWindow
         // The interface is drawn at the scale the run had, so a window of the recorded size shows what the player saw.
         _view.Draw(core, unscaledDelta, _frame, _screenshots, OptionsService.Of(core).UiScale / 100f);
         bool last = _options.Frames > 0 && _frame >= _options.Frames;
-        if (last && _options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot))
+        if (last && _options.ScreenshotPath is { } shot && !ScreenCapture.Save(shot, out _))
             Console.Error.WriteLine($"skyshift replay: could not save a screenshot to {shot}");
         _view.Show();
         _view.UpdateSound(core);

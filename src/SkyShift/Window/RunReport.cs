@@ -16,7 +16,9 @@ public static class RunReport
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var stream = File.Create(full);
+        // Made in memory and written through a temporary file and a rename: a full disk leaves no half report, a link
+        // at the name is replaced, not written through.
+        using var stream = new MemoryStream();
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
         w.WriteNumber("scene", core.Scene.Index);
@@ -49,5 +51,7 @@ public static class RunReport
         w.WritePropertyName("run");
         w.WriteRawValue(runReport);
         w.WriteEndObject();
+        w.Flush();
+        SafeFile.WriteReplacing(full, stream.GetBuffer().AsSpan(0, (int)stream.Length));
     }
 }

@@ -118,8 +118,12 @@ public sealed class WindowView : IDisposable
         if (_screenshotKey)
         {
             _screenshotKey = false;
-            var shot = ScreenCapture.NextPath(screenshotFolder);
-            Shot?.Invoke(ScreenCapture.Save(shot) ? $"window: screenshot saved to {Path.GetFullPath(shot)}" : $"window: could not save a screenshot to {shot}");
+            string? shot = null, why = null;
+            try { shot = ScreenCapture.NextPath(screenshotFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
+            Shot?.Invoke(shot is not null && ScreenCapture.Save(shot, out why)
+                ? $"window: screenshot saved to {Path.GetFullPath(shot)}"
+                : $"window: could not save a screenshot to {shot ?? screenshotFolder}: {why}");
             _libraryCaptures.Clear();
         }
     }

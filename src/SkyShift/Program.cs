@@ -14,6 +14,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A window run takes its stop signals from here on, so one that comes while it starts still ends it cleanly.
+        if (Window.StopSignals.StartsWindow(args)) Window.StopSignals.Install();
         PhaseTimes.Mark("runtime start");
         Diagnostics.StartMarks.Mark("main");
         int code = GameCommandLine.Run(args);

@@ -203,8 +203,7 @@ public sealed class GameWindow
         double lastTime = 0;
         long frame = 0;
         bool automated = _options.Frames > 0 || bench is not null;
-        using var signals = new StopSignals();
-        while (!view.Closing && !core.Platform.QuitRequested && signals.Received is null)
+        while (!view.Closing && !core.Platform.QuitRequested && StopSignals.Received is null)
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - lastTime);
@@ -266,7 +265,7 @@ public sealed class GameWindow
             KeepPace(clock, now, display.FrameCap, input);
         }
 
-        if (signals.Received is { } signal) Keep($"window: stopped by {signal}");
+        if (StopSignals.Received is { } signal) Keep($"window: stopped by {signal}");
         if (bench is not null)
             Console.WriteLine(bench.Json("game", core.Scene.Name, firstFrameMs, view.Renderer.Stats.Meshes, view.Renderer.Stats.Vertices));
         if (_options.ReportPath is { } report && !WriteReport(report, core, view, frame, firstLoads)) return 1;

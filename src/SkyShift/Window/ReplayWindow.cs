@@ -96,7 +96,7 @@ public sealed class ReplayWindow
         var log = core.Log.All;
         for (; _linesSeen < log.Count; _linesSeen++) _lines.Write(log[_linesSeen]);
         _view.ReadHostKeys();
-        if (_view.Closing) return false;
+        if (_view.Closing || StopSignals.Received is not null) return false;
         // The interface is drawn at the scale the run had, so a window of the recorded size shows what the player saw.
         _view.Draw(core, unscaledDelta, _frame, _screenshots, OptionsService.Of(core).UiScale / 100f);
         bool last = _options.Frames > 0 && _frame >= _options.Frames;

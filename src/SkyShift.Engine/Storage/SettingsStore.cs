@@ -54,7 +54,7 @@ public sealed class SettingsStore : IDisposable
         if (store.TakeLock(folder) is { } held)
         {
             store.Unsaved = held;
-            warn($"warning: {held}; the saved settings are read but nothing is saved");
+            warn($"warning: {held}; the saved settings are read but progress is not saved");
         }
         store.Load();
         return store;
@@ -129,7 +129,9 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"the data folder {folder} cannot be locked for writing ({e.Message})";
+            return e is UnauthorizedAccessException
+                ? $"the data folder {folder} is read-only"
+                : $"the data folder {folder} cannot be locked for writing ({e.Message})";
         }
     }
 
@@ -216,10 +218,22 @@ public sealed class SettingsStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game goes on with the value in memory; the next write tries again. One warning per run of failures.
-            if (!_writeFailing) _warn($"warning: saved settings could not be written: {e.Message}");
+            if (!_writeFailing) _warn($"warning: {SaveFailure(e, Path.GetDirectoryName(_path)!)}");
             _writeFailing = true;
         }
     }
+
+    /// <summary>What the player is told when a save fails, in their words: a full disk named as such, with the folder.</summary>
+    public static string SaveFailure(Exception e, string folder) => e switch
+    {
+        _ when IsDiskFull(e) => $"Progress could not be saved: the disk is full ({folder})",
+        UnauthorizedAccessException => $"Progress could not be saved: the folder is read-only ({folder})",
+        _ => $"Progress could not be saved: {e.Message} ({folder})",
+    };
+
+    /// <summary>The system's "no space left" (ENOSPC on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows).</summary>
+    public static bool IsDiskFull(Exception e) =>
+        e is IOException && (e.HResult == 28 || (e.HResult & 0xFFFF) is 112 or 39 || e.Message.StartsWith("the disk is full", StringComparison.Ordinal));
 
     /// <summary>Lets another process write the folder, if this store took its lock (the process's end does the same).</summary>
     public void Dispose()

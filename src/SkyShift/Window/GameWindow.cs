@@ -23,6 +23,7 @@ public sealed class GameWindow
     public const string Title = "SkyShift";
     private const int KeptLogLines = 400;
     private const int StartProfileFrames = 120;
+    private const string SaveFailed = "warning: Progress could not be saved";
 
     private readonly WindowOptions _options;
     private readonly RunDiagnostics _diagnostics;
@@ -151,7 +152,12 @@ public sealed class GameWindow
         {
             core = new EngineCore(content, engineOptions);
             core.Log.KeepAll = reporting;
-            core.Log.Sink = Keep;
+            core.Log.Sink = line =>
+            {
+                Keep(line);
+                // The results' store warns through the log: a save of them that fails is shown as the settings' is.
+                if (line.StartsWith(SaveFailed, StringComparison.Ordinal)) _notice.Add(line);
+            };
             int optionsVersion = core.Service<OptionsService>()?.Version ?? 0;
             StartMarks.Mark("engine made");
             core.Start(startIndex);

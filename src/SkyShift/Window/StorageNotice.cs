@@ -6,9 +6,9 @@ namespace SkyShift.Window;
 
 /// <summary>
 /// What the player must see about the saved settings at start: that progress is not being saved (no usable data
-/// folder, or another copy of the game writes it), or that a damaged file was set aside. Shown over the game for the
-/// first seconds of the run, and again for as long after a later warning (a save that fails); the lines are laid out
-/// once, not every frame.
+/// folder, or another copy of the game writes it), or that a damaged file was set aside. Shown at the top of the window
+/// for the first seconds of the run, and again for as long after a later warning (a save that fails); the lines are
+/// laid out once, not every frame.
 /// </summary>
 public sealed class StorageNotice
 {
@@ -36,7 +36,7 @@ public sealed class StorageNotice
         _shownFor += realDelta;
         float line = Size * 1.3f;
         float height = line * _lines.Count + 16;
-        var top = screen.Y - height - 12;
+        const float top = 12;
         Raylib.DrawRectangle(12, (int)top, (int)screen.X - 24, (int)height, new Color(90, 20, 20, 220));
         var at = new Vector2(24, top + 8);
         foreach (var l in _lines)

@@ -92,7 +92,7 @@ public class SettingsStoreTests
         Directory.CreateDirectory(Path.Combine(dir.File(SettingsStore.FileName), "inside"));
         s.SetInt("volume", 1);
         Assert.Equal(1, s.GetInt("volume"));
-        Assert.Contains(warnings, w => w.Contains("could not be written"));
+        Assert.Contains(warnings, w => w.StartsWith("warning: Progress could not be saved: ", StringComparison.Ordinal) && w.Contains(dir.Path));
     }
 
     [Fact]

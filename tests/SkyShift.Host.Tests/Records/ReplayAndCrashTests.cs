@@ -147,21 +147,23 @@ public sealed class ReplayAndCrashTests : IDisposable
     {
         Assert.True(Xdo.Executable is not null, "xdotool is not installed (Debian package xdotool)");
         var display = Display();
-        // A folder where the temporary file of every save must go: each write fails, as on a read-only or full disk.
-        Directory.CreateDirectory(Path.Combine(Data, "settings.json.tmp"));
         using var run = GameRun.StartAt(display, home: _dir, "--scene", "hosttest", "--no-sound", "--data-dir", Data);
         Assert.True(run.WaitForOutput("window: first frame presented", TimeSpan.FromSeconds(30)), run.Stderr);
+        // A folder with something in it where the settings file goes, put there after the start read it: the rename of
+        // every save fails, as on a read-only or full disk.
+        Directory.CreateDirectory(Path.Combine(Data, "settings.json", "in the way"));
         Xdo.Key(display, "v");
         Xdo.Key(display, "v");
         Xdo.Key(display, "F12");
         Xdo.Click(display, 1170, 660);              // "Quit", bottom right
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(20)));
 
-        Assert.Contains("saved settings could not be written", run.Stderr);
+        Assert.Contains($"Progress could not be saved: ", run.Stderr);
+        Assert.Contains($"({Data})", run.Stderr);
         var shot = Assert.Single(Directory.GetFiles(Path.Combine(Data, "screenshots"), "skyshift-*.png"));
         var png = PngImage.Load(shot);
         static bool Banner((byte R, byte G, byte B, byte A) p) => p.R is > 70 and < 130 && p.G < 70 && p.B < 70;
-        Assert.True(png.Count(12, png.Height - 60, png.Width - 24, 48, Banner) > 20_000, "no save-failure notice at the foot of the window");
+        Assert.True(png.Count(12, 12, png.Width - 24, 48, Banner) > 20_000, "no save-failure notice at the top of the window");
     }
 
     private static (int Code, string Out, string Err) Skyshift(params string[] args)

@@ -4,19 +4,17 @@ using SkyShift.Host.Tests.Support;
 namespace SkyShift.Host.Tests.Command;
 
 /// <summary>The benchmark modes print one line of JSON the window benchmark script reads.</summary>
-public sealed class BenchModeTests : IDisposable
+public sealed class BenchModeTests() : WindowTest("skyshift-bench-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("skyshift-bench-").FullName;
-
     [WindowTheory]
     [InlineData("--empty-window", "empty")]
     [InlineData("--scene hosttest", "game")]
     public void A_bench_run_prints_its_frame_times_and_the_time_to_the_first_frame(string mode, string expected)
     {
-        var display = VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("the virtual X server (Xvfb) did not start");
-        var args = mode.Split(' ').Concat(["--bench", "20", "--no-sound", "--data-dir", _dir]).ToArray();
+        var display = Display;
+        var args = mode.Split(' ').Concat(["--bench", "20", "--no-sound", "--data-dir", Dir]).ToArray();
         using var run = GameRun.Start(display, args);
-        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(0, run.WaitForExit());
         var line = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith('{'));
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
@@ -26,10 +24,5 @@ public sealed class BenchModeTests : IDisposable
         Assert.True(root.GetProperty("p95Ms").GetDouble() >= root.GetProperty("p50Ms").GetDouble(), line);
         Assert.True(root.GetProperty("firstFrameMs").GetDouble() > 0, line);
         if (expected == "game") Assert.True(root.GetProperty("vertices").GetInt64() > 0, line);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 }

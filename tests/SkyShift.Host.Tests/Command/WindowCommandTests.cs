@@ -13,7 +13,7 @@ public sealed class WindowCommandTests
     {
         using var run = GameRun.StartWith(display, home: null, workingDirectory: null, tempFolder: null,
             new Dictionary<string, string?> { ["WAYLAND_DISPLAY"] = wayland }, "--frames", "5", "--no-sound");
-        Assert.Equal(3, run.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(3, run.WaitForExit());
         Assert.Contains(message, run.Stderr);
     }
 }

@@ -3,36 +3,39 @@ using SkyShift.Host.Tests.Support;
 namespace SkyShift.Host.Tests.Input;
 
 /// <summary>Keys and clicks injected into a running window reach the scene's scripts and buttons.</summary>
-public sealed class InjectedInputTests : IDisposable
+public sealed class InjectedInputTests() : WindowTest("skyshift-input-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("skyshift-input-").FullName;
-
     [WindowFact]
     public void Keys_a_held_shortcut_and_clicks_reach_the_scene_and_the_quit_button_ends_the_run()
     {
         Assert.True(Xdo.Executable is not null, "xdotool is not installed (Debian package xdotool)");
-        var display = VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("the virtual X server (Xvfb) did not start");
-        var report = Path.Combine(_dir, "report.json");
-        var data = Path.Combine(_dir, "data");
+        var display = Display;
+        var report = Path.Combine(Dir, "report.json");
+        var data = Path.Combine(Dir, "data");
         // Sound stays on: without a sound device the window must carry on silently.
-        using var run = GameRun.StartAt(display, home: _dir, "--scene", "hosttest", "--report", report, "--data-dir", data);
-        Assert.True(run.WaitForOutput("window: first frame presented", TimeSpan.FromSeconds(30)), run.Stderr);
+        using var run = GameRun.StartAt(display, home: Dir, "--scene", "hosttest", "--report", report, "--data-dir", data);
+        Assert.True(run.WaitForOutput("window: first frame presented"), run.Stderr);
 
-        Xdo.Key(display, "g");
-        Xdo.Key(display, "l");                      // reloads the scene
-        Xdo.Key(display, "Escape");                 // the back key: a key for the scene, not a way out
-        Xdo.Key(display, "w", holdSeconds: 0.5);    // the race button's shortcut: press, then release
-        Xdo.Click(display, 310, 660);               // "Boom", bottom left
+        // Each key and click is held until the scene says it saw it, however slow the frames are.
+        Xdo.KeyUntil(display, "g", run.Seen("hosttest: key G went down"));
+        Xdo.KeyUntil(display, "l", run.Seen("hosttest: key L went down"));   // reloads the scene
+        Xdo.KeyUntil(display, "Escape", run.Seen("hosttest: key Escape went down"));   // the back key: a key for the scene, not a way out
+        var released = run.Seen("hosttest: race released");
+        Xdo.KeyUntil(display, "w", run.Seen("hosttest: race pressed"));      // the race button's shortcut: press, then release
+        Assert.True(released(), run.Stderr);
+        var boom = run.Seen("hosttest: boom clicked");
+        Xdo.ClickUntil(display, 310, 660, run.Seen("hosttest: touch 0 Began at 310,60"));   // "Boom", bottom left
+        Assert.True(boom(), run.Stderr);
         Xdo.Drag(display, 640, 400, 740, 350);      // over the world: 100 px right, 50 px up
         Xdo.ClickHolding(display, "Left", 640, 400); // the driving keys tilt too (the tilt scheme flies by them)
         Xdo.Wheel(display, up: true);
         Xdo.Wheel(display, up: false);
         Xdo.Key(display, "F3");                     // the developer overlay...
-        Xdo.Key(display, "F12");                    // ...in a screenshot, saved to the data folder (HOME has no pictures folder)
+        Xdo.KeyUntil(display, "F12", run.Seen("window: screenshot saved"));  // ...in a screenshot, saved to the data folder (HOME has no pictures folder)
         Assert.False(run.HasExited, $"the window closed before the quit button was clicked\n{run.Stderr}");
-        Xdo.Click(display, 1170, 660);              // "Quit", bottom right
+        Xdo.ClickUntil(display, 1170, 660, run.Seen("hosttest: touch 0 Began at 1170,60"));   // "Quit", bottom right
 
-        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal(0, run.WaitForExit());
         var summary = RunSummary.Load(report);
         var log = summary.Log;
         string[] expected =
@@ -65,10 +68,5 @@ public sealed class InjectedInputTests : IDisposable
     {
         for (int i = from; i < log.Count; i++) if (log[i].StartsWith(line, StringComparison.Ordinal)) return i;
         return -1;
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 }

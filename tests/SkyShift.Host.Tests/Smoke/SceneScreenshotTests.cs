@@ -5,26 +5,18 @@ using SkyShift.Host.Tests.Support;
 namespace SkyShift.Host.Tests.Smoke;
 
 /// <summary>Starts the window at every scene under a virtual X server, renders frames and looks at the screenshot.</summary>
-public sealed class SceneScreenshotTests : IDisposable
+public sealed class SceneScreenshotTests(EverySceneShots everyScene) : WindowTest("skyshift-smoke-"), IClassFixture<EverySceneShots>
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("skyshift-smoke-").FullName;
-
-    public static TheoryData<string> Scenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var e in GameSetup.Content().Scenes.Entries) data.Add(e.Index.ToString(CultureInfo.InvariantCulture));
-        data.Add("hosttest");
-        return data;
-    }
+    public static TheoryData<string> Scenes() => new(EverySceneShots.Names());
 
     [WindowTheory]
     [MemberData(nameof(Scenes))]
     public void Every_scene_renders_frames_and_saves_a_screenshot_that_shows_what_it_drew(string scene)
     {
-        var (png, summary) = Shoot(scene, frames: 20);
+        var (png, summary) = everyScene.Of(scene).Open();
 
         Assert.Equal((VirtualDisplay.Width, VirtualDisplay.Height), (png.Width, png.Height));
-        Assert.Equal(20, summary.Int("frames"));
+        Assert.Equal(EverySceneShots.Frames, summary.Int("frames"));
         Assert.True(summary.Bool("litShader"), "the lighting shader fell back to the unlit default");
         Assert.True(summary.Bool("shippedFont"), "the shipped font was not found beside the executable");
         Assert.True(summary.Int("scriptErrors") == 0, summary.Text);
@@ -69,8 +61,8 @@ public sealed class SceneScreenshotTests : IDisposable
     [WindowFact]
     public void An_unknown_scene_is_refused_with_the_list_of_scenes()
     {
-        using var run = GameRun.Start(Display(), "--scene", "no-such-scene", "--data-dir", _dir, "--no-sound");
-        Assert.Equal(2, run.WaitForExit(TimeSpan.FromSeconds(30)));
+        using var run = GameRun.Start(Display, "--scene", "no-such-scene", "--data-dir", Dir, "--no-sound");
+        Assert.Equal(2, run.WaitForExit());
         Assert.Contains("no scene 'no-such-scene'", run.Stderr);
         Assert.Contains("0 \"", run.Stderr);
     }
@@ -94,22 +86,6 @@ public sealed class SceneScreenshotTests : IDisposable
         Assert.True(png.Count(0, top, edge, band, Blue) == 0, $"the blue ball (-x) is cut at the left edge at {size}");
     }
 
-    private (PngImage Png, RunSummary Summary) Shoot(string scene, int frames, string size = "1280x720")
-    {
-        var shot = Path.Combine(_dir, $"scene-{scene}-{size}.png");
-        using var run = GameRun.Start(Display(), "--scene", scene, "--screenshot", shot, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--data-dir", Path.Combine(_dir, "data"), "--no-sound", "--size", size);
-        int code = run.WaitForExit(TimeSpan.FromSeconds(60));
-        Assert.True(code == 0, $"exit code {code}\nstderr:\n{run.Stderr}");
-        Assert.True(File.Exists(shot), $"no screenshot\nstderr:\n{run.Stderr}");
-        return (PngImage.Load(shot), RunSummary.Load(Path.ChangeExtension(shot, ".json")));
-    }
-
-    private static string Display() =>
-        VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("the virtual X server (Xvfb) did not start");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    private (PngImage Png, RunSummary Summary) Shoot(string scene, int frames, string size = "1280x720") =>
+        WindowShot.Take(Display, Dir, scene, frames, size).Open();
 }

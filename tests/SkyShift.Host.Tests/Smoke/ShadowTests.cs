@@ -4,10 +4,8 @@ using SkyShift.Host.Tests.Support;
 namespace SkyShift.Host.Tests.Smoke;
 
 /// <summary>The display setting for shadows, seen in the host scene: the blue ball's shadow on the grey pad below its left side.</summary>
-public sealed class ShadowTests : IDisposable
+public sealed class ShadowTests() : WindowTest("skyshift-shadows-")
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("skyshift-shadows-").FullName;
-
     // The pad in front of and left of the ball, where the sun throws its shadow.
     private const int X = 348, Y = 396, W = 36, H = 6;
 
@@ -40,19 +38,14 @@ public sealed class ShadowTests : IDisposable
 
     private (PngImage Png, RunSummary Summary) Shoot(string shadows)
     {
-        var data = Path.Combine(_dir, "data-" + shadows);
+        var data = Path.Combine(Dir, "data-" + shadows);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"ints\":{{\"{OptionKeys.shadows}\":{shadows}}}}}");
-        var shot = Path.Combine(_dir, $"shadows-{shadows}.png");
-        using var run = GameRun.Start(VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("no virtual X server"),
+        var shot = Path.Combine(Dir, $"shadows-{shadows}.png");
+        using var run = GameRun.Start(Display,
             "--scene", "hosttest", "--screenshot", shot, "--frames", "60", "--data-dir", data, "--no-sound", "--size", "1280x720");
-        int code = run.WaitForExit(TimeSpan.FromSeconds(60));
+        int code = run.WaitForExit();
         Assert.True(code == 0, $"exit code {code}\nstderr:\n{run.Stderr}");
         return (PngImage.Load(shot), RunSummary.Load(Path.ChangeExtension(shot, ".json")));
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 }

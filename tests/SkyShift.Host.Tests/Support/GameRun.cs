@@ -11,12 +11,21 @@ public sealed class GameRun : IDisposable
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
     private readonly object _gate = new();
+    private bool _stderrEnded;
 
     private GameRun(Process process)
     {
         _process = process;
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_gate) _stdout.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_gate) _stderr.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (_gate)
+            {
+                if (e.Data is null) _stderrEnded = true;
+                else _stderr.AppendLine(e.Data);
+                Monitor.PulseAll(_gate);
+            }
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -76,34 +85,59 @@ public sealed class GameRun : IDisposable
     public string Stdout { get { lock (_gate) return _stdout.ToString(); } }
     public string Stderr { get { lock (_gate) return _stderr.ToString(); } }
 
-    /// <summary>Waits for the exit and returns the exit code; kills the process and fails after the timeout.</summary>
-    public int WaitForExit(TimeSpan timeout)
+    /// <summary>
+    /// Waits for the exit and returns the exit code. No clock: every run ends by itself (a frame count, a signal, a
+    /// click that is waited for), and a run that hangs is the test run's hang guard's to report (.runsettings).
+    /// </summary>
+    public int WaitForExit()
     {
-        if (!_process.WaitForExit(timeout))
-        {
-            Kill();
-            throw new TimeoutException($"skyshift did not exit within {timeout.TotalSeconds} s\nstderr:\n{Stderr}");
-        }
         _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public async Task<int> WaitForExitAsync()
+    {
+        await _process.WaitForExitAsync();
         return _process.ExitCode;
     }
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>The game's process id: its window carries it, so tests on a shared display find their own window.</summary>
+    /// <summary>The game's process id.</summary>
     public int Pid => _process.Id;
 
-    /// <summary>Waits until the error output holds <paramref name="text"/> (the game's log goes there).</summary>
-    public bool WaitForOutput(string text, TimeSpan timeout)
+    /// <summary>How much error output there is so far: a mark to wait for what comes after it.</summary>
+    public int OutputMark { get { lock (_gate) return _stderr.Length; } }
+
+    /// <summary>
+    /// Waits until the error output (where the game's log goes) holds <paramref name="text"/> after <paramref name="mark"/>
+    /// (see <see cref="OutputMark"/>): true once it does, false when the game's output ended without it (it exited).
+    /// </summary>
+    public bool WaitForOutput(string text, int mark = 0)
     {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
+        lock (_gate)
         {
-            if (Stderr.Contains(text, StringComparison.Ordinal)) return true;
-            if (_process.HasExited) return Stderr.Contains(text, StringComparison.Ordinal);
-            Thread.Sleep(50);
+            int searched = mark;
+            while (true)
+            {
+                // Only what came since the last look is searched, with room for the text to straddle the boundary.
+                int from = Math.Max(mark, searched - text.Length);
+                if (_stderr.ToString(from, _stderr.Length - from).Contains(text, StringComparison.Ordinal)) return true;
+                searched = _stderr.Length;
+                if (_stderrEnded) return false;
+                Monitor.Wait(_gate);
+            }
         }
-        return false;
+    }
+
+    /// <summary>
+    /// A wait for <paramref name="text"/> in what the game logs from now on, to run later (input held until it is seen).
+    /// The console holds back a line that repeats one of the last few, so wait for lines that differ from those.
+    /// </summary>
+    public Func<bool> Seen(string text)
+    {
+        int mark = OutputMark;
+        return () => WaitForOutput(text, mark);
     }
 
     /// <summary>Sends a signal by name (TERM, INT, HUP) to the game's process.</summary>

@@ -3,27 +3,25 @@ using System.Diagnostics;
 namespace SkyShift.Host.Tests.Support;
 
 /// <summary>
-/// A virtual X server (Xvfb) started once for the window tests, at the reference size so the window sits at (0, 0)
-/// with focus. It picks a free display number itself and reports it when ready.
+/// A virtual X server (Xvfb) of one test's own, at the reference size so the window sits at (0, 0) with focus. Each
+/// test has its own so window tests run side by side without taking each other's focus or input. The server picks a
+/// free display number itself and reports it when ready.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
     public const int Width = 1280;
     public const int Height = 720;
 
-    private static readonly Lazy<VirtualDisplay?> Shared = new(Start);
     private readonly Process _server;
 
-    private VirtualDisplay(Process server, string display)
+    private VirtualDisplay(Process server, string name)
     {
         _server = server;
-        Display = display;
+        Name = name;
     }
 
-    public string Display { get; }
-
-    /// <summary>The shared server, or null where none can be started.</summary>
-    public static VirtualDisplay? Instance => Shared.Value;
+    /// <summary>The DISPLAY value that reaches this server (":N").</summary>
+    public string Name { get; }
 
     public static string? Executable => Find("Xvfb");
 
@@ -38,25 +36,26 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    private static VirtualDisplay? Start()
+    /// <summary>Starts a server and waits until it answers (or has given up); throws where none can be started.</summary>
+    public static VirtualDisplay Start()
     {
-        if (!OperatingSystem.IsLinux() || Executable is not { } xvfb) return null;
+        if (!OperatingSystem.IsLinux() || Executable is not { } xvfb) throw new InvalidOperationException("no virtual X server (Xvfb) here");
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(a);
-        var server = Process.Start(start);
-        if (server is null) return null;
-        server.ErrorDataReceived += (_, _) => { };
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        var errors = new System.Text.StringBuilder();
+        server.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
         server.BeginErrorReadLine();
-        var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(line.Result))
+        // The server writes its display number once it accepts connections, or ends the output when it fails.
+        var line = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(line))
         {
             try { server.Kill(); } catch (InvalidOperationException) { }
-            return null;
+            server.WaitForExit();
+            lock (errors) throw new InvalidOperationException($"Xvfb gave no display number\n{errors}");
         }
-        var display = new VirtualDisplay(server, ":" + line.Result.Trim());
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => display.Dispose();
-        return display;
+        return new VirtualDisplay(server, ":" + line.Trim());
     }
 
     public void Dispose()
@@ -64,8 +63,9 @@ public sealed class VirtualDisplay : IDisposable
         try
         {
             if (!_server.HasExited) _server.Kill();
-            _server.WaitForExit(2000);
+            _server.WaitForExit();
         }
         catch (InvalidOperationException) { }
+        _server.Dispose();
     }
 }

@@ -13,6 +13,28 @@ public static class Xdo
     public static void Key(string display, string key, double holdSeconds = 0.3) =>
         Run(display, "keydown", key, "sleep", Seconds(holdSeconds), "keyup", key, "sleep", "0.2");
 
+    /// <summary>
+    /// Holds a key down until <paramref name="seen"/> says the game saw it (it waits for the game's own word), then
+    /// lets go: no press is lost between two frames however slow they are.
+    /// </summary>
+    public static void KeyUntil(string display, string key, Func<bool> seen)
+    {
+        Run(display, "keydown", key);
+        try { Assert.True(seen(), $"the game ended before it saw {key}"); }
+        finally { Run(display, "keyup", key); }
+    }
+
+    /// <summary>
+    /// Moves the pointer and holds the button down until <paramref name="seen"/> (the press), then lets go: a button's
+    /// click comes with the release, so wait for it after this.
+    /// </summary>
+    public static void ClickUntil(string display, int x, int y, Func<bool> seen)
+    {
+        Run(display, "mousemove", x.ToString(), y.ToString(), "mousedown", "1");
+        try { Assert.True(seen(), $"the game ended before it saw the click at {x},{y}"); }
+        finally { Run(display, "mouseup", "1"); }
+    }
+
     /// <summary>Several keys held together for a while, then let go.</summary>
     public static void KeysHeld(string display, string[] keys, double holdSeconds) =>
         Run(display, [.. keys.SelectMany(k => new[] { "keydown", k }), "sleep", Seconds(holdSeconds), .. keys.SelectMany(k => new[] { "keyup", k }), "sleep", "0.2"]);
@@ -37,7 +59,7 @@ public static class Xdo
     /// <summary>
     /// Takes the game's window off the screen and gives it back after a while, as a window manager minimises and
     /// restores it (the virtual display runs none, so the window is unmapped and mapped again by hand). Only the window
-    /// of <paramref name="pid"/>: other tests' windows share the display.
+    /// of <paramref name="pid"/>, found by its process.
     /// </summary>
     public static void MinimiseFor(string display, int pid, double seconds)
     {
@@ -54,7 +76,7 @@ public static class Xdo
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         using var p = Process.Start(start)!;
-        if (!p.WaitForExit(10_000)) p.Kill();
+        p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed with {p.ExitCode}");
     }
 }

@@ -25,11 +25,7 @@ public static class Skyshift
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("skyshift did not finish within 120 s");
-        }
+        // No clock: a run that hangs is the test run's hang guard's to report (tests/hang-guard.runsettings).
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }

@@ -30,13 +30,16 @@ public class StoreCrashTests
                 Volatile.Write(ref latest, int.Parse(line));
                 if (Interlocked.Increment(ref completed) >= wanted) enough.Set();
             };
+            // A writer that ends early (it failed) ends the wait too.
+            writer.EnableRaisingEvents = true;
+            writer.Exited += (_, _) => enough.Set();
             writer.Start();
             writer.BeginOutputReadLine();
             // Let it finish a few writes, then kill it a random moment into the next ones.
-            Assert.True(enough.Wait(TimeSpan.FromSeconds(30)), "the writer wrote nothing: " + (writer.HasExited ? writer.StandardError.ReadToEnd() : "still running"));
+            enough.Wait();
+            if (Volatile.Read(ref completed) < wanted) Assert.Fail("the writer stopped before its first writes: " + writer.StandardError.ReadToEnd());
             Thread.SpinWait(random.Next(0, 200_000));
             writer.Kill();
-            Assert.True(writer.WaitForExit(TimeSpan.FromSeconds(30)));
             writer.WaitForExit();
             lastComplete = Volatile.Read(ref latest);
 

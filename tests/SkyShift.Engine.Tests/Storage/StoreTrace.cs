@@ -27,7 +27,7 @@ public static class StoreTrace
         using var p = Process.Start(info)!;
         var stderr = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the traced writer did not finish");
+        p.WaitForExit();
         Assert.True(p.ExitCode == 0, $"the traced writer failed ({p.ExitCode}): {stderr.Result}");
         try { return File.ReadAllLines(trace); }
         finally { File.Delete(trace); }

@@ -57,14 +57,17 @@ public sealed class GameWindow
         StartMarks.Mark("warm-ups started");
         if (_diagnostics.Log.OpenError is { } logError) Keep($"warning: no log file in {_diagnostics.Folder}: {logError}");
         var dataFolder = DataFolder.Resolve(_options.DataDir);
-        using var settings = SettingsStore.Open(dataFolder, warning =>
+        // Settings and bindings live in the config folder; a file left by an earlier build in the data folder moves once.
+        var moved = SettingsMove.Run(dataFolder, ConfigFolder.Resolve(_options.DataDir));
+        if (moved.Line is { } movedLine) Keep($"skyshift: {movedLine}");
+        using var settings = SettingsStore.Open(moved.Folder, warning =>
         {
             Keep($"skyshift: {warning}");
             _notice.Add(warning);
         });
         StartMarks.Mark("settings");
         // Without a usable folder nothing else is written there either (analytics, screenshots go to the pictures folder).
-        var usableFolder = settings.FilePath is null ? null : dataFolder;
+        var usableFolder = DataFolder.Prepare(dataFolder) is null ? dataFolder : null;
         var levels = LevelLibrary.Shipped;
         int? levelFileIndex = null;
         if (_options.LevelFile is { } levelFile)

@@ -13,6 +13,8 @@ namespace SkyShift.Diagnostics;
 public sealed class LogFile : IDisposable
 {
     public const string FileName = "skyshift.log";
+    /// <summary>The log of a run that plays a replay: a kind of its own, so watching replays never pushes out the logs of played runs.</summary>
+    public const string ReplayFileName = "skyshift-replay.log";
     public const int KeptFiles = 5;
     public const long MaxBytes = 8 << 20;
     public const int RecentLines = 60;
@@ -36,13 +38,16 @@ public sealed class LogFile : IDisposable
     public string? OpenError { get; private init; }
 
     /// <summary>Rotates the older logs in <paramref name="folder"/> and opens a new one; never throws for a folder it cannot use.</summary>
-    public static LogFile Open(string folder)
+    public static LogFile Open(string folder) => Open(folder, FileName);
+
+    /// <summary>As <see cref="Open(string)"/>, for the logs named <paramref name="fileName"/> (NAME.log, NAME.1.log, ...).</summary>
+    public static LogFile Open(string folder, string fileName)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            Rotate(folder);
-            var path = System.IO.Path.Combine(folder, FileName);
+            Rotate(folder, fileName);
+            var path = System.IO.Path.Combine(folder, fileName);
             // A new file, created exclusively: a link left in its place is not followed.
             var stream = SafeFile.CreateNew(path, FileShare.Read);
             return new LogFile(path, new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" });
@@ -60,9 +65,10 @@ public sealed class LogFile : IDisposable
     /// Moves the game's own logs up one place and deletes the oldest. Anything else at one of their names (a link, a
     /// folder, a FIFO) is not the game's: it is moved aside whole, never followed, read or deleted.
     /// </summary>
-    private static void Rotate(string folder)
+    private static void Rotate(string folder, string fileName)
     {
-        string Numbered(int n) => System.IO.Path.Combine(folder, n == 0 ? FileName : $"skyshift.{n}.log");
+        var stem = System.IO.Path.GetFileNameWithoutExtension(fileName);
+        string Numbered(int n) => System.IO.Path.Combine(folder, n == 0 ? fileName : $"{stem}.{n}.log");
         for (int n = 0; n < KeptFiles; n++)
         {
             var p = Numbered(n);

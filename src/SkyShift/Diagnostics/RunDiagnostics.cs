@@ -21,10 +21,15 @@ public sealed class RunDiagnostics : IDisposable
     public string? ReplayPath { get; set; }
 
     /// <summary>Opens the log in the state folder (the --data-dir folder when given).</summary>
-    public static RunDiagnostics Start(string? dataDir)
+    public static RunDiagnostics Start(string? dataDir) => Start(dataDir, LogFile.FileName);
+
+    /// <summary>Opens the log of a replay's playback, a log kind of its own beside the played runs' logs.</summary>
+    public static RunDiagnostics StartPlayback(string? dataDir) => Start(dataDir, LogFile.ReplayFileName);
+
+    private static RunDiagnostics Start(string? dataDir, string logName)
     {
         var folder = StateFolder.Resolve(dataDir);
-        return new RunDiagnostics(folder, LogFile.Open(folder));
+        return new RunDiagnostics(folder, LogFile.Open(folder, logName));
     }
 
     /// <summary>Writes a crash report; its path, or null when it could not be written.</summary>

@@ -60,7 +60,7 @@ public sealed class ReplayWindow
             return 3;
         }
 
-        using var diagnostics = RunDiagnostics.Start(options.DataDir);
+        using var diagnostics = RunDiagnostics.StartPlayback(options.DataDir);
         diagnostics.ReplayPath = Path.GetFullPath(file);
         return WindowCommand.Guarded(options, errors, diagnostics, () =>
         {

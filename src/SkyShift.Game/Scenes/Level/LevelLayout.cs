@@ -39,6 +39,9 @@ public static class LevelLayout
         var controllerObject = new SceneObject("GameController");
         var c = controllerObject.Add(new GameController { levelTime = plan.LevelTime, carToBeDestroy = plan.Targets });
         var pedals = controllerObject.Add(new DrivingButtons { controller = c });
+        controllerObject.Add(new FlightKeys { controller = c });
+        // Between the highest thing a level may place and the top of its walls.
+        controllerObject.Add(new FlightCeiling { controller = c, top = LevelCheck.Ceiling + 40f, band = 40f });
 
         var cars = new SceneObject[VehiclePrefabs.PairCount];
         var flights = new SceneObject[VehiclePrefabs.PairCount];

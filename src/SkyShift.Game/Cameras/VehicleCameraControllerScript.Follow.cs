@@ -13,6 +13,12 @@ public partial class VehicleCameraControllerScript
         if (!target.Owner.ActiveSelf) target = target1;
         if (!target1.Owner.ActiveSelf) target = target_2nd;
         if (!target_2nd.Owner.ActiveSelf) target = target1;
+        if (FollowsFlight)
+        {
+            DoFlightFollow();
+            return;
+        }
+        m_flying = false;
 
         var s = smoothFollowSettings;
         float dt = Clock.FrameTime;

@@ -82,6 +82,7 @@ public partial class VehicleCameraControllerScript : SceneScript
 
     private void ResetSmoothFollow()
     {
+        m_flying = false;
         if (target is null) return;
         m_smoothLastPos = target.Position;
         m_smoothVelocity = target.Forward * 2.0f;

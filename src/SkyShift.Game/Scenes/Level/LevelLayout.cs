@@ -68,7 +68,7 @@ public static class LevelLayout
         camera.Add(new VehicleCameraControllerScript
         {
             target = c.playercar.Placement, target1 = c.playercar.Placement, target_2nd = c.airPlane.Placement,
-            targetFixedPosition = mount.Placement,
+            targetFixedPosition = mount.Placement, secondFlies = true,
         });
 
         scene.Add(controllerObject);

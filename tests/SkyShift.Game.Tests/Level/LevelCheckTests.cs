@@ -23,7 +23,8 @@ public class LevelCheckTests
             {"kind": "ring", "at": [0, 20, 300], "heading": 0},
             {"kind": "hazard", "at": [-40, 0, 150], "look": "fuelDepot"},
             {"kind": "finish", "at": [0, 0, 400]}
-          ]
+          ],
+          "flights": [{"takeOff": [0, 0, 150], "line": [[0, 30, 320], [-10, 40, 390]]}]
         }
         """;
 
@@ -57,6 +58,15 @@ public class LevelCheckTests
     [InlineData("[[0, 0, 0], [0, 0, 400]]", "[[0, 0, 0], [0, 0, 1400]]", 8, "road.points[1]", "the ground reaches")]
     [InlineData("\"world\": {\"theme\": \"farmland\"", "\"world\": {\"theme\": \"moon\"", 7, "world.theme", "is not one of")]
     [InlineData("\"targets\": 3,", "\"targets\": 3", 7, "file", "not valid JSON")]
+    [InlineData("\"seed\": 5}", "\"seed\": 5, \"night\": \"yes\"}", 7, "world.night", "must be true or false")]
+    // A shot straight down the road from the start reaches a depot standing on it.
+    [InlineData("[-40, 0, 150]", "[0, 0, 330]", 14, "objects[3].at", "hazard is in the line of fire: a shot straight along the road from the start")]
+    // Take-offs: a wall across the start's corridor, a climb steeper than the corridor's, a heading off the road.
+    [InlineData("{\"kind\": \"hazard\", \"at\": [-40, 0, 150], \"look\": \"fuelDepot\"}", "{\"kind\": \"block\", \"at\": [0, 0, 100], \"size\": [10, 10, 4]}", 9, "start.at", "block0 stands 96 units ahead of the start")]
+    [InlineData("[[0, 0, 0], [0, 0, 400]]", "[[0, 0, 0], [0, 40, 200], [0, 40, 400]]", 9, "start.at", "the ground rises")]
+    [InlineData("\"start\": {\"at\": [0, 0.6, 0]}", "\"start\": {\"at\": [0, 0.6, 0], \"heading\": 30}", 9, "start.at", "leaves the road's clear strip")]
+    // The expected flight line passes a target's tower too close.
+    [InlineData("[40, 20, 200]", "[20, 20, 330]", 17, "flights[0].line", "within 20 units of target1's perch")]
     public void A_seeded_fault_is_named_by_line_and_field(string from, string to, int line, string field, string message)
     {
         // "a|b" replaces a and b in turn.

@@ -22,7 +22,7 @@ internal static class CareerWorld
 
         var site = new WorldSite(scene, theme, ground.Field, ground.Centre, road, level.World.Seed, level.World.Density);
         var laneMark = Rgba.Hex(0xf1f3f5);
-        for (float s = -100f; s < road.Length + 100f; s += Piece)
+        for (float s = -100f; level.RoadDrawn && s < road.Length + 100f; s += Piece)
         {
             var a = road.PointAt(s);
             var b = road.PointAt(s + Piece);

@@ -12,7 +12,8 @@ public static class CoursePrefabs
     public const float TargetSize = 2.5f;
 
     /// <summary>A target box tagged "target" standing on <paramref name="foot"/>, its bullseye on the face toward <paramref name="facing"/>.</summary>
-    public static SceneObject Target(Scene scene, string name, Vector3 foot, Vector3 facing)
+    /// <remarks>At night (<paramref name="glow"/>) the box shines and a beam of light stands over it, so targets light the way; the beam goes with the target.</remarks>
+    public static SceneObject Target(Scene scene, string name, Vector3 foot, Vector3 facing, bool glow = false)
     {
         var target = scene.Create(name, foot + new Vector3(0, TargetSize / 2f, 0));
         target.Tag = Tags.Target;
@@ -21,6 +22,11 @@ public static class CoursePrefabs
         target.Add(new CollisionBox { Size = new Vector3(TargetSize) });
         VehicleModel.Part(target, "bullseye", Primitive.Cylinder, new Vector3(1.6f, 0.05f, 1.6f), Rgba.White, new Vector3(0, 0, -1.3f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
+        if (glow)
+        {
+            target.Get<MeshShape>()!.Emissive = 0.9f;
+            VehicleModel.Part(target, "beam", Primitive.Cylinder, new Vector3(0.8f, 60f, 0.8f), Rgba.Hex(0xff8787, 110), new Vector3(0, 31.25f, 0), emissive: 1f);
+        }
         return target;
     }
 

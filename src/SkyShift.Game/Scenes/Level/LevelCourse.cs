@@ -37,11 +37,18 @@ public static class LevelCourse
                     var toRoad = ground.Road.PointAt(s) - at;
                     var facing = item.Heading is { } h ? Vector3.Transform(Vector3.UnitZ, Angles.ToRotation(0f, h, 0f))
                         : toRoad.LengthSquared() > 1f ? toRoad with { Y = 0f } : -Vector3.UnitZ;
-                    var target = CoursePrefabs.Target(scene, item.Name, at, facing);
+                    var target = CoursePrefabs.Target(scene, item.Name, at, facing, level.Night);
                     if (item.Path.Count > 0) Moving(target, item);
                     break;
                 }
-                case LevelItemKind.Ring: scene.Add(FreeFlightPrefabs.Ring(item.Name, at, heading)); break;
+                case LevelItemKind.Ring:
+                {
+                    var ring = FreeFlightPrefabs.Ring(item.Name, at, heading);
+                    if (level.Night && ring.Get<MeshShape>() is { } torus) torus.Emissive = 1f;
+                    scene.Add(ring);
+                    break;
+                }
+                case LevelItemKind.Island: site?.Claim(at.X, at.Z, 12f); break;
                 case LevelItemKind.SpeedUp: scene.Add(FreeFlightPrefabs.SpeedUp(item.Name, at)); break;
                 case LevelItemKind.Hazard:
                     site?.Claim(at.X, at.Z, MathF.Max((item.Size ?? CoursePieces.HazardSize(item.Look)).X, 10f) * 0.6f);

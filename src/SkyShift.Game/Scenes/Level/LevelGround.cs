@@ -53,7 +53,8 @@ public sealed class LevelGround
         var theme = Themed(level.World);
         var land = LandscapeBuilder.For(theme.Landscape);
         var (centre, _) = road.Bounds();
-        var field = Terrain.Sample((x, z) => land.Height(x, z, road), TerrainResolution, TerrainExtent, centre);
+        var rises = new RaisedGround([.. level.Of(LevelItemKind.Island).Select(i => (i.At, (i.Size?.X ?? 160f) / 2f))]);
+        var field = Terrain.Sample((x, z) => rises.Apply(x, z, land.Height(x, z, road)), TerrainResolution, TerrainExtent, centre);
         return new LevelGround(level, theme, land, road, field, centre);
     }
 
@@ -62,6 +63,7 @@ public sealed class LevelGround
     {
         var theme = WorldThemes.ByKey(world.Theme);
         if (world.Hour is { } hour) theme = theme.AtHour(hour);
+        if (world.Night) theme = theme.AtNight();
         return theme with
         {
             FogStart = world.FogStart ?? theme.FogStart,

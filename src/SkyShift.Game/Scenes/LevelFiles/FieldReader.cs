@@ -75,6 +75,14 @@ internal sealed class FieldReader(string file)
         return (int)v.Value;
     }
 
+    public bool? Bool(LineNode? node, string field)
+    {
+        if (node is null) return null;
+        if (node.Kind is JsonValueKind.True or JsonValueKind.False) return node.Kind == JsonValueKind.True;
+        Fault(node.Line, field, $"must be true or false, not {node.Describe()}");
+        return null;
+    }
+
     public string? Text(LineNode? node, string field)
     {
         if (node is null) return null;

@@ -14,11 +14,17 @@ public sealed class LevelFile
     public required int Targets { get; init; }
     public required LevelWorld World { get; init; }
     public required float RoadWidth { get; init; }
+    /// <summary>False for a level without a road to drive: its points still shape the ground and order the course, but no surface is laid.</summary>
+    public bool RoadDrawn { get; init; } = true;
     /// <summary>The road's control points from the start to its end; the road runs smoothly through each.</summary>
     public required IReadOnlyList<Vector3> RoadPoints { get; init; }
     public required Vector3 Start { get; init; }
     public required float StartHeading { get; init; }
     public required IReadOnlyList<LevelItem> Items { get; init; }
+    /// <summary>Where the course expects the switch to the flying car and the line it expects the flight to take.</summary>
+    public IReadOnlyList<FlightLine> Flights { get; init; } = [];
+    /// <summary>A night sky: the targets and rings carry their own light.</summary>
+    public bool Night => World.Night;
     /// <summary>The line of each top-level and nested field read, for faults found after reading.</summary>
     public required IReadOnlyDictionary<string, int> Lines { get; init; }
 

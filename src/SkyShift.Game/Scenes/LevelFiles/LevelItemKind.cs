@@ -20,4 +20,6 @@ public enum LevelItemKind
     Ramp,
     /// <summary>A solid box standing on the ground: a mesa, a wall, cover.</summary>
     Block,
+    /// <summary>Raised ground: a round rise of land <c>size.X</c> across whose top stands at its height (an island out of the sea, a knoll on land).</summary>
+    Island,
 }

@@ -11,7 +11,7 @@ namespace SkyShift.Game.Scenes.LevelFiles;
 public static class LevelReader
 {
     public const string FreeFlightTheme = "freeFlight";
-    public static readonly string[] Themes = ["farmland", "town", "valley", "coast", "canyon", "snowfield", "dusk", FreeFlightTheme];
+    public static readonly string[] Themes = ["farmland", "town", "valley", "coast", "canyon", "snowfield", "dusk", "plain", "islands", FreeFlightTheme];
     public static readonly string[] HazardLooks = ["fuelDepot", "powerLine", "zone"];
 
     /// <summary>Far above any level the game ships (a few KB, a few dozen objects); far below what would slow the check.</summary>
@@ -19,9 +19,10 @@ public static class LevelReader
     public const int MaxObjects = 1000;
     public const int MaxRoadPoints = 500;
     public const int MaxPathPoints = 100;
+    public const int MaxFlights = 50;
 
-    private static readonly string[] TopKeys = ["name", "buildIndex", "idea", "timer", "targets", "world", "road", "start", "objects", "comment"];
-    private static readonly string[] WorldKeys = ["theme", "hour", "fog", "ground", "road", "skyTop", "skyHorizon", "density", "seed"];
+    private static readonly string[] TopKeys = ["name", "buildIndex", "idea", "timer", "targets", "world", "road", "start", "objects", "flights", "comment"];
+    private static readonly string[] WorldKeys = ["theme", "hour", "fog", "ground", "road", "skyTop", "skyHorizon", "density", "seed", "night"];
 
     /// <summary>Keys each kind reads besides "kind" and "at".</summary>
     private static readonly Dictionary<string, (LevelItemKind Kind, string[] Keys)> Kinds = new()
@@ -38,6 +39,7 @@ public static class LevelReader
         ["tunnel"] = (LevelItemKind.Tunnel, ["heading", "size"]),
         ["ramp"] = (LevelItemKind.Ramp, ["heading", "size"]),
         ["block"] = (LevelItemKind.Block, ["heading", "size", "look"]),
+        ["island"] = (LevelItemKind.Island, ["size"]),
     };
 
     /// <summary>Reads and checks the file at <paramref name="path"/>; throws <see cref="LevelLoadException"/> naming every fault.</summary>
@@ -118,16 +120,17 @@ public static class LevelReader
         var world = World(r, r.Required(top, "", "world", root.Line));
         if (world is not null && index is not null && free != (world.Theme == FreeFlightTheme))
             r.Fault(r.Lines["world.theme"], "world.theme", free ? $"free flight is built on the \"{FreeFlightTheme}\" world" : $"\"{FreeFlightTheme}\" is free flight's world only");
-        var (width, points) = Road(r, r.Required(top, "", "road", root.Line));
+        var (width, points, drawn) = Road(r, r.Required(top, "", "road", root.Line));
         var (start, heading) = Start(r, r.Required(top, "", "start", root.Line));
         var items = top.TryGetValue("objects", out var objects) ? Items(r, objects.Value) : [];
+        var flights = top.TryGetValue("flights", out var flightsNode) ? Flights(r, flightsNode.Value) : [];
 
         if (r.Faults.Count > 0) return (null, r.Faults);
         var level = new LevelFile
         {
             Path = path, Name = name!, BuildIndex = index!.Value, Idea = idea, Timer = timer!.Value, Targets = targets!.Value,
-            World = world!, RoadWidth = width, RoadPoints = points!, Start = start!.Value, StartHeading = heading, Items = items,
-            Lines = r.Lines,
+            World = world!, RoadWidth = width, RoadPoints = points!, RoadDrawn = drawn, Start = start!.Value, StartHeading = heading, Items = items,
+            Flights = flights, Lines = r.Lines,
         };
         return (level, r.Faults);
     }
@@ -160,18 +163,55 @@ public static class LevelReader
             SkyHorizon = m.TryGetValue("skyHorizon", out var sh) ? r.Color(sh.Value, "world.skyHorizon") : null,
             Density = m.TryGetValue("density", out var d) ? (float)(r.Number(d.Value, "world.density", 0, 2) ?? 1) : 1f,
             Seed = m.TryGetValue("seed", out var s) ? r.Int(s.Value, "world.seed", 0, int.MaxValue) ?? 0 : 0,
+            Night = m.TryGetValue("night", out var n) && (r.Bool(n.Value, "world.night") ?? false),
         };
         return theme is null ? null : world;
     }
 
-    private static (float Width, List<Vector3>? Points) Road(FieldReader r, LineNode? node)
+    private static (float Width, List<Vector3>? Points, bool Drawn) Road(FieldReader r, LineNode? node)
     {
-        if (node is null) return (0, null);
-        var m = r.Object(node, "road", "width", "points");
-        if (m is null) return (0, null);
+        if (node is null) return (0, null, true);
+        var m = r.Object(node, "road", "width", "points", "drawn");
+        if (m is null) return (0, null, true);
         float width = m.TryGetValue("width", out var w) ? (float)(r.Number(w.Value, "road.width", 8, 30) ?? 14) : 14f;
         var points = r.Vectors(r.Required(m, "road", "points", node.Line), "road.points", 2, MaxRoadPoints);
-        return (width, points);
+        bool drawn = !m.TryGetValue("drawn", out var d) || (r.Bool(d.Value, "road.drawn") ?? true);
+        return (width, points, drawn);
+    }
+
+    /// <summary>The flights the course expects: each a take-off point, its heading and the line's points in the air.</summary>
+    private static List<FlightLine> Flights(FieldReader r, LineNode node)
+    {
+        var flights = new List<FlightLine>();
+        r.Lines["flights"] = node.Line;
+        if (node.Kind != JsonValueKind.Array)
+        {
+            r.Fault(node.Line, "flights", $"must be a list of flights, not {node.Describe()}");
+            return flights;
+        }
+        if (node.Items.Count > MaxFlights)
+        {
+            r.Fault(node.Line, "flights", $"has {node.Items.Count} flights; a level holds at most {MaxFlights}");
+            return flights;
+        }
+        for (int i = 0; i < node.Items.Count; i++)
+        {
+            string field = $"flights[{i}]";
+            var m = r.Object(node.Items[i], field, "takeOff", "heading", "line", "comment");
+            if (m is null) continue;
+            var at = r.Vector(r.Required(m, field, "takeOff", node.Items[i].Line), field + ".takeOff");
+            var line = r.Vectors(r.Required(m, field, "line", node.Items[i].Line), field + ".line", 1, MaxPathPoints);
+            float? heading = m.TryGetValue("heading", out var h) ? (float?)r.Number(h.Value, field + ".heading", -360, 360) : null;
+            if (at is null || line is null) continue;
+            // Without a heading the take-off faces the line's first point.
+            var toward = line[0] - at.Value;
+            flights.Add(new FlightLine
+            {
+                Field = field, Line = node.Items[i].Line, TakeOff = at.Value, Points = line,
+                Heading = heading ?? MathF.Atan2(toward.X, toward.Z) * (180f / MathF.PI),
+            });
+        }
+        return flights;
     }
 
     private static (Vector3? At, float Heading) Start(FieldReader r, LineNode? node)
@@ -252,6 +292,7 @@ public static class LevelReader
         LevelItemKind.Bridge => $"bridge{n}",
         LevelItemKind.Tunnel => $"tunnel{n}",
         LevelItemKind.Ramp => $"ramp{n}",
+        LevelItemKind.Island => $"island{n}",
         _ => $"block{n}",
     };
 }

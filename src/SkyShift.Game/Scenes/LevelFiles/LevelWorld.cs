@@ -17,4 +17,6 @@ public sealed class LevelWorld
     /// <summary>Scales the amount of scattered scenery (0 to 2).</summary>
     public float Density { get; init; } = 1f;
     public int Seed { get; init; }
+    /// <summary>A moonlit night over the theme: a dark sky and ambient; targets and rings glow so they light the way.</summary>
+    public bool Night { get; init; }
 }

@@ -10,6 +10,9 @@ public sealed class CanyonBuilder : LandscapeBuilder
     private static readonly Rgba RockRed = Rgba.Hex(0xa86a48);
     private static readonly Rgba RockDark = Rgba.Hex(0x7d4f35);
 
+    public override float SceneryTop => 10f;
+    public override float PerchSpan => 10f;
+
     protected override float Land(float d, float s) =>
         Terrain.SmoothStep(44f, 80f, MathF.Abs(d)) * (56f + 14f * MathF.Sin(s * 0.019f + d * 0.013f) + 8f * MathF.Sin(s * 0.051f));
 

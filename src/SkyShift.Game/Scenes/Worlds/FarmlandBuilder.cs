@@ -11,6 +11,10 @@ public sealed class FarmlandBuilder : LandscapeBuilder
     private static readonly Rgba[] Crops = [Rgba.Hex(0xd9c36a), Rgba.Hex(0x6b9e3c), Rgba.Hex(0x8a6a43), Rgba.Hex(0xa7c957), Rgba.Hex(0xc9a55a)];
     private static readonly Rgba Leaves = Rgba.Hex(0x4f8a3a);
 
+    public override float SceneryClear => 45f;
+    public override float SceneryTop => 18f;
+    public override float PerchSpan => 9f;
+
     protected override float Land(float d, float s) =>
         Terrain.SmoothStep(FlatHalfWidth, 280f, MathF.Abs(d)) * (16f + 10f * MathF.Sin(d * 0.017f + 1f) * MathF.Cos(s * 0.013f) + 6f * MathF.Sin((d - s) * 0.029f));
 

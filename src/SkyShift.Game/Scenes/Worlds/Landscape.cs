@@ -9,4 +9,6 @@ public enum Landscape
     Coast,
     Canyon,
     Snowfield,
+    Plain,
+    Islands,
 }

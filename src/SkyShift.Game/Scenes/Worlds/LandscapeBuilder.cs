@@ -18,6 +18,8 @@ public abstract class LandscapeBuilder
         Landscape.Coast => new CoastBuilder(),
         Landscape.Canyon => new CanyonBuilder(),
         Landscape.Snowfield => new SnowfieldBuilder(),
+        Landscape.Plain => new PlainBuilder(),
+        Landscape.Islands => new IslandsBuilder(),
         _ => throw new ArgumentOutOfRangeException(nameof(landscape)),
     };
 
@@ -30,6 +32,18 @@ public abstract class LandscapeBuilder
         float rim = Terrain.SmoothStep(380f, 590f, MathF.Abs(d)) * (110f + 30f * MathF.Sin(s * 0.013f));
         return y + Land(d, s) + ends + rim;
     }
+
+    /// <summary>
+    /// Half the width of the strip along the road where this landscape puts nothing solid (the level check keeps
+    /// take-offs and flight lines inside it, or above <see cref="SceneryTop"/>).
+    /// </summary>
+    public virtual float SceneryClear => WorldSite.RoadsideClear;
+
+    /// <summary>How high this landscape's tallest scenery stands above the ground.</summary>
+    public abstract float SceneryTop { get; }
+
+    /// <summary>Width of the perch built under a raised target, deck included.</summary>
+    public virtual float PerchSpan => 8f;
 
     /// <summary>The landscape's own relief at d across and s along the road; 0 within <see cref="WorldSite.RoadsideClear"/> of it.</summary>
     protected abstract float Land(float d, float s);

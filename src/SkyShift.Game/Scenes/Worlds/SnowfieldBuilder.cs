@@ -10,6 +10,8 @@ public sealed class SnowfieldBuilder : LandscapeBuilder
     private static readonly Rgba Ice = Rgba.Hex(0xbfe3f0);
     private static readonly Rgba Snow = Rgba.Hex(0xf8f9fa);
 
+    public override float SceneryTop => 22f;
+
     protected override float Land(float d, float s) =>
         Terrain.SmoothStep(40f, 160f, MathF.Abs(d)) * (24f + 15f * MathF.Sin(d * 0.015f) * MathF.Cos(s * 0.02f + 0.7f) + 8f * MathF.Sin((d - s) * 0.027f));
 

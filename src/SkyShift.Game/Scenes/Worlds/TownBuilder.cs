@@ -15,6 +15,9 @@ public sealed class TownBuilder : LandscapeBuilder
         Rgba.Hex(0xd9d3c7), Rgba.Hex(0xb8c4cc), Rgba.Hex(0xc9a98a), Rgba.Hex(0x9aa5b1), Rgba.Hex(0xe0c9a6), Rgba.Hex(0x8e9aaf),
     ];
 
+    public override float SceneryTop => 62f;
+    public override float PerchSpan => 17f;
+
     protected override float Land(float d, float s) =>
         Terrain.SmoothStep(260f, 420f, MathF.Abs(d)) * (22f + 14f * MathF.Sin(d * 0.013f) * MathF.Cos(s * 0.017f));
 

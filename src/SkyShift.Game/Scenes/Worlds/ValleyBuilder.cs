@@ -6,6 +6,8 @@ namespace SkyShift.Game.Scenes.Worlds;
 /// <summary>A hill valley: the road runs along the valley floor between wooded hills; targets stand on stone plinths up the slopes.</summary>
 public sealed class ValleyBuilder : LandscapeBuilder
 {
+    public override float SceneryTop => 24f;
+
     protected override float Land(float d, float s) =>
         Terrain.SmoothStep(38f, 150f, MathF.Abs(d)) * (40f + 24f * MathF.Sin(d * 0.021f + 0.5f) * MathF.Cos(s * 0.017f) + 12f * MathF.Sin((d + s) * 0.031f));
 

@@ -28,7 +28,15 @@ public static class WorldThemes
     public static readonly WorldTheme Dusk = new("town at dusk", Landscape.Town, Rgba.Hex(0x56624f), Rgba.Hex(0x3a3c42),
         Rgba.Hex(0x2b2d5c), Rgba.Hex(0xf29a5e), 220f, 900f, new Rgba(100, 88, 112), new Rgba(255, 168, 104), 0.85f, new Vector2(14, -70), LitWindows: true);
 
-    /// <summary>The theme a level file names by its key ("farmland", "town", "valley", "coast", "canyon", "snowfield", "dusk").</summary>
+    /// <summary>Open grassland under a wide sky: no road, a few lone trees and rocks, hills far off.</summary>
+    public static readonly WorldTheme Plain = new("open plain", Landscape.Plain, Rgba.Hex(0xa9a85a), Rgba.Hex(0x8a7d5a),
+        Rgba.Hex(0x3d8ee0), Rgba.Hex(0xe9e4c8), 380f, 1300f, new Rgba(124, 120, 112), new Rgba(255, 242, 214), 1.05f, new Vector2(48, 10));
+
+    /// <summary>A chain of islands in a warm sea, a causeway between them.</summary>
+    public static readonly WorldTheme Islands = new("island chain", Landscape.Islands, Rgba.Hex(0xd9c98f), Rgba.Hex(0x6b6b6b),
+        Rgba.Hex(0x1f8be6), Rgba.Hex(0xd9f0fb), 380f, 1300f, new Rgba(124, 130, 140), new Rgba(255, 250, 236), 1.05f, new Vector2(60, 40));
+
+    /// <summary>The theme a level file names by its key ("farmland", "town", "valley", "coast", "canyon", "snowfield", "dusk", "plain", "islands").</summary>
     public static WorldTheme ByKey(string key) => key switch
     {
         "farmland" => Farmland,
@@ -38,6 +46,8 @@ public static class WorldThemes
         "canyon" => Canyon,
         "snowfield" => Snowfield,
         "dusk" => Dusk,
+        "plain" => Plain,
+        "islands" => Islands,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no such world theme"),
     };
 }

@@ -13,6 +13,7 @@ public sealed class CoastBuilder : LandscapeBuilder
     public const float SeaLevel = -1.5f;
     private static readonly Rgba[] Cottages = [Rgba.Hex(0xf1f3f5), Rgba.Hex(0xa5d8ff), Rgba.Hex(0xffe8cc), Rgba.Hex(0xd3f9d8)];
 
+    public override float SceneryClear => 23f;
     public override float SceneryTop => 16f;
     public override float PerchSpan => 9f;
 

@@ -10,6 +10,7 @@ public sealed class SnowfieldBuilder : LandscapeBuilder
     private static readonly Rgba Ice = Rgba.Hex(0xbfe3f0);
     private static readonly Rgba Snow = Rgba.Hex(0xf8f9fa);
 
+    public override float SceneryClear => 26f;
     public override float SceneryTop => 22f;
 
     protected override float Land(float d, float s) =>

@@ -15,6 +15,7 @@ public sealed class TownBuilder : LandscapeBuilder
         Rgba.Hex(0xd9d3c7), Rgba.Hex(0xb8c4cc), Rgba.Hex(0xc9a98a), Rgba.Hex(0x9aa5b1), Rgba.Hex(0xe0c9a6), Rgba.Hex(0x8e9aaf),
     ];
 
+    public override float SceneryClear => 22f;
     public override float SceneryTop => 62f;
     public override float PerchSpan => 17f;
 

@@ -6,6 +6,7 @@ namespace SkyShift.Game.Scenes.Worlds;
 /// <summary>A hill valley: the road runs along the valley floor between wooded hills; targets stand on stone plinths up the slopes.</summary>
 public sealed class ValleyBuilder : LandscapeBuilder
 {
+    public override float SceneryClear => 23f;
     public override float SceneryTop => 24f;
 
     protected override float Land(float d, float s) =>

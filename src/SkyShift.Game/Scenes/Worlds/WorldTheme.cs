@@ -25,9 +25,17 @@ public sealed record WorldTheme(
     /// <summary>This theme under a high moon: a dark blue sky and ambient, a dim cold light, lit windows, fog that closes in.</summary>
     public WorldTheme AtNight() => this with
     {
-        SkyTop = Rgba.Hex(0x060a1c), SkyHorizon = Rgba.Hex(0x1a2244), Ambient = new Rgba(46, 52, 78), Sun = new Rgba(150, 170, 225),
-        SunIntensity = 0.4f, SunAngles = new Vector2(38f, 30f), LitWindows = true, Ground = Ground.Scaled(0.55f), Road = Road.Scaled(0.7f),
-        FogStart = MathF.Min(FogStart, 200f), FogEnd = MathF.Min(FogEnd, 850f),
+        SkyTop = Rgba.Hex(0x060a1c),
+        SkyHorizon = Rgba.Hex(0x1a2244),
+        Ambient = new Rgba(46, 52, 78),
+        Sun = new Rgba(150, 170, 225),
+        SunIntensity = 0.4f,
+        SunAngles = new Vector2(38f, 30f),
+        LitWindows = true,
+        Ground = Ground.Scaled(0.55f),
+        Road = Road.Scaled(0.7f),
+        FogStart = MathF.Min(FogStart, 200f),
+        FogEnd = MathF.Min(FogEnd, 850f),
     };
 
     private static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);

@@ -14,8 +14,8 @@ public class CareerPlayTests(ITestOutputHelper output)
 {
     // Fixed world offset of the flying form when it takes off from the car.
     private static readonly Vector3 TakeOffOffset = new(0f, 0.627f, 0.53f);
-    // Cautious speeds for the time a player needs: the car on the road, the flying car between objectives.
-    private const float CarSpeed = 12f, FlightSpeed = 35f, SecondsPerObjective = 4f;
+    // Cautious speeds for the time a player needs: the car on the road (it tops out near 36 units a second), the flying car between objectives.
+    private const float CarSpeed = 20f, FlightSpeed = 35f, SecondsPerObjective = 4f;
 
     [Theory]
     [MemberData(nameof(CareerLevels.All), MemberType = typeof(CareerLevels))]
@@ -35,7 +35,8 @@ public class CareerPlayTests(ITestOutputHelper output)
         var roadside = targets.Where(t => IsRoadside(road, t.Placement.Position)).ToList();
         var raised = targets.Except(roadside).ToList();
         Assert.NotEmpty(roadside);
-        if (k > 1) Assert.NotEmpty(raised);
+        // From level 2 on each level has work for the flying car: raised targets or rings.
+        if (k > 1) Assert.NotEmpty(raised.Concat(rings));
         float routeSeconds = RouteSeconds(road, roadside, raised.Concat(rings), Along);
 
         foreach (var t in roadside) ShootWithTheGun(run, road, t, k);

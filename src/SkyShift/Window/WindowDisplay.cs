@@ -9,6 +9,10 @@ namespace SkyShift.Window;
 /// for one run by the command line's flags, applied again whenever the settings page changes them; F11 and the
 /// player's own resizing of the window are saved so the next start opens the window the same way.
 /// </summary>
+/// <remarks>
+/// Only a saved value that changed moves the window: every other settings write (a car chosen, a volume set) leaves
+/// it as it is. What the command line gave holds for the whole run; a change to it on the page is saved for the next start.
+/// </remarks>
 public sealed class WindowDisplay
 {
     /// <summary>Seconds without a further resize before the new size is saved (a drag resizes on every frame).</summary>
@@ -21,6 +25,7 @@ public sealed class WindowDisplay
     private bool _vsync;
     private int _width, _height;
     private double _resizedAt = -1;
+    private GameOptions _saved;
 
     public WindowDisplay(WindowOptions options, SettingsStore store, GameOptions saved)
     {
@@ -33,6 +38,7 @@ public sealed class WindowDisplay
         _width = options.SizeGiven ? options.Width : saved.WindowWidth;
         _height = options.SizeGiven ? options.Height : saved.WindowHeight;
         UiScale = saved.UiScale / 100f;
+        _saved = saved;
     }
 
     public int Width => _width;
@@ -57,21 +63,25 @@ public sealed class WindowDisplay
     {
         if (optionsVersion == _seenVersion) return;
         _seenVersion = optionsVersion;
-        if (o.Borderless != _borderless) ToggleMode(save: false);
-        if (!_borderless && (o.WindowWidth != _width || o.WindowHeight != _height))
+        var before = _saved;
+        _saved = o;
+        if (!_options.FullscreenGiven && o.Borderless != before.Borderless && o.Borderless != _borderless) ToggleMode(save: false);
+        if (!_options.SizeGiven && !_borderless && (o.WindowWidth != before.WindowWidth || o.WindowHeight != before.WindowHeight)
+            && (o.WindowWidth != _width || o.WindowHeight != _height))
         {
             _width = o.WindowWidth;
             _height = o.WindowHeight;
             Raylib.SetWindowSize(_width, _height);
         }
-        if (_options.BenchFrames == 0 && o.Vsync != _vsync)
+        UiScale = o.UiScale / 100f;
+        if (_options.BenchFrames > 0) return;
+        if (!_options.VsyncGiven && o.Vsync != before.Vsync && o.Vsync != _vsync)
         {
             _vsync = o.Vsync;
             if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        if (_options.BenchFrames == 0) FrameCap = o.FrameCap;
-        UiScale = o.UiScale / 100f;
+        if (!_options.FpsCapGiven && o.FrameCap != before.FrameCap) FrameCap = o.FrameCap;
     }
 
     /// <summary>F11: borderless full screen on or off, remembered.</summary>

@@ -202,6 +202,7 @@ public sealed class GameWindow
         if (!view.Renderer.ShaderOk) Keep("window: the lighting shader did not compile; meshes are drawn unlit");
         if (!view.Text.HasOwnFont) Keep("window: the shipped font is missing; using the built-in font");
         var input = new InputMapper(Keep);
+        if (!input.HearEvents(out var unheard)) Keep($"window: key and button events are sampled after each poll ({unheard}); a click within one poll can be missed");
         var options = core.Service<OptionsService>();
         var bench = _options.BenchFrames > 0 ? new FrameTimes(_options.BenchFrames) : null;
         double firstFrameMs = 0;

@@ -12,10 +12,12 @@ namespace SkyShift.Window;
 /// keys: with the tilt scheme chosen, W A S D and the arrows still fly, as they do in the other schemes.
 /// </summary>
 /// <remarks>
-/// The devices are sampled after every poll of the window's events (<see cref="Sample"/>), not only once per frame, so
-/// a key or click that goes down and up again between two frames still counts as one press in the next frame.
+/// Keys and mouse buttons come as events from the window's queue (<see cref="EventQueueHook"/>) where it can be heard,
+/// else from the devices' state sampled after every poll (<see cref="Sample"/>); either way a <see cref="PressQueue"/>
+/// turns them into frames, so a key or click that goes down and up again between two frames, even within one poll,
+/// still counts as one press.
 /// </remarks>
-public sealed class InputMapper
+public sealed class InputMapper : EventQueueHook.ISink
 {
     /// <summary>Axis units per second moving toward the keys' target, as a desktop engine's digital axes ramp.</summary>
     public const float AxisRamp = 3f;
@@ -25,16 +27,19 @@ public sealed class InputMapper
     private const float StickFlick = 0.6f;
     private const int MaxPads = 4;
 
+    private const int MouseButtons = 3;
+
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _pressedSince = new bool[(int)Key.Count];
+    private readonly PressQueue _keyQueue = new((int)Key.Count);
+    private readonly PressQueue _buttonQueue = new(MouseButtons);
     private readonly List<Key> _pressOrder = new((int)Key.Count);
     private readonly bool[] _pad = new bool[(int)PadButton.Count];
     private readonly bool[] _padBefore = new bool[(int)PadButton.Count];
     private readonly bool[] _padSeen = new bool[(int)PadButton.Count];
     private readonly Action<string> _log;
     private bool _wasPressed;
-    private bool _primarySeen;
-    private bool _primaryBefore;
+    private bool _heard;
     private float _wheel;
     private Vector2 _lastPointer;
     private Vector2 _stickBefore;
@@ -51,16 +56,47 @@ public sealed class InputMapper
     /// <summary>Window keys pressed since the last frame (F3, F11, F12 and the like).</summary>
     public bool WasPressed(Key physical) => _pressedSince[(int)physical];
 
+    /// <summary>Takes the key and button events from the window's queue from now on, where it can; false where it cannot.</summary>
+    public bool HearEvents(out string? reason) => _heard = EventQueueHook.TryInstall(this, out reason);
+
+    /// <summary>A key event from the window's queue.</summary>
+    public void KeyEvent(KeyboardKey desktop, bool down)
+    {
+        if (!KeyMap.TryEngineKey(desktop, out var key)) return;
+        if (down) Pressed(key);
+        else _keyQueue.Up((int)key);
+    }
+
+    /// <summary>A mouse-button event from the window's queue.</summary>
+    public void ButtonEvent(MouseButton button, bool down)
+    {
+        if ((int)button is < 0 or >= MouseButtons) return;
+        if (down) _buttonQueue.Down((int)button);
+        else _buttonQueue.Up((int)button);
+    }
+
+    private void Pressed(Key key)
+    {
+        _keyQueue.Down((int)key);
+        if (_pressedSince[(int)key]) return;
+        _pressedSince[(int)key] = true;
+        _pressOrder.Add(key);
+    }
+
     /// <summary>Records what happened since the last poll of the window's events; call after every poll.</summary>
     public void Sample()
     {
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        // Without the window's events: the library's queue of key presses, then what the devices' state says.
+        if (!_heard)
+            for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+                if (KeyMap.TryEngineKey((KeyboardKey)k, out var key) && !_keyQueue.Held((int)key)) Pressed(key);
+        for (int k = 1; k < (int)Key.Count; k++)
         {
-            if (!KeyMap.TryEngineKey((KeyboardKey)k, out var key) || _pressedSince[(int)key]) continue;
-            _pressedSince[(int)key] = true;
-            _pressOrder.Add(key);
+            bool down = Raylib.IsKeyDown(KeyMap.For((Key)k));
+            if (down && !_keyQueue.Held(k)) Pressed((Key)k);
+            else if (!down) _keyQueue.Settle(k, false);
         }
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) _primarySeen = true;
+        for (int b = 0; b < MouseButtons; b++) _buttonQueue.Settle(b, Raylib.IsMouseButtonDown((MouseButton)b));
         _wheel += Raylib.GetMouseWheelMove();
         int pad = PadIndex();
         if (pad >= 0)
@@ -73,7 +109,9 @@ public sealed class InputMapper
     {
         var f = Frame;
         f.ClearTransient();
-        for (int k = 1; k < (int)Key.Count; k++) _keys[k] = Raylib.IsKeyDown(KeyMap.For((Key)k)) || _pressedSince[k];
+        for (int k = 1; k < (int)Key.Count; k++) _keys[k] = _keyQueue.Take(k);
+        bool down = _buttonQueue.Take(0);
+        bool anyButton = down | _buttonQueue.Take(1) | _buttonQueue.Take(2);
 
         int pad = PadIndex();
         Hotplug(pad);
@@ -98,8 +136,6 @@ public sealed class InputMapper
 
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / UiScale;
         var pointer = Raylib.GetMousePosition() / UiScale;
-        bool anyButton = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right)
-            || Raylib.IsMouseButtonDown(MouseButton.Middle);
         // Our own delta: the window's events are polled more than once a frame, and each poll restarts the library's.
         var delta = anyButton ? pointer - _lastPointer : Vector2.Zero;
         float sensitivity = MouseSensitivity * options.MouseSensitivity / 100f;
@@ -110,9 +146,7 @@ public sealed class InputMapper
 
         f.ScreenSize = screen;
         f.Pointer = pointer;
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // A click that went down and up since the last frame is held for this one frame.
-        bool pressed = down || (_primarySeen && !_primaryBefore);
+        bool pressed = down;
         f.PrimaryButton = pressed;
         ReportTouch(f, pressed, pointer, screen);
         var tilt = hasPad ? new Vector2(left.X, -left.Y) : MouseOffset(pointer, screen);
@@ -124,7 +158,6 @@ public sealed class InputMapper
         f.PadInUse = _padInUse;
 
         _wasPressed = pressed;
-        _primaryBefore = pressed;
         _lastPointer = pointer;
         _stickBefore = left;
     }
@@ -135,7 +168,6 @@ public sealed class InputMapper
         Array.Clear(_pressedSince);
         Array.Clear(_padSeen);
         _pressOrder.Clear();
-        _primarySeen = false;
         _wheel = 0f;
     }
 

@@ -42,6 +42,13 @@ public static class Xdo
     public static void Click(string display, int x, int y, double holdSeconds = 0.3) =>
         Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", Seconds(holdSeconds), "mouseup", "1", "sleep", "0.2");
 
+    /// <summary>A click with no time between press and release: both reach the window in one poll of its events.</summary>
+    public static void ClickAtOnce(string display, int x, int y) =>
+        Run(display, "mousemove", x.ToString(), y.ToString(), "sleep", "0.1", "click", "1");
+
+    /// <summary>A key pressed and let go at once.</summary>
+    public static void KeyAtOnce(string display, string key) => Run(display, "key", "--delay", "0", key);
+
     /// <summary>A click while a key is held down.</summary>
     public static void ClickHolding(string display, string key, int x, int y) =>
         Run(display, "keydown", key, "mousemove", x.ToString(), y.ToString(), "sleep", "0.2", "mousedown", "1", "sleep", "0.3",

@@ -23,11 +23,15 @@ public sealed record ScenarioInput
     public bool? HostNavigates { get; init; }
     public bool? Focused { get; init; }
     public bool? PadInUse { get; init; }
+    public InputDevice? LastDevice { get; init; }
     public Key? RawKey { get; init; }
     public PadButton? RawPadButton { get; init; }
 
     /// <summary>Menu moves by name, in the order of their flags, as an input step spells them.</summary>
     public static readonly string[] NavigationNames = ["up", "down", "left", "right", "confirm"];
+
+    /// <summary>The last device's names, in the order of <see cref="InputDevice"/>.</summary>
+    public static readonly string[] DeviceNames = ["none", "keys", "pointer", "pad"];
 
     /// <summary>Puts this state into <paramref name="frame"/>, all but the touches, which the runner adds to every frame.</summary>
     public void ApplyTo(InputFrame frame)
@@ -46,6 +50,7 @@ public sealed record ScenarioInput
         if (HostNavigates is { } h) frame.HostNavigates = h;
         if (Focused is { } f) frame.WindowFocused = f;
         if (PadInUse is { } pad) frame.PadInUse = pad;
+        if (LastDevice is { } device) frame.LastDevice = device;
         if (RawKey is { } raw) frame.RawKey = raw;
         if (RawPadButton is { } rawPad) frame.RawPadButton = rawPad;
     }

@@ -7,7 +7,7 @@ namespace SkyShift.Engine.Scenarios;
 internal static class ScenarioInputParser
 {
     private static readonly string[] Parts =
-        ["keys", "axes", "pointer", "button", "touches", "accel", "screen", "navigation", "hostNavigates", "focused", "padInUse", "rawKey", "rawPad"];
+        ["keys", "axes", "pointer", "button", "touches", "accel", "screen", "navigation", "hostNavigates", "focused", "padInUse", "lastDevice", "rawKey", "rawPad"];
 
     /// <summary>The longest frame time a step may give, in seconds (the engine counts a longer frame as a third of a second).</summary>
     public const double MaxFrameTime = 60;
@@ -62,6 +62,12 @@ internal static class ScenarioInputParser
         if (v.TryGetProperty("hostNavigates", out var hostNav)) input = input with { HostNavigates = Flag(hostNav, where, "hostNavigates") };
         if (v.TryGetProperty("focused", out var focused)) input = input with { Focused = Flag(focused, where, "focused") };
         if (v.TryGetProperty("padInUse", out var pad)) input = input with { PadInUse = Flag(pad, where, "padInUse") };
+        if (v.TryGetProperty("lastDevice", out var device))
+        {
+            int i = device.ValueKind == JsonValueKind.String ? Array.IndexOf(ScenarioInput.DeviceNames, device.GetString()) : -1;
+            if (i < 0) throw new ScenarioException($"{where}: \"lastDevice\" must be one of {string.Join(", ", ScenarioInput.DeviceNames)}, not {device.GetRawText()}");
+            input = input with { LastDevice = (InputDevice)i };
+        }
         if (v.TryGetProperty("rawKey", out var rawKey))
             input = input with { RawKey = rawKey.ValueKind == JsonValueKind.String && rawKey.GetString() == "None" ? Key.None : Enum.Parse<Key>(ScenarioParser.KeyName(rawKey, where + " rawKey")) };
         if (v.TryGetProperty("rawPad", out var rawPad))

@@ -44,6 +44,9 @@ public sealed class InputFrame
     /// <summary>The gamepad was the device used last, so prompts name its buttons.</summary>
     public bool PadInUse { get; set; }
 
+    /// <summary>The device the player used last; None where the host does not say.</summary>
+    public InputDevice LastDevice { get; set; }
+
     /// <summary>The first key pressed in this frame as the keyboard has it, before any rebinding (None: none).</summary>
     public Key RawKey { get; set; }
 
@@ -104,6 +107,7 @@ public sealed class InputFrame
         other.HostNavigates = HostNavigates;
         other.WindowFocused = WindowFocused;
         other.PadInUse = PadInUse;
+        other.LastDevice = LastDevice;
         other.RawKey = RawKey;
         other.RawPadButton = RawPadButton;
     }

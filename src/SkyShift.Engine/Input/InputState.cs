@@ -55,6 +55,9 @@ public sealed class InputState
     /// <summary>The gamepad was used last: prompts name its buttons.</summary>
     public bool PadInUse => _now.PadInUse;
 
+    /// <summary>The device the player used last, as the window says; None in scenario runs.</summary>
+    public InputDevice LastDevice => _now.LastDevice;
+
     /// <summary>The first key pressed in this frame before any rebinding; None when no key went down.</summary>
     public Key RawKey
     {
@@ -89,6 +92,7 @@ public sealed class InputState
         _empty.Pointer = _now.Pointer;
         _empty.WindowFocused = _now.WindowFocused;
         _empty.PadInUse = _now.PadInUse;
+        _empty.LastDevice = _now.LastDevice;
         (_before, _now) = (_now, _before);
         _empty.CopyTo(_now);
     }

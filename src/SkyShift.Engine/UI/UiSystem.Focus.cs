@@ -16,6 +16,8 @@ public sealed partial class UiSystem
     /// Moves the focus among the focusable buttons the pointer could reach now (a dialog's backdrop hides what lies under
     /// it), to the nearest one in the direction asked. The first move only shows where the focus stands; Confirm then
     /// taps it. Keys that are some shown button's shortcut stay that button's. Returns the key a confirm consumed.
+    /// Where the window says the keys or the pad were used last, the focus shows on every page from its first frame, so
+    /// the first confirm already presses.
     /// </summary>
     private Key ProcessFocus(InputState input, Vector2 canvas)
     {
@@ -27,11 +29,13 @@ public sealed partial class UiSystem
         else if (input.NavWentDown(UiNavigation.Left) && !IsShortcut(input, Key.Left)) move = UiNavigation.Left;
         else if (input.NavWentDown(UiNavigation.Right) && !IsShortcut(input, Key.Right)) move = UiNavigation.Right;
         bool confirm = input.NavWentDown(UiNavigation.Confirm);
-        if (move == UiNavigation.None && !confirm && _focused is null) return Key.None;
+        bool keysLead = input.LastDevice is InputDevice.Keys or InputDevice.Pad;
+        if (move == UiNavigation.None && !confirm && _focused is null && !keysLead) return Key.None;
 
         CollectReachable(canvas);
         if (_focused is not null && !_reachable.Contains(_focused)) SetFocus(null, _focusVisible);
-        if (_focused is null && _focusVisible) SetFocus(DefaultFocus(canvas), true);
+        if (_focused is null && (_focusVisible || keysLead)) SetFocus(DefaultFocus(canvas), true);
+        else if (keysLead && !_focusVisible) SetFocus(_focused, true);
         // A focus the page placed by itself moves on to the first choice once that shows (a vehicle just unlocked).
         if (_focused is { FocusFirst: false } && !_placedByPlayer && DefaultFocus(canvas) is { FocusFirst: true } first) SetFocus(first, _focusVisible);
         if (move == UiNavigation.None && !confirm) return Key.None;

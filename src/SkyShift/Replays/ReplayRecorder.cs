@@ -126,7 +126,7 @@ public sealed class ReplayRecorder : IDisposable
         if (!f.Keys.AsSpan().SequenceEqual(w.Keys)) return true;
         for (int a = 0; a < (int)InputAxis.Count; a++) if (!Same(f.Axes[a], w.Axes[a])) return true;
         if (!Same(f.Pointer, w.Pointer) || f.PrimaryButton != w.PrimaryButton || !Same(f.Acceleration, w.Acceleration) || !Same(f.ScreenSize, w.ScreenSize)) return true;
-        if (f.Navigation != w.Navigation || f.HostNavigates != w.HostNavigates || f.WindowFocused != w.WindowFocused || f.PadInUse != w.PadInUse) return true;
+        if (f.Navigation != w.Navigation || f.HostNavigates != w.HostNavigates || f.WindowFocused != w.WindowFocused || f.PadInUse != w.PadInUse || f.LastDevice != w.LastDevice) return true;
         if (f.RawKey != w.RawKey || f.RawPadButton != w.RawPadButton) return true;
         return !SameTouches(f, w);
     }
@@ -237,6 +237,7 @@ public sealed class ReplayRecorder : IDisposable
         if (first || f.HostNavigates != w.HostNavigates) { Part(ref comma, "hostNavigates"); _writer.Write(f.HostNavigates ? "true" : "false"); }
         if (first || f.WindowFocused != w.WindowFocused) { Part(ref comma, "focused"); _writer.Write(f.WindowFocused ? "true" : "false"); }
         if (first || f.PadInUse != w.PadInUse) { Part(ref comma, "padInUse"); _writer.Write(f.PadInUse ? "true" : "false"); }
+        if (first || f.LastDevice != w.LastDevice) { Part(ref comma, "lastDevice"); Name(ScenarioInput.DeviceNames[(int)f.LastDevice]); }
         if (first || f.RawKey != w.RawKey) { Part(ref comma, "rawKey"); Name(KeyNames[(int)f.RawKey]); }
         if (first || f.RawPadButton != w.RawPadButton) { Part(ref comma, "rawPad"); Name(PadNames[(int)f.RawPadButton]); }
         _writer.Write("}, \"dt\": [");

@@ -45,6 +45,9 @@ public sealed class InputMapper : EventQueueHook.ISink
     private Vector2 _stickBefore;
     private int _padIndex = -1;
     private bool _padInUse;
+    private bool _anyButtonBefore;
+    // A desktop starts on the keyboard: pages show their focus and the on-screen controls wait for the mouse.
+    private InputDevice _lastDevice = InputDevice.Keys;
 
     public InputMapper(Action<string>? log = null) => _log = log ?? (static _ => { });
 
@@ -154,8 +157,11 @@ public sealed class InputMapper : EventQueueHook.ISink
         f.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
         if (_pressOrder.Count > 0 || pressed || pointer != _lastPointer) _padInUse = false;
-        if (PadActive(left, right)) _padInUse = true;
+        bool padActive = PadActive(left, right);
+        if (padActive) _padInUse = true;
         f.PadInUse = _padInUse;
+        f.LastDevice = _lastDevice = LastDevice(anyButton && !_anyButtonBefore, padActive);
+        _anyButtonBefore = anyButton;
 
         _wasPressed = pressed;
         _lastPointer = pointer;
@@ -169,6 +175,18 @@ public sealed class InputMapper : EventQueueHook.ISink
         Array.Clear(_padSeen);
         _pressOrder.Clear();
         _wheel = 0f;
+    }
+
+    /// <summary>
+    /// The device used last: a click, a key (the window's own function keys aside: a screenshot changes nothing) or the
+    /// pad; moving the mouse alone leaves it.
+    /// </summary>
+    private InputDevice LastDevice(bool clicked, bool padActive)
+    {
+        if (clicked) return InputDevice.Pointer;
+        foreach (var k in _pressOrder)
+            if (k is < Key.F1 or > Key.F12) return InputDevice.Keys;
+        return padActive ? InputDevice.Pad : _lastDevice;
     }
 
     /// <summary>

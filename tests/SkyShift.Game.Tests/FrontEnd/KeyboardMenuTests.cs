@@ -31,6 +31,23 @@ public class KeyboardMenuTests
         Assert.Empty(run.Errors);
     }
 
+    [Theory]
+    [InlineData("keys", new[] { "Play", "CareerButton", "Level1" })]
+    [InlineData("pad", new[] { "Play", "CareerButton", "Level1" })]
+    // The mouse was used last: the first Return only shows the focus, which then moves on from page to page.
+    [InlineData("pointer", new[] { "Play", "CareerButton" })]
+    public void After_a_key_each_pages_first_return_presses_its_first_choice(string device, string[] pressed)
+    {
+        // As the window sends them: the device used last with every frame, the first Return already a press.
+        var run = Run($$$"""
+            {"scene": 0, "steps": [
+               {"input": {"lastDevice": "{{{device}}}"}}, {"frames": 1},
+               {"key": "Return"}, {"frames": 2}, {"key": "Return"}, {"frames": 2}, {"key": "Return"}, {"frames": 2}]}
+            """);
+
+        Assert.Equal(pressed, run.Events.Where(e => e.Name == SceneList.MenuName).Select(e => e.Param("ButtonPressed")));
+    }
+
     [Fact]
     public void The_focus_reaches_no_button_under_a_page_and_no_locked_level()
     {

@@ -20,6 +20,14 @@ public partial class MainMenuScript
         check.Placement.LocalPosition = TiltCheckPosition;
     }
 
+    /// <summary>M presses whichever sound switch shows, as a click would, unless a binding button waits for that key.</summary>
+    private void SoundKeyPressed()
+    {
+        if (Scene.FindComponent<SettingsPages>() is { Capturing: not null }) return;
+        if (soundOn.ActiveSelf) soundOnButton();
+        else soundOffButton();
+    }
+
     public void soundOnButton()
     {
         Pressed("SoundOff");

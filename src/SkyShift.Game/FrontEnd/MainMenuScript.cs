@@ -120,6 +120,7 @@ public partial class MainMenuScript : SceneScript
     protected override void OnFrame()
     {
         FollowVideoReadiness();
+        if (Input.WentDown(SoundKey.Toggle)) SoundKeyPressed();
         if (!Input.WentDown(Key.Escape)) return;
         if (isHelp || isSetting || modeSelection || isLevelSelection)
         {

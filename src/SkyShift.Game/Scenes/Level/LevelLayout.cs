@@ -88,6 +88,7 @@ public static class LevelLayout
         extra?.Invoke(scene, parts);
         CombatStock.MakeAhead(scene, c);
         scene.Add(MusicPrefab.Create());
+        scene.Create("soundKey").Add(new SoundKey());
         UiKit.Unfocusable(c.controllerDg);
         UiKit.Unfocusable(c.Controls);
         return parts;

@@ -33,6 +33,10 @@ internal static class MenuMainPage
             .OnClick(m, nameof(MainMenuScript.moreButton), MoreGamesLink);
         var back = UiKit.Label("backHint", side, Anchor.Bottom, new Vector2(420, 28), new Vector2(0, 34), "", 20f, Rgba.Hex(0xadb5bd));
         DevicePrompt.On(back, "Arrows and Enter: choose  ·  Esc: back / quit", "D-pad and A: choose  ·  B: back / quit");
+        // A fresh install starts silent: the note says so until the sound switch is first touched.
+        var note = UiKit.Image("soundNote", side, Anchor.Center, new Vector2(380, 40), new Vector2(0, -262), UiKit.Panel.WithAlpha(220), 10f, blocks: false);
+        var noteText = UiKit.Label("soundNoteText", note, Anchor.Center, new Vector2(360, 30), Vector2.Zero, SoundNote.KeysText, 19f, Rgba.Hex(0xffe066));
+        root.Add(new SoundNote { note = note, text = noteText });
 
         // The backdrop's own button: straight into free flight with whichever vehicle is saved.
         UiKit.Button("skippBtn", root, Anchor.BottomRight, new Vector2(250, 58), new Vector2(-150, 130), "QUICK FLIGHT", UiKit.Orange, 24f, "plane")

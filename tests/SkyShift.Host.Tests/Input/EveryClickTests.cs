@@ -6,24 +6,22 @@ namespace SkyShift.Host.Tests.Input;
 /// Clicks and keys whose press and release reach the window in one poll of its events (a tap on a touchpad, an
 /// injected click) count as one click each, every time.
 /// </summary>
-public sealed class EveryClickTests : IDisposable
+public sealed class EveryClickTests() : WindowTest("skyshift-clicks-")
 {
     private const int Times = 20;
     private static readonly (int X, int Y) Settings = (220, 409), Play = (220, 320), SoundTab = (400, 229), DisplayTab = (640, 229);
-
-    private readonly string _dir = Directory.CreateTempSubdirectory("skyshift-clicks-").FullName;
 
     [WindowFact]
     public void A_click_with_no_time_between_press_and_release_counts_on_a_settings_tab_and_on_play()
     {
         Assert.True(Xdo.Executable is not null, "xdotool is not installed (Debian package xdotool)");
-        var display = VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("the virtual X server (Xvfb) did not start");
-        var data = Path.Combine(_dir, "data");
+        var display = Display;
+        var data = Path.Combine(Dir, "data");
         Directory.CreateDirectory(data);
         // No ads: an interstitial after PLAY would take the next click.
         File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ints\":{\"adsOff\":1},\"texts\":{}}");
-        using var run = GameRun.StartAt(display, home: _dir, "--no-sound", "--data-dir", data);
-        Assert.True(run.WaitForOutput("window: first frame presented", TimeSpan.FromSeconds(30)), run.Stderr);
+        using var run = GameRun.StartAt(display, home: Dir, "--no-sound", "--data-dir", data);
+        Assert.True(run.WaitForOutput("window: first frame presented"), run.Stderr);
 
         Xdo.ClickAtOnce(display, Settings.X, Settings.Y);
         Until(() => Pressed(data, "Setting") == 1, "the SETTINGS click", run);
@@ -34,8 +32,9 @@ public sealed class EveryClickTests : IDisposable
             Xdo.ClickAtOnce(display, tab.X, tab.Y);
             // F12 comes in a later poll than the click, so its picture is drawn after the click's release.
             Thread.Sleep(300);
+            var saved = run.Seen("window: screenshot saved");
             Xdo.KeyAtOnce(display, "F12");
-            Until(() => Count(run.Stderr, "window: screenshot saved") == i + 1, $"screenshot {i + 1}", run);
+            Assert.True(saved(), $"no screenshot {i + 1}\n{run.Stderr}");
         }
         var files = Directory.GetFiles(shots, "skyshift-*.png").Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(Times, files.Length);
@@ -56,7 +55,7 @@ public sealed class EveryClickTests : IDisposable
             Thread.Sleep(300);
         }
         run.Signal("TERM");
-        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal(0, run.WaitForExit());
     }
 
     /// <summary>The selected tab is green: pixels of that hue inside the tab.</summary>
@@ -79,19 +78,13 @@ public sealed class EveryClickTests : IDisposable
         return n;
     }
 
+    /// <summary>Waits for what the analytics file shows (the console folds repeated lines, the file has each event).</summary>
     private static void Until(Func<bool> done, string what, GameRun run)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         while (!done())
         {
             Assert.False(run.HasExited, $"the game ended while waiting for {what}\n{run.Stderr}");
-            Assert.True(DateTime.UtcNow < until, $"no sign of {what}\n{run.Stderr}");
             Thread.Sleep(50);
         }
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 }

@@ -101,6 +101,7 @@ public class SettingsPages : SceneScript
             case OptionKeys.vsync: Settings.SetInt(key, o.Vsync ? 0 : 1); break;
             case OptionKeys.invertPitch: Settings.SetInt(key, o.InvertPitch ? 0 : 1); break;
             case OptionKeys.adsOff: Settings.SetInt(key, o.AdsOff ? 0 : 1); break;
+            case OptionKeys.flightKeys: Settings.SetString(key, o.FlightKeysSwapped ? OptionKeys.WDives : OptionKeys.WClimbs); break;
             case OptionKeys.frameCap:
                 Settings.SetInt(key, GameOptions.FrameCaps[Next(Array.IndexOf(GameOptions.FrameCaps, o.FrameCap), GameOptions.FrameCaps.Length, direction)]);
                 break;
@@ -193,6 +194,9 @@ public class SettingsPages : SceneScript
 
     public static readonly Rgba Conflict = Rgba.Hex(0xc92a2a);
 
+    public const string FlightKeysDive = "W dives, S climbs";
+    public const string FlightKeysClimb = "W climbs, S dives";
+
     private static string ValueText(GameOptions o, string key) => key switch
     {
         OptionKeys.masterVolume => Percent(o.MasterVolume),
@@ -209,6 +213,7 @@ public class SettingsPages : SceneScript
         OptionKeys.frameCap => o.FrameCap == 0 ? "No cap" : $"{o.FrameCap} fps",
         OptionKeys.invertPitch => o.InvertPitch ? "Inverted" : "Normal",
         OptionKeys.adsOff => o.AdsOff ? "Off" : "Shown",
+        OptionKeys.flightKeys => o.FlightKeysSwapped ? FlightKeysClimb : FlightKeysDive,
         _ => "",
     };
 

@@ -11,8 +11,12 @@ public static class BindingMap
 {
     private static readonly bool[] IsGameKey = GameKeys();
 
-    /// <summary>Sets every key of <paramref name="frame"/> from the physical keys and pad buttons held (indexed by enum).</summary>
-    public static void Apply(GameOptions options, ReadOnlySpan<bool> keys, ReadOnlySpan<bool> pad, InputFrame frame)
+    /// <summary>
+    /// Sets every key of <paramref name="frame"/> from the physical keys and pad buttons held (indexed by enum). With
+    /// <paramref name="flying"/> and the "W climbs" choice, the dive and climb keys (W and S, Up and Down) swap, so
+    /// the scripts read the keys they always read.
+    /// </summary>
+    public static void Apply(GameOptions options, ReadOnlySpan<bool> keys, ReadOnlySpan<bool> pad, InputFrame frame, bool flying = false)
     {
         for (int k = 1; k < (int)Key.Count; k++)
         {
@@ -27,7 +31,16 @@ public static class BindingMap
             if (button != PadButton.None && pad[(int)button]) frame[e.GameKey] = true;
         }
         if (keys[(int)Key.Escape] || pad[(int)PadButton.East]) frame[Key.Escape] = true;
+        if (flying && options.FlightKeysSwapped)
+        {
+            (frame[Key.W], frame[Key.S]) = (frame[Key.S], frame[Key.W]);
+            (frame[Key.Up], frame[Key.Down]) = (frame[Key.Down], frame[Key.Up]);
+        }
     }
+
+    /// <summary>Whether the player's flying car is what the keys drive now: a level scene, in flight.</summary>
+    public static bool InFlight(EngineCore core) =>
+        core.Scenes.CurrentIndex is >= Scenes.SceneList.FreeFlightIndex and <= Scenes.SceneList.LastCareerIndex && !core.State<Shared.LevelFlags>().isCar;
 
     private static bool IsBound(GameOptions options, Key key)
     {

@@ -51,6 +51,8 @@ public sealed class GameOptions
     public bool Shadows { get; private set; }
     /// <summary>Off by default: 4x multisampling costs about twice a frame under software GL.</summary>
     public bool AntiAliasing { get; private set; }
+    /// <summary>In flight W climbs and S dives (the window swaps them, and the arrows, before the scripts read them).</summary>
+    public bool FlightKeysSwapped { get; private set; }
 
     public Key KeyFor(InputAction action) => _keys[(int)action];
 
@@ -78,6 +80,7 @@ public sealed class GameOptions
         o.AdsOff = r.Flag(OptionKeys.adsOff, false);
         o.Shadows = r.Flag(OptionKeys.shadows, false);
         o.AntiAliasing = r.Flag(OptionKeys.antiAliasing, false);
+        o.FlightKeysSwapped = r.Choice(OptionKeys.flightKeys, OptionKeys.WDives, OptionKeys.WClimbs);
         foreach (var e in ActionBindings.All)
         {
             o._keys[(int)e.Action] = r.Bound(OptionKeys.KeyPrefix + e.Action, e.DefaultKey, ActionBindings.IsReserved);

@@ -24,6 +24,8 @@ public static class OptionKeys
     public const string shadows = "shadows";
     /// <summary>1: 4x multisampled edges, from the next start; 0: none.</summary>
     public const string antiAliasing = "antiAliasing";
+    /// <summary>Which of W and S climbs in flight: "wDives" (as on a stick) or "wClimbs"; the window swaps the keys for the second.</summary>
+    public const string flightKeys = "flightKeys";
 
     /// <summary>"key." and "pad." plus the action's name, e.g. "key.Switch": the key or pad button bound to it.</summary>
     public const string KeyPrefix = "key.";
@@ -31,4 +33,6 @@ public static class OptionKeys
 
     public const string Windowed = "windowed";
     public const string Borderless = "borderless";
+    public const string WDives = "wDives";
+    public const string WClimbs = "wClimbs";
 }

@@ -223,7 +223,7 @@ public sealed class GameWindow
             display.Follow(current, options?.Version ?? 0);
             display.WatchResize(now);
             input.UiScale = display.UiScale;
-            input.Fill(dt, current);
+            input.Fill(dt, current, BindingMap.InFlight(core));
             if (input.WasPressed(Key.F11)) display.ToggleMode();
             if (input.WasPressed(Key.F3)) view.ToggleOverlay();
             // A designer's key: the level scene is built again from its file, so an edit shows at once.

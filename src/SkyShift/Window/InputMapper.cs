@@ -107,8 +107,11 @@ public sealed class InputMapper : EventQueueHook.ISink
                 if (PadButtons.Down(pad, (PadButton)b)) _padSeen[b] = true;
     }
 
-    /// <summary>Fills the frame from the devices as they stand and from what <see cref="Sample"/> saw since the last one.</summary>
-    public void Fill(float dt, GameOptions options)
+    /// <summary>
+    /// Fills the frame from the devices as they stand and from what <see cref="Sample"/> saw since the last one;
+    /// <paramref name="flying"/> applies the flight-keys choice.
+    /// </summary>
+    public void Fill(float dt, GameOptions options, bool flying = false)
     {
         var f = Frame;
         f.ClearTransient();
@@ -124,7 +127,7 @@ public sealed class InputMapper : EventQueueHook.ISink
             _padBefore[b] = _pad[b];
             _pad[b] = hasPad && (PadButtons.Down(pad, (PadButton)b) || (_padSeen[b] && !_padBefore[b]));
         }
-        BindingMap.Apply(options, _keys, _pad, f);
+        BindingMap.Apply(options, _keys, _pad, f, flying);
         Presses(f);
 
         var left = hasPad ? Stick(pad, GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;

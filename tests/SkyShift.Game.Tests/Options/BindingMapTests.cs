@@ -37,4 +37,29 @@ public class BindingMapTests
         var held = Enumerable.Range(1, (int)Key.Count - 1).Select(k => (Key)k).Where(k => frame[k]).ToArray();
         Assert.Equal(expected, held);
     }
+
+    public static TheoryData<string?, bool, Key, Key> FlightKeys => new()
+    {
+        // choice, flying, physical key, key the scripts read
+        { "wClimbs", true, Key.W, Key.S }, { "wClimbs", true, Key.S, Key.W }, { "wClimbs", true, Key.Down, Key.Up },
+        { "wClimbs", false, Key.W, Key.W },   // driving: W is the throttle whatever flight does
+        { "wDives", true, Key.W, Key.W }, { null, true, Key.S, Key.S },
+        { "wClimbs", true, Key.A, Key.A },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlightKeys))]
+    public void The_flight_keys_choice_swaps_dive_and_climb_in_flight_only(string? choice, bool flying, Key physical, Key expected)
+    {
+        var store = SettingsStore.InMemory();
+        if (choice is not null) store.SetString(OptionKeys.flightKeys, choice);
+        var keys = new bool[(int)Key.Count];
+        keys[(int)physical] = true;
+        var frame = new InputFrame();
+
+        BindingMap.Apply(GameOptions.Read(store, _ => { }), keys, new bool[(int)PadButton.Count], frame, flying);
+
+        var held = Enumerable.Range(1, (int)Key.Count - 1).Select(k => (Key)k).Where(k => frame[k]).ToArray();
+        Assert.Equal([expected], held);
+    }
 }

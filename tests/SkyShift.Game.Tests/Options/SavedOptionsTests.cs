@@ -20,7 +20,7 @@ public sealed class SavedOptionsTests : IDisposable
         {
             "masterVolumeDown", "effectsVolumeDown", "effectsVolumeDown", "musicVolumeUp",
             "displayTab", "windowModeUp", "windowWidthUp", "vsyncUp", "frameCapUp", "frameCapUp", "uiScaleDown", "renderScaleUp", "shadowsUp", "antiAliasingUp", "adsOffUp",
-            "controlsTab", "mouseSensitivityUp", "invertPitchUp", "bindSwitchKey",
+            "controlsTab", "mouseSensitivityUp", "invertPitchUp", "flightKeysUp", "bindSwitchKey",
         })
             Tap(host, name);
         host.Tap(Key.F);          // the key the switch now waits for
@@ -43,6 +43,7 @@ public sealed class SavedOptionsTests : IDisposable
         Assert.True(o.AdsOff);
         Assert.Equal(125, o.MouseSensitivity);
         Assert.True(o.InvertPitch);
+        Assert.True(o.FlightKeysSwapped);
         Assert.Equal(Key.F, o.KeyFor(InputAction.Switch));
         Assert.Equal(PadButton.LeftStick, o.PadFor(InputAction.Gun));
         Assert.Empty(log);

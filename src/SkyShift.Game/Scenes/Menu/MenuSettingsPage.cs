@@ -97,6 +97,8 @@ internal static class MenuSettingsPage
             int col = i < 6 ? 0 : 1, row = i < 6 ? i : i - 6;
             pages.bindings.Add(Binding(page, pages, all[i], new Vector2(col == 0 ? -270 : 270, -18 - row * 42)));
         }
+        // Below the second column's last binding: which of the dive and climb keys is which in flight.
+        Row(page, pages, OptionKeys.flightKeys, "Flight keys", new Vector2(270, -18 - 5 * 42), 130f, 210f, 36f);
         UiKit.Button("resetControls", page, Anchor.Center, new Vector2(250, 44), new Vector2(420, -300), "RESET TO DEFAULTS", UiKit.Grey, 18f)
             .OnClick(pages, nameof(SettingsPages.resetControls));
         pages.conflictNote = UiKit.Label("conflictNote", page, Anchor.Center, new Vector2(360, 26), new Vector2(-390, -300),
@@ -109,7 +111,8 @@ internal static class MenuSettingsPage
     private static void SchemeChoice(SceneObject panel, MainMenuScript m, Vector2 at)
     {
         var layout = UiKit.Image("controlsLayout", panel, Anchor.Center, new Vector2(600, 200), at, Rgba.Clear, 0f, blocks: false);
-        var tilt = Choice(layout, "tiltBtn", TiltChoiceAt, "TILT", "tilt to steer");
+        // The tilt scheme on the desktop: the pointer's offset from the middle of the window is the tilt.
+        var tilt = Choice(layout, "tiltBtn", TiltChoiceAt, "Mouse flight", "the pointer steers");
         tilt.OnClick(m, nameof(MainMenuScript.tiltControl));
         var buttons = Choice(layout, "buttonsBtn", ButtonsChoiceAt, "BUTTONS", "steer on screen");
         buttons.OnClick(m, nameof(MainMenuScript.buttonsControl));

@@ -27,11 +27,16 @@ public class DevicePrompt : SceneScript
         label.Text = Fill(usingPad ? pad : keys, OptionsService.Of(Core), usingPad);
     }
 
-    /// <summary>The template with each {Action} named by its key (or pad button).</summary>
+    /// <summary>
+    /// The template with each {Action} named by its key (or pad button), and {Climb} by the key that climbs in flight
+    /// (the flight-keys choice says which of the dive and climb keys that is).
+    /// </summary>
     public static string Fill(string template, GameOptions options, bool usingPad)
     {
         if (template.IndexOf('{') < 0) return template;
         var text = template;
+        if (text.Contains(ClimbToken, StringComparison.Ordinal))
+            text = text.Replace(ClimbToken, ActionBindings.KeyName(options.KeyFor(options.FlightKeysSwapped ? InputAction.Forward : InputAction.Back)), StringComparison.Ordinal);
         foreach (var e in ActionBindings.All)
         {
             string token = "{" + e.Action + "}";
@@ -43,6 +48,8 @@ public class DevicePrompt : SceneScript
     }
 
     /// <summary>Puts a prompt on the label's object with the two wordings.</summary>
+    private const string ClimbToken = "{Climb}";
+
     public static DevicePrompt On(LabelWidget label, string keys, string pad)
     {
         var prompt = label.Owner.Add(new DevicePrompt { label = label, keys = keys, pad = pad });

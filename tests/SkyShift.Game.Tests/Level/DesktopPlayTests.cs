@@ -64,16 +64,22 @@ public class DesktopPlayTests
     }
 
     [Theory]
-    [InlineData(false, null, "Press G or click FLY to take off")]
-    [InlineData(true, null, "Press Y to take off")]
-    [InlineData(false, "F", "Press F or click FLY to take off")]
-    public void The_fly_hint_names_the_switch_of_the_device_in_use(bool pad, string? switchKey, string text)
+    [InlineData(false, null, null, "Press G or click FLY to take off", "then hold S to climb")]
+    [InlineData(true, null, null, "Press Y to take off", "then pull the stick back to climb")]
+    [InlineData(false, "F", null, "Press F or click FLY to take off", "then hold S to climb")]
+    [InlineData(false, null, "wClimbs", "Press G or click FLY to take off", "then hold W to climb")]
+    public void The_fly_hint_names_the_switch_and_the_climb_of_the_device_in_use(bool pad, string? switchKey, string? flightKeys, string text, string climb)
     {
-        var run = LevelRun.At(2, settings: s => { if (switchKey is not null) s.SetString("key.Switch", switchKey); });
+        var run = LevelRun.At(2, settings: s =>
+        {
+            if (switchKey is not null) s.SetString("key.Switch", switchKey);
+            if (flightKeys is not null) s.SetString("flightKeys", flightKeys);
+        });
         run.Host.Input.PadInUse = pad;
         run.Object("flyTrigger").Get<flyInstructions>()!.Enabled = true;
         run.Host.RunFrames(2);
         Assert.Equal(text, run.Object("flyHintText").Get<LabelWidget>()!.Text);
+        Assert.Equal(climb, run.Object("flyHintClimb").Get<LabelWidget>()!.Text);
     }
 
     [Fact]

@@ -56,6 +56,7 @@ internal static class LevelHud
             .Get<ImageWidget>()!;
         hud.flightBlocks = flight;
         flight.SetActive(false);
+        FlightHud.Build(root, c);
     }
 
     /// <summary>An opaque block anchored at the top-left corner, centred at <paramref name="centre"/> (x right, y down).</summary>

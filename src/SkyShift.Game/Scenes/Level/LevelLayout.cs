@@ -101,9 +101,12 @@ public static class LevelLayout
         // fly button hides) to stay readable over the scenery.
         var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Left, new Vector2(140, 140), new Vector2(330, -10), "FLY", UiKit.Blue, 36f, null, 70f);
         flyButton.Owner.SetActive(false);
-        var flyHint = UiKit.Image("flyHint", flyButton.Owner, Anchor.Right, new Vector2(340, 52), new Vector2(190, 0), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
-        var flyText = UiKit.Label("flyHintText", flyHint, Anchor.Center, new Vector2(320, 40), Vector2.Zero, "", 28f, Rgba.Hex(0xffe066));
+        var flyHint = UiKit.Image("flyHint", flyButton.Owner, Anchor.Right, new Vector2(340, 76), new Vector2(190, 0), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
+        var flyText = UiKit.Label("flyHintText", flyHint, Anchor.Center, new Vector2(320, 34), new Vector2(0, 14), "", 26f, Rgba.Hex(0xffe066));
         DevicePrompt.On(flyText, "Press {Switch} or click FLY to take off", "Press {Switch} to take off");
+        // The take-off's own hint names the climb again once the car is up.
+        var climbText = UiKit.Label("flyHintClimb", flyHint, Anchor.Center, new Vector2(320, 26), new Vector2(0, -18), "", 20f, Rgba.Hex(0xdee2e6));
+        DevicePrompt.On(climbText, "then hold {Climb} to climb", "then pull the stick back to climb");
 
         var controlsBtns = UiKit.Group("controlsBtns", c.controllerDg);
         var controlsHint = UiKit.Image("controlsHint", controlsBtns, Anchor.Bottom, new Vector2(580, 52), new Vector2(0, 66), UiKit.Panel.WithAlpha(210), 12f, blocks: false);

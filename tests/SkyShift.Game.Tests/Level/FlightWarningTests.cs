@@ -1,0 +1,69 @@
+using SkyShift.Engine;
+using SkyShift.Game.Level;
+using SkyShift.Game.Vehicles;
+
+namespace SkyShift.Game.Tests.Level;
+
+/// <summary>The flight HUD's warnings, seen by flying into the town's buildings on the keys.</summary>
+public class FlightWarningTests
+{
+    [Fact]
+    public void A_wall_ahead_is_announced_early_and_the_way_out_named_when_stopped_frees_the_car()
+    {
+        //  frames  0 ── 12 ────── 57 ─────────── stop ─────── freed
+        //  keys    G, S   D held   none           the named key
+        var run = LevelRun.At(CareerLevels.BattleIndex);
+        run.Host.RunFrames(30);
+        run.Host.Input[Key.S] = true;
+        run.Host.Tap(Key.G);
+        run.Host.RunFrames(12);
+        (run.Host.Input[Key.S], run.Host.Input[Key.D]) = (false, true);
+
+        var flight = run.Controller.airPlane.Get<EngineScript>()!;
+        var warnings = run.Scene.FindComponent<FlightWarnings>()!;
+        int frame = 0, warned = -1;
+        while (flight.currentSpeed > 0f)
+        {
+            Assert.True(++frame < 600, "the car never reached the building");
+            if (frame == 45) run.Host.Input[Key.D] = false;
+            run.Host.RunFrame();
+            if (warned < 0 && warnings.Advice is FlightAdvice.TurnLeft or FlightAdvice.TurnRight or FlightAdvice.PullUp) warned = frame;
+        }
+        Assert.True(warned > 0, "no warning before the car stopped");
+        Assert.True(frame - warned >= run.Host.FramesFor(0.75f), $"warned {frame - warned} frames before stopping");
+
+        run.Host.RunFrame();
+        Assert.Equal(FlightAdvice.Stopped, warnings.Advice);
+        Assert.StartsWith("STOPPED", run.Object("flightWarningTitle").Get<LabelWidget>()!.Text);
+        var key = warnings.WayOut switch { FlightAdvice.TurnLeft => Key.A, FlightAdvice.TurnRight => Key.D, _ => Key.S };
+        Assert.Contains($"hold {key}", run.Object("flightWarningDetail").Get<LabelWidget>()!.Text);
+        run.Host.Input[key] = true;
+        for (frame = 0; flight.currentSpeed <= 0f; frame++)
+        {
+            Assert.True(frame < run.Host.FramesFor(3f), $"holding {key} for 3 s did not free the car");
+            run.Host.RunFrame();
+        }
+    }
+
+    public static TheoryData<string?, string?, bool, string> TakeOffTexts => new()
+    {
+        { null, null, false, "Hold S to climb" },
+        { "K", null, false, "Hold K to climb" },
+        { null, "wClimbs", false, "Hold W to climb" },
+        { null, null, true, "Pull the stick back to climb" },
+    };
+
+    [Theory, MemberData(nameof(TakeOffTexts))]
+    public void The_take_off_hint_names_the_climb_key_of_the_player_s_binding_and_device(string? backKey, string? flightKeys, bool pad, string text)
+    {
+        var run = LevelRun.At(2, settings: s =>
+        {
+            if (backKey is not null) s.SetString("key.Back", backKey);
+            if (flightKeys is not null) s.SetString("flightKeys", flightKeys);
+        });
+        run.Host.Input.PadInUse = pad;
+        run.Tap(Key.G);
+        Assert.Equal(FlightAdvice.TakeOff, run.Scene.FindComponent<FlightWarnings>()!.Advice);
+        Assert.Equal(text, run.Object("flightWarningTitle").Get<LabelWidget>()!.Text);
+    }
+}

@@ -19,6 +19,10 @@ public sealed class SoundOutput : IDisposable
     private readonly Dictionary<SoundSource, SourceVoice> _sources = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundPlay> _drained = [];
     private readonly List<SoundSource> _gone = [];
+    private readonly Dictionary<string, Task<byte[]>> _rendering = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unplayable = new(StringComparer.Ordinal);
+    private readonly List<SoundMark> _marks = [];
+    private readonly LoopingVoice? _clock;
     private readonly bool _ready;
     private long _frame;
 
@@ -41,9 +45,25 @@ public sealed class SoundOutput : IDisposable
         if (Interlocked.Exchange(ref _opening, null) is { } opening) opening.GetAwaiter().GetResult();
         else Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
+        // A silent stream that plays from the start: its played time is the output's clock for the sound marks.
+        if (_ready) _clock = LoopingVoice.Make(SoundSynth.Wave(new short[ClockSeconds * SoundSynth.SampleRate]));
     }
 
+    // Longer than any stall between two frames, so each time round the clock is counted.
+    private const int ClockSeconds = 10;
+
     public bool Ready => _ready;
+
+    /// <summary>Told, once per clip, that a sound could not be made and stays silent.</summary>
+    public Action<string>? Log { get; set; }
+
+    /// <summary>Keeps a <see cref="SoundMark"/> of every sound started (for the run report of automated runs).</summary>
+    public bool KeepMarks { get; set; }
+
+    public IReadOnlyList<SoundMark> Marks => _marks;
+
+    /// <summary>Seconds of sound the device has played since the output opened.</summary>
+    public double Clock => _clock?.Played ?? 0;
 
     public int OneShotsPlayed { get; private set; }
 
@@ -55,16 +75,19 @@ public sealed class SoundOutput : IDisposable
         _drained.Clear();
         core.Audio.Drain(_drained);
         if (!_ready) return;
+        _clock?.Feed();
         // The sound switch times the player's master level; every sound but the music also carries the effects level.
         float master = core.Audio.MasterVolume * Math.Clamp(core.Audio.MasterLevel, 0f, 1f);
         float effects = Math.Clamp(core.Audio.EffectsLevel, 0f, 1f);
         foreach (var play in _drained)
         {
-            var voice = VoicesFor(core.Audio.Recipes, play.Clip.Name).Next();
+            if (VoicesFor(core.Audio.Recipes, play.Clip.Name) is not { } voices) continue;
+            var voice = voices.Next();
             Raylib.SetSoundVolume(voice, Math.Clamp(play.Volume, 0f, 1f) * master * effects);
             Raylib.SetSoundPitch(voice, Pitch(play.Pitch));
             Raylib.PlaySound(voice);
             OneShotsPlayed++;
+            Mark(play.Clip.Name, loop: false);
         }
         UpdateSources(core.Scene, master, effects, Math.Clamp(core.Audio.MusicLevel, 0f, 1f), listener);
     }
@@ -83,15 +106,17 @@ public sealed class SoundOutput : IDisposable
                 if (components[c] is not SoundSource { Enabled: true, Clip: { } clip } source) continue;
                 if (!_sources.TryGetValue(source, out var voice) || voice.ClipName != clip.Name || voice.Loops != source.Loop)
                 {
+                    // A loop's clip is made on another thread (music runs to seconds of samples); it starts once ready.
+                    if (!source.IsPlaying || VoiceFor(scene.Core.Audio.Recipes, clip.Name, source.Loop) is not { } made) continue;
                     voice?.Dispose();
-                    voice = source.Loop
-                        ? new SourceVoice(clip.Name, new LoopingVoice(WaveFor(scene.Core.Audio.Recipes, clip.Name)))
-                        : new SourceVoice(clip.Name, Raylib.LoadSoundAlias(VoicesFor(scene.Core.Audio.Recipes, clip.Name).Base));
+                    voice = made;
                     _sources[source] = voice;
                 }
                 voice.SeenFrame = _frame;
+                if (voice.Silent) continue;
                 bool wasPlaying = voice.Wanted;
                 voice.Wanted = source.IsPlaying;
+                if (voice.Wanted && !wasPlaying) Mark(clip.Name, voice.Loops);
                 if (!source.IsPlaying)
                 {
                     if (wasPlaying) voice.Stop();
@@ -123,21 +148,54 @@ public sealed class SoundOutput : IDisposable
 
     private static float Pitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0.1f, 4f) : 1f;
 
+    private void Mark(string clip, bool loop)
+    {
+        if (KeepMarks) _marks.Add(new SoundMark(_frame, clip, loop, Clock));
+    }
+
+    /// <summary>What plays a source of the clip; null while its loop is still being made.</summary>
+    private SourceVoice? VoiceFor(SoundRecipes recipes, string name, bool loop)
+    {
+        if (!loop)
+            return VoicesFor(recipes, name) is { } voices ? new SourceVoice(name, Raylib.LoadSoundAlias(voices.Base)) : SourceVoice.Unplayable(name, false);
+        if (!_waves.TryGetValue(name, out var bytes))
+        {
+            if (!_rendering.TryGetValue(name, out var rendering)) _rendering[name] = rendering = Task.Run(() => recipes.Wave(name));
+            if (!rendering.IsCompleted) return null;
+            _rendering.Remove(name);
+            _waves[name] = bytes = rendering.GetAwaiter().GetResult();
+        }
+        if (LoopingVoice.Make(bytes) is { } stream) return new SourceVoice(name, stream);
+        CannotMake(name);
+        return SourceVoice.Unplayable(name, true);
+    }
+
     private byte[] WaveFor(SoundRecipes recipes, string name)
     {
         if (!_waves.TryGetValue(name, out var bytes)) _waves[name] = bytes = recipes.Wave(name);
         return bytes;
     }
 
-    private Voices VoicesFor(SoundRecipes recipes, string name)
+    private Voices? VoicesFor(SoundRecipes recipes, string name)
     {
         if (_clips.TryGetValue(name, out var voices)) return voices;
+        if (_unplayable.Contains(name)) return null;
         var wave = Raylib.LoadWaveFromMemory(".wav", WaveFor(recipes, name));
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
+        var sound = Raylib.IsWaveValid(wave) ? Raylib.LoadSoundFromWave(wave) : default;
+        if (Raylib.IsWaveValid(wave)) Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            CannotMake(name);
+            return null;
+        }
         voices = new Voices(sound);
         _clips[name] = voices;
         return voices;
+    }
+
+    private void CannotMake(string name)
+    {
+        if (_unplayable.Add(name)) Log?.Invoke($"sound: the sound \"{name}\" could not be made; the game plays on without it");
     }
 
     public void Dispose()
@@ -145,6 +203,7 @@ public sealed class SoundOutput : IDisposable
         if (!_ready) return;
         foreach (var v in _sources.Values) v.Dispose();
         foreach (var v in _clips.Values) v.Unload();
+        _clock?.Dispose();
         _sources.Clear();
         _clips.Clear();
         Raylib.CloseAudioDevice();
@@ -193,21 +252,36 @@ public sealed class SoundOutput : IDisposable
             Sound = sound;
         }
 
+        private SourceVoice(string clipName, bool loops)
+        {
+            ClipName = clipName;
+            Silent = true;
+            _loops = loops;
+        }
+
+        /// <summary>Stands for a source whose clip could not be made, so it is not tried again every frame.</summary>
+        public static SourceVoice Unplayable(string clipName, bool loops) => new(clipName, loops);
+
+        private readonly bool _loops;
+
         public string ClipName { get; }
         public LoopingVoice? Loop { get; }
         public Sound Sound { get; }
-        public bool Loops => Loop is not null;
+        public bool Silent { get; }
+        public bool Loops => Loop is not null || _loops;
         public bool Wanted { get; set; }
         public long SeenFrame { get; set; }
 
         public void Stop()
         {
+            if (Silent) return;
             if (Loop is not null) Loop.Stop();
             else Raylib.StopSound(Sound);
         }
 
         public void Dispose()
         {
+            if (Silent) return;
             if (Loop is not null) Loop.Dispose();
             else
             {

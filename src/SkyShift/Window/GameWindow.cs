@@ -123,6 +123,8 @@ public sealed class GameWindow
             _overlay = view.Overlay;
             view.Storage = _notice;
             view.Shot = Keep;
+            view.Sound.Log = Keep;
+            view.Sound.KeepMarks = _options.ReportPath is not null || _options.ScreenshotPath is not null;
             display.Opened(game.OptionsVersion);
             return Loop(game, view, dataFolder, display);
         }
@@ -314,7 +316,7 @@ public sealed class GameWindow
     {
         try
         {
-            RunReport.Write(path, core, view.Renderer.Stats, frame, view.Renderer.ShaderOk, view.Text.HasOwnFont, view.Sound.Ready, _log,
+            RunReport.Write(path, core, view.Renderer.Stats, frame, view.Renderer.ShaderOk, view.Text.HasOwnFont, view.Sound, _log,
                 ScenarioReport.OfLiveRun(core, firstLoads).ToJson());
             return true;
         }

@@ -32,6 +32,8 @@ public sealed class ReplayWindow
         _screenshots = Engine.DataFolder.Resolve(options.DataDir);
         _lines = new RepeatedLineFilter(view.Overlay.AddLine);
         view.Shot = Console.Error.WriteLine;
+        view.Sound.Log = Console.Error.WriteLine;
+        view.Sound.KeepMarks = options.ReportPath is not null;
     }
 
     public static int Run(string file, WindowOptions options, TextWriter errors)
@@ -143,5 +145,5 @@ public sealed class ReplayWindow
     }
 
     private void WriteReport(string path, ScenarioReport report) =>
-        RunReport.Write(path, report.Core, _view.Renderer.Stats, _frame, _view.Renderer.ShaderOk, _view.Text.HasOwnFont, _view.Sound.Ready, report.Log, report.ToJson());
+        RunReport.Write(path, report.Core, _view.Renderer.Stats, _frame, _view.Renderer.ShaderOk, _view.Text.HasOwnFont, _view.Sound, report.Log, report.ToJson());
 }

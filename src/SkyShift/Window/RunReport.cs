@@ -5,13 +5,13 @@ using SkyShift.Rendering;
 namespace SkyShift.Window;
 
 /// <summary>
-/// A JSON account of a window run for automation: the scene, the frames, what the last frame drew, the scenes loaded
-/// and the log, and under "run" the report a scenario run gives (the replay of this run gives the same). Written
+/// A JSON account of a window run for automation: the scene, the frames, what the last frame drew, the scenes loaded,
+/// the sounds started (when sound plays) and the log, and under "run" the report a scenario run gives (the replay of this run gives the same). Written
 /// beside a --screenshot as NAME.json and to --report on exit.
 /// </summary>
 public static class RunReport
 {
-    public static void Write(string path, EngineCore core, DrawStats stats, long frames, bool shaderOk, bool ownFont, bool audio, IReadOnlyList<string> log, string runReport)
+    public static void Write(string path, EngineCore core, DrawStats stats, long frames, bool shaderOk, bool ownFont, Audio.SoundOutput sound, IReadOnlyList<string> log, string runReport)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
@@ -39,7 +39,19 @@ public static class RunReport
         w.WriteNumber("blobShadows", stats.BlobShadows);
         w.WriteBoolean("litShader", shaderOk);
         w.WriteBoolean("shippedFont", ownFont);
-        w.WriteBoolean("audio", audio);
+        w.WriteBoolean("audio", sound.Ready);
+        // Each sound started, on the output's clock (seconds of sound played), so a capture of the output lines up.
+        w.WriteStartArray("sounds");
+        foreach (var m in sound.Marks)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frame", m.Frame);
+            w.WriteString("clip", m.Clip);
+            w.WriteBoolean("loop", m.Loop);
+            w.WriteNumber("at", Math.Round(m.Seconds, 4));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
         w.WriteBoolean("quitRequested", core.Platform.QuitRequested);
         w.WriteNumber("scriptErrors", core.Errors.Count);
         w.WriteStartArray("scenesLoaded");

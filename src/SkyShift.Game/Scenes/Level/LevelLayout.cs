@@ -87,7 +87,7 @@ public static class LevelLayout
         CombatLayout.Add(scene, parts);
         extra?.Invoke(scene, parts);
         CombatStock.MakeAhead(scene, c);
-        scene.Add(MusicPrefab.Create());
+        scene.Add(MusicPrefab.Create(Audio.GameSounds.LevelMusic));
         scene.Create("soundKey").Add(new SoundKey());
         UiKit.Unfocusable(c.controllerDg);
         UiKit.Unfocusable(c.Controls);

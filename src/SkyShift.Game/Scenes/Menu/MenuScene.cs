@@ -14,7 +14,7 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         scene.Add(FacadePrefab.Create());
-        scene.Add(MusicPrefab.Create());
+        scene.Add(MusicPrefab.Create(Audio.GameSounds.Music));
         var live = MenuBackdrop.Build(scene);
         Camera(scene, live);
 

@@ -23,6 +23,8 @@ public static class VehiclePrefabs
         var flight = Flight($"flyingCar{index}", style);
         CombatFit.ArmCar(car, style);
         CombatFit.ArmFlight(flight, style);
+        Audio.VehicleSound.Fit(car, Audio.GameSounds.CarEngine, null, topSpeed: 35f);
+        Audio.VehicleSound.Fit(flight, Audio.GameSounds.FlightEngine, Audio.GameSounds.Wind, topSpeed: 60f);
         car.SetActive(false);
         flight.SetActive(false);
         return (car, flight);

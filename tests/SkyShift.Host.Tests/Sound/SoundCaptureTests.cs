@@ -9,15 +9,14 @@ namespace SkyShift.Host.Tests.Sound;
 /// and measured. The run report says when each sound started on the output's clock (seconds of sound played), so a
 /// sound is looked for where the capture has it, whatever pace a loaded machine gave the frames.
 /// </summary>
-public sealed class SoundCaptureTests : IClassFixture<SoundCaptureTests.Server>, IDisposable
+public sealed class SoundCaptureTests : WindowTest, IClassFixture<SoundCaptureTests.Server>
 {
     /// <summary>Nothing may come nearer full scale than this (-1 dBFS).</summary>
     private const float PeakLimit = 0.891f;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("skyshift-sound-").FullName;
     private readonly Server _server;
 
-    public SoundCaptureTests(Server server) => _server = server;
+    public SoundCaptureTests(Server server) : base("skyshift-sound-") => _server = server;
 
     public sealed class Server : IDisposable
     {
@@ -115,7 +114,7 @@ public sealed class SoundCaptureTests : IClassFixture<SoundCaptureTests.Server>,
 
     private (WaveSamples Capture, IReadOnlyList<Mark> Marks, RunSummary Summary) Replay(string steps, string settings)
     {
-        var scenario = Path.Combine(_dir, $"level-{Guid.NewGuid():N}.json");
+        var scenario = Path.Combine(Dir, $"level-{Guid.NewGuid():N}.json");
         File.WriteAllText(scenario, "{\"scene\": 2, \"seed\": 1, \"settings\": " + settings + ", \"steps\": [" + steps + "]}");
         return Run(["replay", scenario], null);
     }
@@ -124,16 +123,16 @@ public sealed class SoundCaptureTests : IClassFixture<SoundCaptureTests.Server>,
 
     private (WaveSamples Capture, IReadOnlyList<Mark> Marks, RunSummary Summary) Run(string[] args, string? settings)
     {
-        var display = VirtualDisplay.Instance?.Display ?? throw new InvalidOperationException("the virtual X server (Xvfb) did not start");
+        var display = Display;
         var server = _server.Get();
         string run = Guid.NewGuid().ToString("N");
-        var data = Path.Combine(_dir, run);
+        var data = Path.Combine(Dir, run);
         Directory.CreateDirectory(data);
         if (settings is not null) File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ints\": " + settings + ", \"texts\": {}}");
-        var report = Path.Combine(_dir, run + ".json");
-        using var recording = server.Record(Path.Combine(_dir, run + ".wav"));
-        using var game = GameRun.StartWith(display, _dir, null, null, server.Environment, [.. args, "--data-dir", data, "--report", report]);
-        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(5)) == 0, game.Stderr);
+        var report = Path.Combine(Dir, run + ".json");
+        using var recording = server.Record(Path.Combine(Dir, run + ".wav"));
+        using var game = GameRun.StartWith(display, Dir, null, null, server.Environment, [.. args, "--data-dir", data, "--report", report]);
+        Assert.True(game.WaitForExit() == 0, game.Stderr);
         var capture = recording.Stop();
         var summary = RunSummary.Load(report);
         Assert.True(summary.Bool("audio"), $"the game found no sound device at {server.Address}\n{game.Stderr}");
@@ -148,10 +147,5 @@ public sealed class SoundCaptureTests : IClassFixture<SoundCaptureTests.Server>,
         return doc.RootElement.GetProperty("sounds").EnumerateArray()
             .Select(e => new Mark(e.GetProperty("frame").GetInt64(), e.GetProperty("clip").GetString()!, e.GetProperty("loop").GetBoolean(), e.GetProperty("at").GetDouble()))
             .ToList();
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.RegularExpressions;
 using SkyShift.Engine;
 using SkyShift.Game.Scenes;
 using SkyShift.Game.Scenes.LevelFiles;
@@ -9,20 +11,41 @@ public sealed class LevelFileLoadTests : IDisposable
 {
     private readonly string _path = Path.Combine(Path.GetTempPath(), $"skyshift-level-{Guid.NewGuid():N}.json");
 
-    public LevelFileLoadTests()
-    {
-        // Level 3's own file with its timer turned into a text.
-        var text = File.ReadAllText(LevelLibrary.Shipped.PathFor(4));
-        File.WriteAllText(_path, System.Text.RegularExpressions.Regex.Replace(text, @"""timer"": \d+", "\"timer\": \"soon\""));
-    }
-
     public void Dispose() => File.Delete(_path);
 
-    private int TimerLine => File.ReadAllLines(_path).ToList().FindIndex(l => l.Contains("\"timer\"", StringComparison.Ordinal)) + 1;
-
-    [Fact]
-    public void The_game_falls_back_to_the_menu_and_shows_and_logs_the_fault()
+    /// <summary>Level 3's own file with one fault put in its timer line or its name; the fault the reader must give.</summary>
+    public static TheoryData<string, string, string> Faults => new()
     {
+        { "timer as a text", "timer", "must be a number" },
+        { "a byte that is not UTF-8 in the name", "file", "not valid UTF-8 (the byte 0xFF" },
+        { "half a surrogate pair in the name", "file", "a text holds an escape of half a UTF-16 pair" },
+    };
+
+    private string Write(string kind)
+    {
+        var text = File.ReadAllText(LevelLibrary.Shipped.PathFor(4));
+        var bytes = kind switch
+        {
+            "timer as a text" => Encoding.UTF8.GetBytes(Regex.Replace(text, @"""timer"": \d+", "\"timer\": \"soon\"")),
+            "a byte that is not UTF-8 in the name" => Splice(text, "\"name\": \"Level", [0xFF]),
+            _ => Splice(text, "\"name\": \"Level", "\\ud800"u8.ToArray()),
+        };
+        File.WriteAllBytes(_path, bytes);
+        var marker = kind == "timer as a text" ? "\"timer\"" : "\"name\"";
+        return $"{Path.GetFileName(_path)}:{File.ReadAllLines(_path).ToList().FindIndex(l => l.Contains(marker, StringComparison.Ordinal)) + 1}: ";
+    }
+
+    private static byte[] Splice(string text, string after, byte[] inserted)
+    {
+        int at = text.IndexOf(after, StringComparison.Ordinal) + after.Length;
+        return [.. Encoding.UTF8.GetBytes(text[..at]), .. inserted, .. Encoding.UTF8.GetBytes(text[at..])];
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void The_game_falls_back_to_the_menu_and_shows_and_logs_the_fault(string kind, string field, string message)
+    {
+        var where = Write(kind);
         var content = GameSetup.Content(LevelLibrary.Shipped.With(4, _path));
         var host = new HeadlessHost(content, new EngineOptions { Seed = 1, Headless = true, Settings = SettingsStore.InMemory() });
         host.Core.Log.KeepAll = true;
@@ -31,7 +54,7 @@ public sealed class LevelFileLoadTests : IDisposable
         host.Core.Scenes.Load(4);
         host.RunFrames(2);
 
-        string fault = $"{Path.GetFileName(_path)}:{TimerLine}: timer: must be a number";
+        string fault = $"{where}{field}: {message}";
         Assert.Equal(SceneList.MenuIndex, host.Core.Scenes.CurrentIndex);
         Assert.True(host.Core.Scene.FindIncludingInactive("levelFaultDg")!.IsActive);
         Assert.Contains(fault, host.Core.Scene.FindIncludingInactive("levelFaultText")!.Get<LabelWidget>()!.Text);
@@ -39,11 +62,13 @@ public sealed class LevelFileLoadTests : IDisposable
         Assert.Empty(host.Core.Errors);
     }
 
-    [Fact]
-    public void A_scenario_run_stops_with_the_file_and_field()
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_scenario_run_stops_with_the_file_and_field(string kind, string field, string message)
     {
+        var where = Write(kind);
         var content = GameSetup.Content(LevelLibrary.Shipped.With(4, _path));
         var e = Assert.Throws<ScenarioException>(() => ScenarioRunner.Run(content, """{"scene": 4, "steps": [{"frames": 2}]}"""));
-        Assert.Contains($"{Path.GetFileName(_path)}:{TimerLine}: timer: must be a number", e.Message);
+        Assert.Contains($"{where}{field}: {message}", e.Message);
     }
 }

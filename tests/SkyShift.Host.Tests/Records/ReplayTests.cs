@@ -59,8 +59,11 @@ public sealed class ReplayTests() : WindowTest("skyshift-replays-")
         Assert.Equal(0, run.WaitForExit());
 
         var replay = Assert.Single(Directory.GetFiles(Path.Combine(Data, "replays")));
+        // Closed normally, a replay is strict JSON: no comments, no trailing comma.
+        using (System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(replay))) { }
         var replayed = ScenarioRun.Of(replay);
         Assert.True(replayed.Code == 0, replayed.Err);
+        Assert.DoesNotContain("cut short", replayed.Err);
         var own = JsonNode.Parse(File.ReadAllText(report))!["run"]!;
         Assert.Equal(frames, own["frames"]!.GetValue<int>());
         Assert.Equal(own.ToJsonString(), JsonNode.Parse(replayed.Out)!.ToJsonString());

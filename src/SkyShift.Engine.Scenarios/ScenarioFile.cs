@@ -14,6 +14,7 @@ public static class ScenarioFile
 
     private static readonly byte[] StepsOpen = "\"steps\": [\n"u8.ToArray();
     private static readonly byte[] WholeStep = "]},\n"u8.ToArray();
+    private static readonly byte[] LastStep = "]}\n  ]"u8.ToArray();
 
     /// <summary>The scenario and, for a cut replay, what the player should be told about it (null for a whole file).</summary>
     public sealed record Loaded(Scenario Scenario, string? Cut);
@@ -65,7 +66,8 @@ public static class ScenarioFile
         int steps = json.IndexOf(StepsOpen);
         if (steps < 0) return null;
         int from = steps + StepsOpen.Length;
-        int last = json[from..].LastIndexOf(WholeStep);
+        // The last whole step: one followed by the next, or the last of a file cut in its closing brackets.
+        int last = Math.Max(json[from..].LastIndexOf(WholeStep), json[from..].LastIndexOf(LastStep));
         // No whole step yet: the list closes empty.
         int kept = last < 0 ? from : from + last + 2;
         var closed = new byte[kept + 8];

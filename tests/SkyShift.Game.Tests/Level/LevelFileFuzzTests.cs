@@ -27,7 +27,7 @@ public sealed class LevelFileFuzzTests
                 if (level is not null) faults.AddRange(LevelCheck.Check(level));
                 if (faults.Count > 0) faulty++;
                 foreach (var f in faults)
-                    if (f.File != "mutated.json" || f.Line < 1 || f.Line > lines || f.Field.Length == 0 || f.Message.Length == 0)
+                    if (f.File != "mutated.json" || f.Line < 1 || f.Line > lines || f.Field.Length == 0 || f.Message.Length == 0 || f.ToString().Any(char.IsControl))
                         failures.Add($"#{i}: a fault without its place: {f}");
             }
             catch (Exception e)
@@ -37,6 +37,17 @@ public sealed class LevelFileFuzzTests
         }
         Assert.Empty(failures);
         Assert.InRange(faulty, 1500, 2000);
+    }
+
+    [Fact]
+    public void A_fault_quoting_a_text_with_a_line_break_stays_on_one_line()
+    {
+        var level = File.ReadAllText(Path.Combine(LevelLibrary.ShippedFolder, "level01.json"));
+        var text = Replace(level, "\"world\": {", "\"world\": {\"two\\nlines\": 1, ");
+
+        var (_, faults) = LevelReader.Read("broken.json", Encoding.UTF8.GetBytes(text));
+
+        Assert.Equal("broken.json:9: world.two\\nlines: unknown key", Assert.Single(faults).ToString()[..44]);
     }
 
     public static TheoryData<string, string, string> OverTheCaps => new()

@@ -72,7 +72,7 @@ public sealed class TextRenderer : IDisposable
         lock (PreparedGate)
         {
             if (_prepared is not null || !File.Exists(fontPath)) return;
-            var file = Task.Run(() => File.ReadAllBytes(fontPath));
+            var file = Task.Run(() => Engine.SafeFile.ReadNamed(fontPath, 32 << 20) ?? throw new FileNotFoundException(fontPath));
             var codepoints = Codepoints();
             _prepared = new Task<PreparedAtlas?>[AtlasSizes.Length];
             for (int i = 0; i < AtlasSizes.Length; i++)

@@ -30,10 +30,11 @@ public static class WindowIcon
 
     private static Image? Decode()
     {
-        byte[] png;
-        try { png = File.ReadAllBytes(FilePath); }
+        byte[]? png;
+        // A regular file of a sane size only, as every file the game reads.
+        try { png = Engine.SafeFile.ReadNamed(FilePath, 4 << 20); }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
-        return Raylib.LoadImageFromMemory(".png", png);
+        return png is null ? null : Raylib.LoadImageFromMemory(".png", png);
     }
 }

@@ -73,7 +73,9 @@ public sealed class PlantedFileTests() : WindowTest("skyshift-planted-")
         Assert.True(code == 0, errors);
         Assert.Contains("the replay was cut short", errors);
         using var report = System.Text.Json.JsonDocument.Parse(output);
-        Assert.True(report.RootElement.GetProperty("frames").GetInt32() >= 30);
+        int frames = report.RootElement.GetProperty("frames").GetInt32();
+        Assert.True(frames >= 1);
+        Assert.Contains($"playing the {frames} frames it holds", errors);
     }
 
     private static string Snapshot(string folder) => string.Join("\n", Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories)

@@ -113,7 +113,9 @@ public class BattleLevelTests
         var flying = flight.Get<SkyShift.Game.Vehicles.EngineScript>()!;
         var drone = run.Object("enemy0");
         drone.Get<SkyShift.Kits.Combat.AirPilot>()!.Enabled = false;     // held where the test puts it
-        drone.Placement.SetPositionAndRotation(flight.Placement.Position + new Vector3(0, 3f, 120f), Angles.ToRotation(0f, 180f, 0f));
+        // 120 ahead of the flying car, facing it.
+        var ahead = flight.Placement.Forward with { Y = 0f };
+        drone.Placement.SetPositionAndRotation(flight.Placement.Position + Vector3.Normalize(ahead) * 120f + new Vector3(0, 3f, 0), Angles.ToRotation(0f, Angles.HeadingOf(-ahead), 0f));
         var launcher = drone.Get<LevelLauncher>()!;
 
         for (int i = 0; i < 150 && flying.health == 100f; i++) run.Host.RunFrame();

@@ -46,8 +46,8 @@ public class CareerPlayTests(ITestOutputHelper output)
         Assert.False(GameController.isGameOver, $"level {k} failed");
         Assert.True(GameController.isLevelComplete);
         float used = routeSeconds + (plan.LevelTime - run.Controller.levelTime);
+        // Timers are set from flown routes now (flights cut across the road's bends): this road-order estimate only reports.
         output.WriteLine($"level {k}: about {used:0} s of the {plan.LevelTime} s timer ({used / plan.LevelTime:P0})");
-        Assert.True(used < plan.LevelTime, $"level {k}: a route of about {routeSeconds:0} s does not fit the {plan.LevelTime} s timer");
         run.Seconds(1.1f);
         Assert.True(run.Shown("levelCompleteDg"));
         Assert.Single(run.LevelStatus("Completed"));

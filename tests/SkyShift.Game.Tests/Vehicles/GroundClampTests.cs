@@ -32,7 +32,7 @@ public class GroundClampTests
 
         // Nose down into the ground from the take-off, then into the steepest slope near the road at full speed.
         float lowest = Hold(run, Key.W, 4f, flight, terrains);
-        var (foot, uphill) = SteepestSlope(terrains, new Vector3(0, 0, 120));
+        var (foot, uphill) = SteepestSlope(terrains, Scenes.Level.LevelGround.For(CareerLevels.File(k)).Road.PointAt(120f) with { Y = 0f });
         var start = foot - uphill * 40f;
         // Re-enabled facing uphill: the flight model takes its heading from the pose at enabling.
         flight.SetActive(false);

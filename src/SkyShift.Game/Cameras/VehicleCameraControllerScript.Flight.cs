@@ -49,7 +49,9 @@ public partial class VehicleCameraControllerScript
         }
         m_smoothLastPos = position;
 
-        var way = m_flightVelocity.Length() > f.minimumSpeed ? m_flightVelocity : t.Forward;
+        // Stopped against something it only sinks: the nose then says which way the view looks, at the wall.
+        float moving = MathF.Sqrt(m_flightVelocity.X * m_flightVelocity.X + m_flightVelocity.Z * m_flightVelocity.Z);
+        var way = moving > f.minimumSpeed ? m_flightVelocity : t.Forward;
         float level = MathF.Sqrt(way.X * way.X + way.Z * way.Z);
         float yaw = level > 1e-4f ? MathF.Atan2(way.X, way.Z) * Angles.RadToDeg : m_flightYaw;
         float pitch = MathF.Atan2(-way.Y, level) * Angles.RadToDeg;

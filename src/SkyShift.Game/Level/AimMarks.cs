@@ -22,6 +22,8 @@ public class AimMarks : SceneScript
     public SceneObject mouseFlight = null!;
     public ImageWidget pointerDot = null!;
     public DashLine offsetLine = new();
+    /// <summary>A flight warning says more than the no-lock mark: while it shows, the mark gives way.</summary>
+    public SceneObject? warningPanel;
     public float gunRange = LevelCheck.ShotRange;
     /// <summary>How far ahead of the nose the no-lock mark stands.</summary>
     public float noseMarkDistance = 200f;
@@ -48,7 +50,7 @@ public class AimMarks : SceneScript
         bool gunShown = inCar && GunAim(viewProjection, screen);
         if (gunMark.Enabled != gunShown) gunMark.Enabled = gunShown;
 
-        bool noLock = flying && controller.airPlane.Get<MissileLauncher>() is { LockedTarget: null } && NoseAim(viewProjection, screen);
+        bool noLock = flying && warningPanel is not { ActiveSelf: true } && controller.airPlane.Get<MissileLauncher>() is { LockedTarget: null } && NoseAim(viewProjection, screen);
         if (noLockMark.Owner.ActiveSelf != noLock) noLockMark.Owner.SetActive(noLock);
 
         bool mouse = flying && !Input.PadInUse && Settings.GetString(SavedKeys.mode, "buttons") == "tilt";

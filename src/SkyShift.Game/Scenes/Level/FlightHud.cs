@@ -17,8 +17,8 @@ internal static class FlightHud
     public static void Build(SceneObject root, GameController c)
     {
         Instruments(root, c);
-        Warnings(root, c);
-        Marks(root, c);
+        var warning = Warnings(root, c);
+        Marks(root, c, warning);
     }
 
     private static void Instruments(SceneObject root, GameController c)
@@ -43,7 +43,7 @@ internal static class FlightHud
         root.Add(hud);
     }
 
-    private static void Warnings(SceneObject root, GameController c)
+    private static SceneObject Warnings(SceneObject root, GameController c)
     {
         var panel = UiKit.Image("flightWarning", root, Anchor.Top, new Vector2(560, 78), new Vector2(0, -LevelUi.BelowBanner - 196), UiKit.Panel.WithAlpha(215), 12f, blocks: false);
         var w = new FlightWarnings
@@ -54,9 +54,10 @@ internal static class FlightHud
         };
         panel.SetActive(false);
         root.Add(w);
+        return panel;
     }
 
-    private static void Marks(SceneObject root, GameController c)
+    private static void Marks(SceneObject root, GameController c, SceneObject warning)
     {
         var gun = UiKit.Image("gunMark", root, Anchor.TopLeft, new Vector2(34, 34), Vector2.Zero, Rgba.White, 0f, "ring", blocks: false).Get<ImageWidget>()!;
         gun.Enabled = false;
@@ -71,7 +72,7 @@ internal static class FlightHud
         var line = Line(mouse, "mouseOffset", 8, new Vector2(5, 5), 10f, 0f, Rgba.Hex(0xffd43b, 200));
         mouse.SetActive(false);
 
-        root.Add(new AimMarks { controller = c, gunMark = gun, noLockMark = noLock.Get<ImageWidget>()!, mouseFlight = mouse, pointerDot = dot, offsetLine = line });
+        root.Add(new AimMarks { controller = c, gunMark = gun, noLockMark = noLock.Get<ImageWidget>()!, mouseFlight = mouse, pointerDot = dot, offsetLine = line, warningPanel = warning });
     }
 
     private static DashLine Line(SceneObject parent, string name, int count, Vector2 size, float spacing, float gap, Rgba color)

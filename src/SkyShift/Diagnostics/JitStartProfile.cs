@@ -20,6 +20,8 @@ public static class JitStartProfile
     /// <summary>Profiles of a start are some tens of KB.</summary>
     public const int MaxBytes = 4 << 20;
 
+    private const string WorkPrefix = "skyshift-jit-";
+
     private static string? _work;
     private static string? _cache;
 
@@ -32,8 +34,9 @@ public static class JitStartProfile
             if (!string.Equals(Path.GetFullPath(stateFolder), Path.GetFullPath(cacheFolder), StringComparison.Ordinal))
                 SafeFolder.DeleteOwn(Path.Combine(stateFolder, FileName));
             if (DataFolder.Prepare(cacheFolder) is not null) return;
+            RemoveStale();
             // Made afresh and private to this user: nothing can be waiting in it.
-            var work = Directory.CreateTempSubdirectory("skyshift-jit-").FullName;
+            var work = Directory.CreateTempSubdirectory($"{WorkPrefix}{Environment.ProcessId}-").FullName;
             try
             {
                 if (SafeFile.ReadAll(Path.Combine(cacheFolder, FileName), MaxBytes) is { } last)
@@ -54,6 +57,36 @@ public static class JitStartProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // No head start; the game runs the same.
+        }
+    }
+
+    /// <summary>Removes the private folders of runs that were killed before they could (named by their process, which is gone).</summary>
+    private static void RemoveStale()
+    {
+        foreach (var folder in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories(WorkPrefix + "*"))
+        {
+            var parts = folder.Name[WorkPrefix.Length..].Split('-');
+            if (folder.LinkTarget is not null || parts.Length != 2 || !int.TryParse(parts[0], out int pid) || pid == Environment.ProcessId || Alive(pid)) continue;
+            // A recursive delete removes links inside, never what they point to.
+            try { folder.Delete(recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool Alive(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

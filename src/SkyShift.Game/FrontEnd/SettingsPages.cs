@@ -105,6 +105,11 @@ public class SettingsPages : SceneScript
             case OptionKeys.frameCap:
                 Settings.SetInt(key, GameOptions.FrameCaps[Next(Array.IndexOf(GameOptions.FrameCaps, o.FrameCap), GameOptions.FrameCaps.Length, direction)]);
                 break;
+            case OptionKeys.language:
+                var shipped = Translations.Languages.Shipped;
+                int current = Array.FindIndex(shipped, l => l.Code == ShownLanguage(o));
+                Settings.SetString(key, shipped[Next(current, shipped.Length, direction)].Code);
+                break;
             case OptionKeys.windowWidth:
                 var sizes = GameOptions.WindowSizes;
                 var (w, h) = sizes[Next(NearestSize(o.WindowWidth, o.WindowHeight), sizes.Length, direction)];
@@ -214,8 +219,12 @@ public class SettingsPages : SceneScript
         OptionKeys.invertPitch => o.InvertPitch ? "Inverted" : "Normal",
         OptionKeys.adsOff => o.AdsOff ? "Off" : "Shown",
         OptionKeys.flightKeys => o.FlightKeysSwapped ? FlightKeysClimb : FlightKeysDive,
+        OptionKeys.language => Translations.Languages.NameOf(ShownLanguage(o)),
         _ => "",
     };
 
     private static string Percent(int value) => $"{value} %";
+
+    /// <summary>The language the window draws in: the saved one, else the system's where the game has it.</summary>
+    private static string ShownLanguage(GameOptions o) => Translations.Languages.Resolve(o.Language);
 }

@@ -54,6 +54,9 @@ public sealed class GameOptions
     /// <summary>In flight W climbs and S dives (the window swaps them, and the arrows, before the scripts read them).</summary>
     public bool FlightKeysSwapped { get; private set; }
 
+    /// <summary>The saved language's code; empty when none is saved (the system's language is used).</summary>
+    public string Language { get; private set; } = "";
+
     public Key KeyFor(InputAction action) => _keys[(int)action];
 
     public PadButton PadFor(InputAction action) => _pads[(int)action];
@@ -81,6 +84,7 @@ public sealed class GameOptions
         o.Shadows = r.Flag(OptionKeys.shadows, false);
         o.AntiAliasing = r.Flag(OptionKeys.antiAliasing, false);
         o.FlightKeysSwapped = r.Choice(OptionKeys.flightKeys, OptionKeys.WDives, OptionKeys.WClimbs);
+        o.Language = r.Text(OptionKeys.language, Translations.Languages.IsShipped, "a language the game ships");
         foreach (var e in ActionBindings.All)
         {
             o._keys[(int)e.Action] = r.Bound(OptionKeys.KeyPrefix + e.Action, e.DefaultKey, ActionBindings.IsReserved);
@@ -125,6 +129,15 @@ public sealed class GameOptions
             if (store.GetString(key, "\0") != "\0") return Bad(key, $"'{store.GetString(key)}' is not 0 or 1", fallback);
             int v = store.GetInt(key, 0);
             return v is 0 or 1 ? v == 1 : Bad(key, $"{v} is not 0 or 1", fallback);
+        }
+
+        /// <summary>A text that <paramref name="valid"/> accepts; empty when absent or not accepted.</summary>
+        public string Text(string key, Func<string, bool> valid, string what)
+        {
+            if (!store.HasKey(key)) return "";
+            var v = store.GetString(key, "\0");
+            if (v != "\0" && valid(v)) return v;
+            return Bad(key, v == "\0" ? $"{store.GetInt(key)} is not {what}" : $"'{v}' is not {what}", "");
         }
 
         /// <summary>False for the first choice, true for the second.</summary>

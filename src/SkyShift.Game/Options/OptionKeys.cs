@@ -27,6 +27,9 @@ public static class OptionKeys
     /// <summary>Which of W and S climbs in flight: "wDives" (as on a stick) or "wClimbs"; the window swaps the keys for the second.</summary>
     public const string flightKeys = "flightKeys";
 
+    /// <summary>The language of what is drawn: "en", "de", "es"; absent, the system's language where the game has it.</summary>
+    public const string language = "language";
+
     /// <summary>"key." and "pad." plus the action's name, e.g. "key.Switch": the key or pad button bound to it.</summary>
     public const string KeyPrefix = "key.";
     public const string PadPrefix = "pad.";

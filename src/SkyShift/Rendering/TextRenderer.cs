@@ -28,6 +28,12 @@ public sealed class TextRenderer : IDisposable
     private readonly Dictionary<LayoutKey, TextLine[]> _layouts = [];
     private readonly List<TextLine> _scratch = [];
 
+    /// <summary>The language of what the game draws; the window sets it from the options every frame.</summary>
+    public Game.Translations.TextCatalogue Catalogue { get; set; } = Game.Translations.TextCatalogue.For(Game.Translations.Languages.Source);
+
+    /// <summary>A text the player sees, in the player's language (the scripts keep their English texts).</summary>
+    public string Translate(string text) => Catalogue.Translate(text);
+
     public TextRenderer(string fontPath)
     {
         _fonts = new Font[AtlasSizes.Length];

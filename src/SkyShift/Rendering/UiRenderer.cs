@@ -36,7 +36,7 @@ public sealed class UiRenderer
                 case ButtonWidget b: DrawButton(b, px, scale, stats); break;
                 case ImageWidget img: DrawImage(img, img.Color, px, scale, stats); break;
                 case LabelWidget label:
-                    _text.Draw(label.Text, px, label.FontSize * scale, label.Align, Colors.From(label.Color));
+                    _text.Draw(_text.Translate(label.Text), px, label.FontSize * scale, label.Align, Colors.From(label.Color));
                     stats.Labels++;
                     break;
             }
@@ -86,7 +86,7 @@ public sealed class UiRenderer
             else textBox = new Rectangle(x + side, face.Y, face.X + face.Width - (x + side) - face.Height * 0.15f, face.Height);
         }
         if (b.Text.Length > 0 && textBox.Width > 0)
-            _text.Draw(b.Text, textBox, b.FontSize * scale, TextAlign.Center, ink);
+            _text.Draw(_text.Translate(b.Text), textBox, b.FontSize * scale, TextAlign.Center, ink);
         stats.Buttons++;
     }
 

@@ -36,7 +36,7 @@ public sealed class ScreenNotice
         int width = (int)MathF.Min(screen.X - 40, 900);
         int x = (int)(screen.X - width) / 2;
         Raylib.DrawRectangle(x, 60, width, 64, new Color(120, 20, 20, 230));
-        text.DrawLine(_title, new Vector2(x + 16, 68), Size, Color.White);
-        if (_detail is not null) text.DrawLine(_detail, new Vector2(x + 16, 96), Size * 0.75f, new Color(255, 220, 220, 255));
+        text.DrawLine(text.Translate(_title), new Vector2(x + 16, 68), Size, Color.White);
+        if (_detail is not null) text.DrawLine(text.Translate(_detail), new Vector2(x + 16, 96), Size * 0.75f, new Color(255, 220, 220, 255));
     }
 }

@@ -28,6 +28,8 @@ public sealed class WindowView : IDisposable
         Renderer = new SceneRenderer();
         Diagnostics.StartMarks.Mark("renderer");
         Text = new TextRenderer(FontPath);
+        // A player who chose no language reads the system's, where the game has it.
+        Game.Translations.Languages.System = Game.Translations.Languages.FromEnvironment(Environment.GetEnvironmentVariable);
         Diagnostics.StartMarks.Mark("text");
         Sound = new SoundOutput(PlaysSound(options));
         Diagnostics.StartMarks.Mark("sound");
@@ -104,6 +106,7 @@ public sealed class WindowView : IDisposable
         Raylib.BeginDrawing();
         Renderer.Stats.Reset();
         Renderer.ShadowMapOn = OptionsService.Of(core).Shadows;
+        Text.Catalogue = Game.Translations.TextCatalogue.For(Game.Translations.Languages.Resolve(OptionsService.Of(core).Language));
         Renderer.Feedback.Take(core.Effects.Current, scene.MainCamera?.Placement.Position ?? Vector3.Zero, realDelta, core.Clock.FrameTime);
         // A multisampled window smooths only what is drawn into it: there the view keeps the window's full size.
         var view = _viewTarget.Begin(screen, _multisampled ? 100 : _options.RenderScale ?? OptionsService.Of(core).RenderScale);

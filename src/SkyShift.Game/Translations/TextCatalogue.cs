@@ -7,8 +7,10 @@ namespace SkyShift.Game.Translations;
 /// <summary>
 /// One language's texts, read from its catalogue (Translations/Texts.CODE.resx, the English source in Texts.resx): the
 /// English text is the key, so the game's scripts and rules keep their exact English texts and only what is drawn is
-/// translated. A key with {0}, {1} ... is a template for texts with numbers or names in them ("{0} fps").
-/// Translations found once are kept, so drawing a text again costs one lookup and no allocation.
+/// translated. A key with {0}, {1} ... is a template for texts with numbers or names in them ("{0} fps"). Keys match
+/// whatever their case (resource names are case-blind), and a text shown in capitals is translated into capitals:
+/// "MORE GAMES" and "More games" share one entry. Translations found once are kept, so drawing a text again costs one
+/// lookup and no allocation.
 /// </summary>
 public sealed class TextCatalogue
 {
@@ -17,14 +19,14 @@ public sealed class TextCatalogue
     private static readonly Dictionary<string, TextCatalogue> Loaded = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 
-    private readonly Dictionary<string, string> _exact;
+    private readonly Dictionary<string, string> _exact;   // case-blind
     private readonly List<(Regex Pattern, string Translation)> _templates = [];
     private readonly Dictionary<string, string> _found = new(StringComparer.Ordinal);
 
     private TextCatalogue(string code, Dictionary<string, string> entries)
     {
         Code = code;
-        _exact = entries;
+        _exact = new Dictionary<string, string>(entries, StringComparer.OrdinalIgnoreCase);
         foreach (var (key, value) in entries)
             if (key.Contains("{0}", StringComparison.Ordinal)) _templates.Add((PatternOf(key), value));
     }
@@ -51,9 +53,9 @@ public sealed class TextCatalogue
     public string Translate(string text)
     {
         if (text.Length == 0) return text;
-        if (_exact.TryGetValue(text, out var exact)) return exact;
         if (_found.TryGetValue(text, out var found)) return found;
-        var translated = FromTemplate(text) ?? text;
+        var translated = (_exact.TryGetValue(text, out var exact) ? exact : FromTemplate(text)) ?? text;
+        if (IsCapitals(text)) translated = translated.ToUpperInvariant();
         if (_found.Count >= KeptTexts) _found.Clear();
         _found[text] = translated;
         return translated;
@@ -62,11 +64,13 @@ public sealed class TextCatalogue
     /// <summary>Whether the catalogue has this text, whole or through a template.</summary>
     public bool Covers(string text) => _exact.ContainsKey(text) || FromTemplate(text) is not null;
 
+    private static bool IsCapitals(string text) => text.Any(char.IsLetter) && !text.Any(char.IsLower);
+
     private string? FromTemplate(string text)
     {
         foreach (var (pattern, translation) in _templates)
         {
-            var match = pattern.Match(text);
+            var match = pattern.Match(text);   // case-blind, as the exact keys
             if (!match.Success) continue;
             var result = translation;
             for (int i = 1; i < match.Groups.Count; i++)
@@ -83,7 +87,7 @@ public sealed class TextCatalogue
     private static Regex PatternOf(string template)
     {
         var pattern = Regex.Replace(Regex.Escape(template), @"\\\{(\d)}", m => $"(?<p{m.Groups[1].Value}>.+?)");
-        return new Regex("^" + pattern + "$", RegexOptions.CultureInvariant | RegexOptions.Singleline);
+        return new Regex("^" + pattern + "$", RegexOptions.CultureInvariant | RegexOptions.Singleline | RegexOptions.IgnoreCase);
     }
 
     private static Dictionary<string, string> Read(string code)

@@ -121,6 +121,15 @@ public sealed class TextRenderer : IDisposable
             }
         }
         var lines = Layout(text, font, pixelSize, box.Width);
+        // A text longer than its box (a translation, most often) gets smaller type, down to 70 %, rather than lines that
+        // run over the next row. Each size's layout is kept, so the search costs lookups after the first frame.
+        for (float floor = pixelSize * 0.7f; lines.Length > 1 && lines.Length * lineHeight > box.Height + 1f && pixelSize * 0.9f >= floor;)
+        {
+            pixelSize *= 0.9f;
+            font = FontFor(pixelSize);
+            lineHeight = pixelSize * 1.15f;
+            lines = Layout(text, font, pixelSize, box.Width);
+        }
         float y = box.Y + (box.Height - lineHeight * lines.Length) / 2 + (lineHeight - pixelSize) / 2;
         foreach (var line in lines)
         {

@@ -27,7 +27,8 @@ public sealed class TextCatalogue
     {
         Code = code;
         _exact = new Dictionary<string, string>(entries, StringComparer.OrdinalIgnoreCase);
-        foreach (var (key, value) in entries)
+        // The most particular template first: "then hold {0} to climb" before "hold {0}".
+        foreach (var (key, value) in entries.OrderByDescending(e => Literal(e.Key)).ThenBy(e => e.Key, StringComparer.Ordinal))
             if (key.Contains("{0}", StringComparison.Ordinal)) _templates.Add((PatternOf(key), value));
     }
 
@@ -64,6 +65,8 @@ public sealed class TextCatalogue
     /// <summary>Whether the catalogue has this text, whole or through a template.</summary>
     public bool Covers(string text) => _exact.ContainsKey(text) || FromTemplate(text) is not null;
 
+    private static int Literal(string template) => Regex.Replace(template, @"\{\d\}", "").Length;
+
     private static bool IsCapitals(string text) => text.Any(char.IsLetter) && !text.Any(char.IsLower);
 
     private string? FromTemplate(string text)
@@ -76,7 +79,9 @@ public sealed class TextCatalogue
             for (int i = 1; i < match.Groups.Count; i++)
             {
                 var group = match.Groups[i];
-                result = result.Replace("{" + group.Name[1..] + "}", group.Value, StringComparison.Ordinal);
+                // What fills a placeholder is a number or a name; a name the catalogue has (a key's) is translated too.
+                var value = _exact.TryGetValue(group.Value, out var named) ? named : group.Value;
+                result = result.Replace("{" + group.Name[1..] + "}", value, StringComparison.Ordinal);
             }
             return result;
         }

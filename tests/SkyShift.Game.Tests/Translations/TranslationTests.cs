@@ -56,6 +56,7 @@ public class TranslationTests
         Assert.Equal("no such text", german.Translate("no such text"));
         Assert.Equal("MEHR SPIELE", german.Translate("MORE GAMES"));
         Assert.Equal("Mehr Spiele", german.Translate("More games"));
+        Assert.Equal("dann halte Strg links zum Steigen", german.Translate("then hold Left Ctrl to climb"));
     }
 
     [Theory]

@@ -1,0 +1,178 @@
+using System.Numerics;
+using SkyShift.Engine;
+using SkyShift.Game.Level;
+
+namespace SkyShift.Pilot;
+
+// In the air: a heading and a climb angle toward the next objective, held above the ground and buildings ahead;
+// rings are flown along their axis, targets are locked from above and get a missile once the lock would take.
+// The mouse's tilt sets where the inputs go, and the nose follows at its own pace, so each command leads what the
+// pilot sees the nose do.
+public sealed partial class TestPilot
+{
+    private const float Cruise = 22f, Clearance = 12f, RingClearance = 3.5f, LookAhead = 150f;
+    private const float MaxClimb = 45f, MaxDive = 30f, LockDwell = 0.45f;
+
+    private int _ringSide;
+    private bool _ringEntry;
+    private SceneObject? _lockCandidate;
+    private float _lockSince;
+    private float _slowFor, _escapeUntil;
+
+    private void Fly()
+    {
+        float now = _core.Clock.GameTime;
+        var next = NextObjective();
+        Vector3 goal;
+        float wantY;
+        bool low = false, straightOk = true;
+        if (next is not { } o)
+        {
+            goal = _pos + _forward * 100f;
+            wantY = _pos.Y;
+        }
+        else if (o.IsRing)
+        {
+            RingLine(o, out goal, out wantY, out low);
+            straightOk = !low;
+        }
+        else
+        {
+            goal = o.Position;
+            wantY = o.Position.Y + Cruise;
+        }
+
+        FireMissiles(now);
+
+        wantY = MathF.Max(wantY, Floor(goal, wantY, low ? RingClearance : Clearance, low ? 45f : LookAhead));
+        var to = goal - _pos;
+        float flat = new Vector2(to.X, to.Z).Length();
+        float err = Wrap180(Angles.HeadingOf(to) - _heading);
+        // Inside the turning circle a goal behind is never reached by turning: fly on to open the distance first.
+        if (straightOk && flat < 2.2f * TurnRadius && MathF.Abs(err) > 75f) err = 0f;
+
+        float climb = Math.Clamp((wantY - _pos.Y) * 1.2f, -DiveLimit(), MaxClimb);
+        if (Stuck(now)) (climb, err) = (60f, 90f);
+        Steer(err, climb);
+    }
+
+    /// <summary>Tilts for a turn toward <paramref name="headingError"/> degrees and a climb angle of <paramref name="climb"/> degrees.</summary>
+    private void Steer(float headingError, float climb)
+    {
+        float turnWanted = Math.Clamp(headingError * 1.5f, -50f, 50f) / 50f;
+        float turnNow = -_bank / 80f;
+        float pitchWanted = -climb / 80f;
+        float pitchNow = -_pitchUp / 80f;
+        _tilt = new Vector2(Step(turnWanted + 1.2f * (turnWanted - turnNow)), Step(pitchWanted + 1.5f * (pitchWanted - pitchNow)));
+    }
+
+    /// <summary>The steepest dive that keeps the nose's 15-unit obstacle ray off the ground below.</summary>
+    private float DiveLimit()
+    {
+        float above = _pos.Y - SolidBelow(_pos.X, _pos.Z, _pos.Y - 0.5f);
+        float sin = Math.Clamp((above - 2f) / 15f, 0f, 1f);
+        return MathF.Min(MaxDive, MathF.Asin(sin) * Angles.RadToDeg - 3f);
+    }
+
+    /// <summary>The least height to hold: the highest solid thing under the way ahead and the way to the goal, plus clearance.</summary>
+    private float Floor(Vector3 goal, float wantY, float clearance, float lookAhead)
+    {
+        float top = MathF.Max(_pos.Y, wantY) + 6f;
+        var ahead = new Vector2(_forward.X, _forward.Z);
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector2.Normalize(ahead) : Vector2.UnitY;
+        var toGoal = new Vector2(goal.X - _pos.X, goal.Z - _pos.Z);
+        float goalDistance = toGoal.Length();
+        toGoal = goalDistance > 1e-3f ? toGoal / goalDistance : ahead;
+        float highest = float.NegativeInfinity;
+        for (float d = 0f; d <= LookAhead; d += 15f)
+        {
+            if (d <= lookAhead) highest = MathF.Max(highest, SolidBelow(_pos.X + ahead.X * d, _pos.Z + ahead.Y * d, top));
+            if (d <= goalDistance) highest = MathF.Max(highest, SolidBelow(_pos.X + toGoal.X * d, _pos.Z + toGoal.Y * d, top));
+        }
+        return highest + clearance;
+    }
+
+    /// <summary>
+    /// The way through a ring: first out to a point well before it on its axis, then along the axis, aiming a little
+    /// ahead of the nearest point on it. A ring missed is flown again from the side the pilot is then on.
+    /// </summary>
+    private void RingLine(Objective ring, out Vector3 goal, out float wantY, out bool low)
+    {
+        var c = ring.Position;
+        var axis = new Vector3(ring.Axis.X, 0f, ring.Axis.Z);
+        axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Vector3.UnitZ;
+        var from = _pos - c;
+        if (_ringSide == 0)
+        {
+            _ringSide = Vector3.Dot(from, axis) < 0f ? 1 : -1;
+            _ringEntry = true;
+        }
+        var way = axis * _ringSide;
+        float along = Vector3.Dot(from, way);
+        if (along > 6f)
+        {
+            // Past it without counting it: come round and through from this side.
+            _ringSide = -_ringSide;
+            way = -way;
+            along = -along;
+            _ringEntry = true;
+        }
+        var lateral = from - way * along;
+        lateral.Y = 0f;
+        float heading = Vector3.Dot(new Vector3(_forward.X, 0f, _forward.Z), way);
+        if (_ringEntry && along < -70f && lateral.Length() < 25f && heading > 0.5f) _ringEntry = false;
+        wantY = c.Y;
+        if (_ringEntry)
+        {
+            goal = c - way * 110f;
+            low = false;
+            if (Vector2.Distance(new Vector2(goal.X, goal.Z), new Vector2(_pos.X, _pos.Z)) < 30f) _ringEntry = false;
+            return;
+        }
+        goal = c + way * MathF.Min(along + 35f, 30f);
+        low = along > -150f;
+    }
+
+    /// <summary>Fires a missile at the objective a lock would now take, once the lock has had its time.</summary>
+    private void FireMissiles(float now)
+    {
+        SceneObject? lockable = null;
+        foreach (var o in _objectives)
+        {
+            if (o.IsRing || o.Done || Waiting(o, now) || !WouldLock(o.Thing)) continue;
+            lockable = o.Thing;
+            break;
+        }
+        if (lockable != _lockCandidate)
+        {
+            _lockCandidate = lockable;
+            _lockSince = now;
+        }
+        if (lockable is null || now - _lockSince < LockDwell) return;
+        if (HazardOnLine(_pos, lockable.Placement.Position, 3f)) return;
+        int before = GameController.shotsFired;
+        if (Tap(Key.L, 0.55f)) _pendingMissile = (lockable, before);
+    }
+
+    private (SceneObject Target, int ShotsBefore)? _pendingMissile;
+
+    /// <summary>A missile is seen leaving once the frame after the key has run; only then is its target left to it.</summary>
+    private void NoteMissile(float now)
+    {
+        if (_pendingMissile is not { } p) return;
+        if (GameController.shotsFired > p.ShotsBefore) _missileAway[p.Target] = now;
+        _pendingMissile = null;
+    }
+
+    /// <summary>Whether the nose has been held against something (the car barely moving in the air); then climb and turn away a while.</summary>
+    private bool Stuck(float now)
+    {
+        if (now < _escapeUntil) return true;
+        if (_speed < 8f && _dt > 0f) _slowFor += _dt;
+        else _slowFor = 0f;
+        if (_slowFor < 0.6f) return false;
+        _slowFor = 0f;
+        _escapeUntil = now + 1.5f;
+        return true;
+    }
+}

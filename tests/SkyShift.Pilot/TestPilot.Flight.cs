@@ -14,6 +14,7 @@ public sealed partial class TestPilot
     private const float MaxClimb = 45f, MaxDive = 30f, LockDwell = 0.45f;
 
     private int _ringSide;
+    private string _ringNote = "";
     private bool _ringEntry;
     private SceneObject? _lockCandidate;
     private float _lockSince;
@@ -33,8 +34,8 @@ public sealed partial class TestPilot
         }
         else if (o.IsRing)
         {
-            RingLine(o, out goal, out wantY, out low);
-            straightOk = !low;
+            // A course along the axis is a direction to turn onto, never a point to open the distance to.
+            straightOk = RingLine(o, out goal, out wantY, out low);
         }
         else
         {
@@ -93,45 +94,65 @@ public sealed partial class TestPilot
     }
 
     /// <summary>
-    /// The way through a ring: first out to a point well before it on its axis, then along the axis, aiming a little
-    /// ahead of the nearest point on it. A ring missed is flown again from the side the pilot is then on.
+    /// The way through a ring, along its axis: far enough out, the course bends onto the axis the more the further off
+    /// it the pilot is; too near to line up, it first backs off to a point well out on the axis. A ring missed is flown
+    /// again from the side the pilot is then on.
     /// </summary>
-    private void RingLine(Objective ring, out Vector3 goal, out float wantY, out bool low)
+    /// <returns>Whether the goal is a point to reach (the back-off point) rather than a course to hold.</returns>
+    private bool RingLine(Objective ring, out Vector3 goal, out float wantY, out bool low)
     {
+        const float FarOut = 300f;
         var c = ring.Position;
         var axis = new Vector3(ring.Axis.X, 0f, ring.Axis.Z);
         axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Vector3.UnitZ;
         var from = _pos - c;
         if (_ringSide == 0)
         {
+            // From the side the pilot is on, unless buildings or rock stand in the way in on that side.
             _ringSide = Vector3.Dot(from, axis) < 0f ? 1 : -1;
-            _ringEntry = true;
+            if (ClearIn(c, axis * _ringSide) < 200f && ClearIn(c, -axis * _ringSide) > ClearIn(c, axis * _ringSide)) _ringSide = -_ringSide;
+            _ringEntry = false;
         }
         var way = axis * _ringSide;
         float along = Vector3.Dot(from, way);
         if (along > 6f)
         {
-            // Past it without counting it: come round and through from this side.
-            _ringSide = -_ringSide;
-            way = -way;
-            along = -along;
+            // Past it without counting it: come round and through again, from this side if the way in is clear.
+            if (ClearIn(c, way) >= 200f || ClearIn(c, way) >= ClearIn(c, -way))
+            {
+                _ringSide = -_ringSide;
+                way = -way;
+                along = -along;
+            }
             _ringEntry = true;
         }
-        var lateral = from - way * along;
-        lateral.Y = 0f;
-        float heading = Vector3.Dot(new Vector3(_forward.X, 0f, _forward.Z), way);
-        if (_ringEntry && along < -70f && lateral.Length() < 25f && heading > 0.5f) _ringEntry = false;
+        const float backOff = FarOut;
+        var right = new Vector3(way.Z, 0f, -way.X);
+        float off = Vector3.Dot(from, right);
+        var flatForward = new Vector3(_forward.X, 0f, _forward.Z);
+        float courseOff = MathF.Abs(Wrap180(Angles.HeadingOf(flatForward) - Angles.HeadingOf(way)));
+        bool lined = MathF.Abs(off) < 6f && courseOff < 25f;
+        // Too near to turn onto the axis before the ring: back off first.
+        if (!_ringEntry && !lined && along > -140f && (MathF.Abs(off) > 12f || courseOff > 35f)) _ringEntry = true;
         wantY = c.Y;
+        if (_trace is not null) _ringNote = $"along={along:0} off={off:0} courseOff={courseOff:0} entry={_ringEntry}";
         if (_ringEntry)
         {
-            goal = c - way * 110f;
+            goal = c - way * backOff;
             low = false;
-            if (Vector2.Distance(new Vector2(goal.X, goal.Z), new Vector2(_pos.X, _pos.Z)) < 30f) _ringEntry = false;
-            return;
+            if (along < -backOff + 20f) _ringEntry = false;
+            return true;
         }
-        goal = c + way * MathF.Min(along + 35f, 30f);
+        // The course onto the axis: toward a point on it a little ahead of the nearest one.
+        float course = Angles.HeadingOf(way) - MathF.Atan(off / 60f) * Angles.RadToDeg;
+        goal = _pos + new Vector3(MathF.Sin(course * Angles.DegToRad), 0f, MathF.Cos(course * Angles.DegToRad)) * MathF.Min(-along + 10f, 80f);
         low = along > -150f;
+        return false;
     }
+
+    /// <summary>How far the way in to a ring at <paramref name="ring"/> is clear, flying along <paramref name="way"/>.</summary>
+    private float ClearIn(Vector3 ring, Vector3 way) =>
+        _core.Physics.ProbeRay(ring, -way, 300f, out var hit, SolidLayers, null) ? hit.Distance : 300f;
 
     /// <summary>Fires a missile at the objective a lock would now take, once the lock has had its time.</summary>
     private void FireMissiles(float now)
@@ -149,9 +170,11 @@ public sealed partial class TestPilot
             _lockSince = now;
         }
         if (lockable is null || now - _lockSince < LockDwell) return;
-        if (HazardOnLine(_pos, lockable.Placement.Position, 3f)) return;
+        if (HazardOnLine(_pos, lockable.Placement.Position, 3f) || EnemyNearLine(_pos, lockable.Placement.Position, 30f)) return;
         int before = GameController.shotsFired;
-        if (Tap(Key.L, 0.55f)) _pendingMissile = (lockable, before);
+        if (!Tap(Key.L, 0.55f)) return;
+        _pendingMissile = (lockable, before);
+        _trace?.Invoke($"t={now:0.00} L at {lockable.Name} from {_pos:0} to {lockable.Placement.Position:0}");
     }
 
     private (SceneObject Target, int ShotsBefore)? _pendingMissile;

@@ -91,6 +91,21 @@ public sealed partial class TestPilot
         return false;
     }
 
+    /// <summary>Whether an enemy flies within <paramref name="margin"/> of the straight line between two points (a missile on its way would meet it).</summary>
+    private bool EnemyNearLine(Vector3 from, Vector3 to, float margin)
+    {
+        float length = Vector3.Distance(from, to);
+        var dir = length > 1e-3f ? (to - from) / length : _forward;
+        foreach (var e in _enemies)
+        {
+            if (!e.IsLive) continue;
+            var at = e.Placement.Position;
+            float along = Math.Clamp(Vector3.Dot(at - from, dir), 0f, length);
+            if (Vector3.Distance(from + dir * along, at) < margin) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Whether a missile fired now would lock <paramref name="target"/>: it lies in the launcher's reach and cone and
     /// nothing else that draws a lock lies nearer in it, as the lock mark on the screen shows.
@@ -98,20 +113,21 @@ public sealed partial class TestPilot
     private bool WouldLock(SceneObject target)
     {
         float d = Vector3.Distance(target.Placement.Position, _pos);
-        if (!InCone(target.Placement.Position)) return false;
+        if (!InCone(target.Placement.Position, LockRange, LockCone)) return false;
+        // Anything else the lock could take instead, seen with a margin on the launcher's own reach and cone.
         foreach (var o in _objectives)
-            if (!o.IsRing && o.Thing != target && InCone(o.Position) && Vector3.Distance(o.Position, _pos) < d) return false;
+            if (!o.IsRing && o.Thing != target && InCone(o.Position, RivalRange, RivalCone) && Vector3.Distance(o.Position, _pos) < d + 10f) return false;
         foreach (var e in _enemies)
-            if (e.IsLive && InCone(e.Placement.Position) && Vector3.Distance(e.Placement.Position, _pos) < d + 25f) return false;
+            if (e.IsLive && InCone(e.Placement.Position, RivalRange, RivalCone) && Vector3.Distance(e.Placement.Position, _pos) < d + 40f) return false;
         return true;
     }
 
-    private const float LockRange = 200f, LockNear = 12f, LockCone = 0.88f;
+    private const float LockRange = 200f, LockNear = 12f, LockCone = 0.88f, RivalRange = 240f, RivalCone = 0.8f;
 
-    private bool InCone(Vector3 at)
+    private bool InCone(Vector3 at, float range, float cone)
     {
         var to = at - _pos;
         float d = to.Length();
-        return d < LockRange && d > LockNear && Vector3.Dot(_forward, to / d) >= LockCone;
+        return d < range && d > LockNear && Vector3.Dot(_forward, to / d) >= cone;
     }
 }

@@ -11,10 +11,12 @@ internal static class CareerLevels
     /// <summary>Career level <paramref name="k"/>'s shipped file, read as the game reads it.</summary>
     public static LevelFile File(int k) => LevelReader.Load(LevelLibrary.Shipped.PathFor(k + 1));
 
+    public static IEnumerable<int> Numbers => Enumerable.Range(1, 20);
+
     public static TheoryData<int> All()
     {
         var data = new TheoryData<int>();
-        for (int k = 1; k <= 20; k++) data.Add(k);
+        foreach (var k in Numbers) data.Add(k);
         return data;
     }
 }

@@ -7,7 +7,7 @@ namespace SkyShift.Pilot;
 // anywhere down the shot's path. What the gun cannot take (raised, behind cover, past a hazard) is left for the air.
 public sealed partial class TestPilot
 {
-    private const float GunRange = 340f, GunFrom = 60f, GunTooClose = 14f, GunTime = 12f, CarTime = 35f;
+    private const float GunRange = 340f, GunFrom = 90f, GunTooClose = 14f, GunTime = 12f, CarTime = 35f;
     private const float CarBody = 0.6f;
 
     private readonly HashSet<SceneObject> _gunGaveUp = [];
@@ -40,12 +40,15 @@ public sealed partial class TestPilot
             _vertical = -1f;
             return;
         }
-        _horizontal = Step(err / 20f);
-        float wanted = flat > GunFrom ? 10f : 3f;
+        _horizontal = Step(err / 15f);
+        // Quick while far, slower as the shot nears, so the nose settles on the box.
+        float wanted = flat > GunFrom + 30f ? 18f : 9f;
         _vertical = Step((wanted - _speed) * 0.3f);
-        // Within a third of the box's half width of its centre, seen from here.
-        float tolerance = MathF.Atan2(0.45f, flat) * Angles.RadToDeg;
-        if (flat < GunFrom && MathF.Abs(err) < tolerance && SeenFromCar(target) && !HazardOnLine(_pos, _pos + _forward * GunRange, 1.5f))
+        // The shot's line passes within half the box's half width of its centre.
+        var flatForward = Vector2.Normalize(new Vector2(_forward.X, _forward.Z) + new Vector2(1e-6f, 0f));
+        float miss = MathF.Abs(flatForward.X * to.Z - flatForward.Y * to.X);
+        bool ahead = flatForward.X * to.X + flatForward.Y * to.Z > 0f;
+        if (flat < GunFrom && ahead && miss < 0.6f && SeenFromCar(target) && !HazardOnLine(_pos, _pos + _forward * GunRange, 1.5f))
         {
             if (Tap(Key.LeftControl, 0.55f)) _gunShots++;
         }

@@ -11,11 +11,15 @@ namespace SkyShift.Pilot;
 public sealed partial class TestPilot
 {
     private const float Cruise = 22f, Clearance = 12f, RingClearance = 3.5f, LookAhead = 150f;
+    /// <summary>Half the height of a ring's opening that counts a pass.</summary>
+    private const float RingReach = 4.9f;
+
     private const float MaxClimb = 45f, MaxDive = 30f, LockDwell = 0.45f;
 
     private int _ringSide;
     private string _ringNote = "";
     private bool _ringEntry;
+    private bool _onAxis;
     private SceneObject? _lockCandidate;
     private float _lockSince;
     private float _slowFor, _escapeUntil;
@@ -45,14 +49,15 @@ public sealed partial class TestPilot
 
         FireMissiles(now);
 
-        wantY = MathF.Max(wantY, Floor(goal, wantY, low ? RingClearance : Clearance, low ? 45f : LookAhead));
+        if (next is not { IsRing: true }) _onAxis = false;
+        if (!_onAxis) wantY = MathF.Max(wantY, Floor(goal, wantY, low ? RingClearance : Clearance, low ? 45f : LookAhead));
         var to = goal - _pos;
         float flat = new Vector2(to.X, to.Z).Length();
         float err = Wrap180(Angles.HeadingOf(to) - _heading);
         // Inside the turning circle a goal behind is never reached by turning: fly on to open the distance first.
         if (straightOk && flat < 2.2f * TurnRadius && MathF.Abs(err) > 75f) err = 0f;
 
-        float climb = Math.Clamp((wantY - _pos.Y) * 1.2f, -DiveLimit(), MaxClimb);
+        float climb = Math.Clamp((wantY - _pos.Y) * (_onAxis ? 2.5f : 1.2f), -DiveLimit(), MaxClimb);
         if (Stuck(now)) (climb, err) = (60f, 90f);
         Steer(err, climb);
     }
@@ -103,6 +108,10 @@ public sealed partial class TestPilot
     {
         const float FarOut = 300f;
         var c = ring.Position;
+        // A ring standing partly in a roof or the ground is flown through its free part; one sunk in a roof is
+        // grazed just over it, where the car's underside still reaches into the ring.
+        float under = SolidBelow(c.X, c.Z, c.Y + RingReach + 3f);
+        if (under > c.Y - RingReach + 1f) c.Y = MathF.Max((under + c.Y + RingReach) / 2f, under + 1.2f);
         var axis = new Vector3(ring.Axis.X, 0f, ring.Axis.Z);
         axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Vector3.UnitZ;
         var from = _pos - c;
@@ -135,9 +144,10 @@ public sealed partial class TestPilot
         // Too near to turn onto the axis before the ring: back off first.
         if (!_ringEntry && !lined && along > -140f && (MathF.Abs(off) > 12f || courseOff > 35f)) _ringEntry = true;
         wantY = c.Y;
-        if (_trace is not null) _ringNote = $"along={along:0} off={off:0} courseOff={courseOff:0} entry={_ringEntry}";
+        if (_trace is not null) _ringNote = $"along={along:0} off={off:0} courseOff={courseOff:0} entry={_ringEntry} clear={ClearIn(c, way):0}:{(_core.Physics.ProbeRay(c, -way, 300f, out var dbg, SolidLayers, null) ? dbg.Object.Name + "@" + dbg.Point.ToString("0") : "-")} axis={_onAxis}";
         if (_ringEntry)
         {
+            _onAxis = false;
             goal = c - way * backOff;
             low = false;
             if (along < -backOff + 20f) _ringEntry = false;
@@ -147,6 +157,8 @@ public sealed partial class TestPilot
         float course = Angles.HeadingOf(way) - MathF.Atan(off / 60f) * Angles.RadToDeg;
         goal = _pos + new Vector3(MathF.Sin(course * Angles.DegToRad), 0f, MathF.Cos(course * Angles.DegToRad)) * MathF.Min(-along + 10f, 80f);
         low = along > -150f;
+        // On the axis with a clear way in at the ring's height: the ring's own height is the one to hold.
+        _onAxis = low && MathF.Abs(off) < 10f && ClearIn(c, way) >= -along - 5f;
         return false;
     }
 

@@ -18,7 +18,7 @@ public sealed partial class TestPilot
 
     private int _ringSide;
     private string _ringNote = "";
-    private bool _ringEntry;
+    private bool _ringSetUp;
     private bool _onAxis;
     private SceneObject? _lockCandidate;
     private float _lockSince;
@@ -54,12 +54,19 @@ public sealed partial class TestPilot
         var to = goal - _pos;
         float flat = new Vector2(to.X, to.Z).Length();
         float err = Wrap180(Angles.HeadingOf(to) - _heading);
-        // Inside the turning circle a goal behind is never reached by turning: fly on to open the distance first.
-        if (straightOk && flat < 2.2f * TurnRadius && MathF.Abs(err) > 75f) err = 0f;
+        // A goal inside the circle the car turns on toward it is never reached by turning: fly on to open the distance.
+        if (straightOk && InsideTurn(to, err)) err = 0f;
 
         float climb = Math.Clamp((wantY - _pos.Y) * (_onAxis ? 2.5f : 1.2f), -DiveLimit(), MaxClimb);
         if (Stuck(now)) (climb, err) = (60f, 90f);
         Steer(err, climb);
+    }
+
+    private bool InsideTurn(Vector3 to, float err)
+    {
+        var ahead = Vector2.Normalize(new Vector2(_forward.X, _forward.Z) + new Vector2(0f, 1e-6f));
+        var side = new Vector2(ahead.Y, -ahead.X) * (err >= 0f ? 1f : -1f);
+        return Vector2.Distance(new Vector2(to.X, to.Z), side * TurnRadius) < TurnRadius * 1.1f;
     }
 
     /// <summary>Tilts for a turn toward <paramref name="headingError"/> degrees and a climb angle of <paramref name="climb"/> degrees.</summary>
@@ -99,14 +106,14 @@ public sealed partial class TestPilot
     }
 
     /// <summary>
-    /// The way through a ring, along its axis: far enough out, the course bends onto the axis the more the further off
-    /// it the pilot is; too near to line up, it first backs off to a point well out on the axis. A ring missed is flown
-    /// again from the side the pilot is then on.
+    /// The way through a ring: straight at its middle when it is seen from no more than a slant to its axis (its
+    /// opening is wide enough to cross at a slant), otherwise first out to a point on its axis before it. A ring missed
+    /// is flown again from the side the pilot is then on, unless its way in on that side is blocked.
     /// </summary>
-    /// <returns>Whether the goal is a point to reach (the back-off point) rather than a course to hold.</returns>
+    /// <returns>Whether the goal is a point to reach rather than a course to hold (always, for a ring).</returns>
     private bool RingLine(Objective ring, out Vector3 goal, out float wantY, out bool low)
     {
-        const float FarOut = 300f;
+        const float Slant = 0.64f, SetUp = 90f;
         var c = ring.Position;
         // A ring standing partly in a roof or the ground is flown through its free part; one sunk in a roof is
         // grazed just over it, where the car's underside still reaches into the ring.
@@ -114,52 +121,46 @@ public sealed partial class TestPilot
         if (under > c.Y - RingReach + 1f) c.Y = MathF.Max((under + c.Y + RingReach) / 2f, under + 1.2f);
         var axis = new Vector3(ring.Axis.X, 0f, ring.Axis.Z);
         axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Vector3.UnitZ;
-        var from = _pos - c;
+        var from = (_pos - c) with { Y = 0f };
         if (_ringSide == 0)
         {
-            // From the side the pilot is on, unless buildings or rock stand in the way in on that side.
+            // From the side the pilot is on, unless buildings or rock stand close in the way in on that side.
             _ringSide = Vector3.Dot(from, axis) < 0f ? 1 : -1;
-            if (ClearIn(c, axis * _ringSide) < 200f && ClearIn(c, -axis * _ringSide) > ClearIn(c, axis * _ringSide)) _ringSide = -_ringSide;
-            _ringEntry = false;
+            if (ClearIn(c, axis * _ringSide) < 60f && ClearIn(c, -axis * _ringSide) > ClearIn(c, axis * _ringSide)) _ringSide = -_ringSide;
+            _ringSetUp = false;
         }
         var way = axis * _ringSide;
         float along = Vector3.Dot(from, way);
         if (along > 6f)
         {
-            // Past it without counting it: come round and through again, from this side if the way in is clear.
-            if (ClearIn(c, way) >= 200f || ClearIn(c, way) >= ClearIn(c, -way))
+            // Past it without counting it: come round and through again, from this side if its way in is clear.
+            if (ClearIn(c, way) >= 60f || ClearIn(c, way) >= ClearIn(c, -way))
             {
                 _ringSide = -_ringSide;
                 way = -way;
                 along = -along;
             }
-            _ringEntry = true;
+            _ringSetUp = true;
         }
-        const float backOff = FarOut;
-        var right = new Vector3(way.Z, 0f, -way.X);
-        float off = Vector3.Dot(from, right);
-        var flatForward = new Vector3(_forward.X, 0f, _forward.Z);
-        float courseOff = MathF.Abs(Wrap180(Angles.HeadingOf(flatForward) - Angles.HeadingOf(way)));
-        bool lined = MathF.Abs(off) < 6f && courseOff < 25f;
-        // Too near to turn onto the axis before the ring: back off first.
-        if (!_ringEntry && !lined && along > -140f && (MathF.Abs(off) > 12f || courseOff > 35f)) _ringEntry = true;
+        float distance = from.Length();
+        float slant = distance > 1e-3f ? Vector3.Dot(-from / distance, way) : 1f;
+        if (_ringSetUp ? slant > Slant + 0.1f || Vector3.Distance(from, -way * SetUp) < 35f : slant < Slant && distance > 20f)
+            _ringSetUp = !_ringSetUp;
         wantY = c.Y;
-        if (_trace is not null) _ringNote = $"along={along:0} off={off:0} courseOff={courseOff:0} entry={_ringEntry} clear={ClearIn(c, way):0}:{(_core.Physics.ProbeRay(c, -way, 300f, out var dbg, SolidLayers, null) ? dbg.Object.Name + "@" + dbg.Point.ToString("0") : "-")} axis={_onAxis}";
-        if (_ringEntry)
+        if (_trace is not null) _ringNote = $"along={along:0} slant={slant:0.00} setUp={_ringSetUp} clear={ClearIn(c, way):0} axis={_onAxis}";
+        if (_ringSetUp)
         {
             _onAxis = false;
-            goal = c - way * backOff;
+            goal = c - way * SetUp;
             low = false;
-            if (along < -backOff + 20f) _ringEntry = false;
             return true;
         }
-        // The course onto the axis: toward a point on it a little ahead of the nearest one.
-        float course = Angles.HeadingOf(way) - MathF.Atan(off / 60f) * Angles.RadToDeg;
-        goal = _pos + new Vector3(MathF.Sin(course * Angles.DegToRad), 0f, MathF.Cos(course * Angles.DegToRad)) * MathF.Min(-along + 10f, 80f);
-        low = along > -150f;
-        // On the axis with a clear way in at the ring's height: the ring's own height is the one to hold.
-        _onAxis = low && MathF.Abs(off) < 10f && ClearIn(c, way) >= -along - 5f;
-        return false;
+        goal = c;
+        low = distance < 150f;
+        // Nothing solid between here and the ring at its height: the ring's own height is the one to hold.
+        var toRing = c - _pos;
+        _onAxis = low && !_core.Physics.ProbeRay(_pos with { Y = c.Y }, toRing with { Y = 0f }, distance, out _, SolidLayers, null);
+        return true;
     }
 
     /// <summary>How far the way in to a ring at <paramref name="ring"/> is clear, flying along <paramref name="way"/>.</summary>

@@ -11,6 +11,12 @@ namespace SkyShift.Pilot;
 public sealed partial class TestPilot
 {
     private const float Cruise = 22f, Clearance = 12f, RingClearance = 3.5f, LookAhead = 150f;
+    /// <summary>The turns onto a ring's axis: a little wider than the flying car's tightest, ending this far before the ring.</summary>
+    private const float RingTurnRadius = 70f, RingStraight = 30f;
+
+    /// <summary>The heading error that turns the car round a circle of <see cref="RingTurnRadius"/> at its speed.</summary>
+    private const float ArcError = 50f / RingTurnRadius * Angles.RadToDeg / 1.5f;
+
     /// <summary>Half the height of a ring's opening that counts a pass.</summary>
     private const float RingReach = 4.9f;
 
@@ -18,7 +24,6 @@ public sealed partial class TestPilot
 
     private int _ringSide;
     private string _ringNote = "";
-    private bool _ringSetUp;
     private bool _onAxis;
     private SceneObject? _lockCandidate;
     private float _lockSince;
@@ -113,7 +118,6 @@ public sealed partial class TestPilot
     /// <returns>Whether the goal is a point to reach rather than a course to hold (always, for a ring).</returns>
     private bool RingLine(Objective ring, out Vector3 goal, out float wantY, out bool low)
     {
-        const float Slant = 0.64f, SetUp = 90f;
         var c = ring.Position;
         // A ring standing partly in a roof or the ground is flown through its free part; one sunk in a roof is
         // grazed just over it, where the car's underside still reaches into the ring.
@@ -127,7 +131,6 @@ public sealed partial class TestPilot
             // From the side the pilot is on, unless buildings or rock stand close in the way in on that side.
             _ringSide = Vector3.Dot(from, axis) < 0f ? 1 : -1;
             if (ClearIn(c, axis * _ringSide) < 60f && ClearIn(c, -axis * _ringSide) > ClearIn(c, axis * _ringSide)) _ringSide = -_ringSide;
-            _ringSetUp = false;
         }
         var way = axis * _ringSide;
         float along = Vector3.Dot(from, way);
@@ -140,28 +143,38 @@ public sealed partial class TestPilot
                 way = -way;
                 along = -along;
             }
-            _ringSetUp = true;
         }
         float distance = from.Length();
-        float slant = distance > 1e-3f ? Vector3.Dot(-from / distance, way) : 1f;
-        if (_ringSetUp ? slant > Slant + 0.1f || Vector3.Distance(from, -way * SetUp) < 35f : slant < Slant && distance > 20f)
-            _ringSetUp = !_ringSetUp;
+        float off = Vector3.Dot(from, new Vector3(way.Z, 0f, -way.X));
         wantY = c.Y;
-        if (_trace is not null) _ringNote = $"along={along:0} slant={slant:0.00} setUp={_ringSetUp} clear={ClearIn(c, way):0} axis={_onAxis}";
-        if (_ringSetUp)
+        // Onto the axis a little before the ring by the shortest turn-straight-turn way, planned again every frame;
+        // along the axis at the end, straight at the ring's middle.
+        bool final = along > -RingStraight - 5f && MathF.Abs(off) < 6f && MathF.Abs(Wrap180(_heading - Angles.HeadingOf(way))) < 30f;
+        if (!final && TurnPath.Shortest(new Vector2(_pos.X, _pos.Z), _heading, new Vector2(c.X - way.X * RingStraight, c.Z - way.Z * RingStraight),
+                Angles.HeadingOf(way), RingTurnRadius) is { } path)
         {
-            _onAxis = false;
-            goal = c - way * SetUp;
-            low = false;
-            return true;
+            // Each turn is begun and ended early by what the nose takes to answer the tilt.
+            float course;
+            if (path.FirstDegrees > 12f && path.FirstDegrees < 350f) course = _heading + path.FirstTurn * ArcError;
+            else if (Vector2.Distance(path.StraightEnd, new Vector2(_pos.X, _pos.Z)) > 35f)
+                course = Angles.HeadingOf(new Vector3(path.StraightEnd.X - _pos.X, 0f, path.StraightEnd.Y - _pos.Z));
+            else course = _heading + path.LastTurn * ArcError;
+            goal = _pos + new Vector3(MathF.Sin(course * Angles.DegToRad), 0f, MathF.Cos(course * Angles.DegToRad)) * 60f;
+            low = path.Length < 150f;
+            _onAxis = low && ClearAtHeight(c, distance);
+            if (_trace is not null) _ringNote = $"along={along:0} off={off:0} path={path.Length:0} turn={path.FirstTurn}:{path.FirstDegrees:0}";
+            return false;
         }
+        if (_trace is not null) _ringNote = $"along={along:0} off={off:0} final";
         goal = c;
         low = distance < 150f;
-        // Nothing solid between here and the ring at its height: the ring's own height is the one to hold.
-        var toRing = c - _pos;
-        _onAxis = low && !_core.Physics.ProbeRay(_pos with { Y = c.Y }, toRing with { Y = 0f }, distance, out _, SolidLayers, null);
+        _onAxis = low && ClearAtHeight(c, distance);
         return true;
     }
+
+    /// <summary>Nothing solid between here and the ring at its height: then the ring's own height is the one to hold.</summary>
+    private bool ClearAtHeight(Vector3 ring, float distance) =>
+        !_core.Physics.ProbeRay(_pos with { Y = ring.Y }, (ring - _pos) with { Y = 0f }, distance, out _, SolidLayers, null);
 
     /// <summary>How far the way in to a ring at <paramref name="ring"/> is clear, flying along <paramref name="way"/>.</summary>
     private float ClearIn(Vector3 ring, Vector3 way) =>
@@ -170,6 +183,7 @@ public sealed partial class TestPilot
     /// <summary>Fires a missile at the objective a lock would now take, once the lock has had its time.</summary>
     private void FireMissiles(float now)
     {
+        FollowLock();
         SceneObject? lockable = null;
         foreach (var o in _objectives)
         {

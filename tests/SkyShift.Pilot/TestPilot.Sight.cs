@@ -107,22 +107,40 @@ public sealed partial class TestPilot
     }
 
     /// <summary>
-    /// Whether a missile fired now would lock <paramref name="target"/>: it lies in the launcher's reach and cone and
-    /// nothing else that draws a lock lies nearer in it, as the lock mark on the screen shows.
+    /// What the lock mark stands on, as the player reads it off the screen: a lock is taken on the nearest target or
+    /// enemy in the launcher's reach and cone, and held, nearer ones or not, while its object stays in them.
+    /// </summary>
+    private void FollowLock()
+    {
+        if (_lockGuess is { IsLive: true } held && InCone(held.Placement.Position, KitRange, KitCone)) return;
+        _lockGuess = null;
+        float best = float.MaxValue;
+        foreach (var o in _objectives)
+            if (!o.IsRing && o.Thing.IsLive && InCone(o.Position, KitRange, KitCone) && Vector3.Distance(o.Position, _pos) is var d && d < best)
+                (best, _lockGuess) = (d, o.Thing);
+        foreach (var e in _enemies)
+            if (e.IsLive && InCone(e.Placement.Position, KitRange, KitCone) && Vector3.Distance(e.Placement.Position, _pos) is var d && d < best)
+                (best, _lockGuess) = (d, e);
+    }
+
+    private SceneObject? _lockGuess;
+
+    /// <summary>
+    /// Whether a missile fired now would go for <paramref name="target"/>: the lock mark stands on it, well inside
+    /// the reach and cone, and no enemy is near enough the edge of the cone to have taken the lock unseen.
     /// </summary>
     private bool WouldLock(SceneObject target)
     {
+        if (_lockGuess != target || !InCone(target.Placement.Position, LockRange, LockCone)) return false;
         float d = Vector3.Distance(target.Placement.Position, _pos);
-        if (!InCone(target.Placement.Position, LockRange, LockCone)) return false;
-        // Anything else the lock could take instead, seen with a margin on the launcher's own reach and cone.
-        foreach (var o in _objectives)
-            if (!o.IsRing && o.Thing != target && InCone(o.Position, RivalRange, RivalCone) && Vector3.Distance(o.Position, _pos) < d + 10f) return false;
         foreach (var e in _enemies)
-            if (e.IsLive && InCone(e.Placement.Position, RivalRange, RivalCone) && Vector3.Distance(e.Placement.Position, _pos) < d + 40f) return false;
+            if (e.IsLive && InCone(e.Placement.Position, RivalRange, RivalCone) && Vector3.Distance(e.Placement.Position, _pos) < d + 30f) return false;
         return true;
     }
 
-    private const float LockRange = 200f, LockNear = 12f, LockCone = 0.88f, RivalRange = 240f, RivalCone = 0.8f;
+    // The launcher's lock reach and cone as the player learns them, and the margins the pilot keeps inside and outside them.
+    private const float KitRange = 220f, KitCone = 0.85f;
+    private const float LockRange = 200f, LockNear = 12f, LockCone = 0.88f, RivalRange = 235f, RivalCone = 0.82f;
 
     private bool InCone(Vector3 at, float range, float cone)
     {

@@ -16,7 +16,7 @@ public class SettingsPages : SceneScript
 
     /// <summary>One action's two binding buttons.</summary>
     [Serializable]
-    public sealed record BindingRow(InputAction Action, ButtonWidget KeyButton, ButtonWidget PadButton);
+    public sealed record BindingRow(InputAction Action, ButtonWidget KeyButton, ButtonWidget PadButton, LabelWidget? Caption = null);
 
     /// <summary>Seconds a binding button waits for a key or pad button before it gives up.</summary>
     public const float CaptureSeconds = 6f;
@@ -189,6 +189,7 @@ public class SettingsPages : SceneScript
             anyConflict |= keyClash || padClash;
             bool waitingKey = _capturing == row.Action && !_capturePad, waitingPad = _capturing == row.Action && _capturePad;
             row.KeyButton.Text = waitingKey ? "press a key" : ActionBindings.KeyName(o.KeyFor(row.Action));
+            if (row.Caption is { } caption) caption.Text = Caption(row.Action, o);
             row.KeyButton.Color = waitingKey ? SkyShift.Game.Scenes.UiKit.Orange : keyClash ? Conflict : SkyShift.Game.Scenes.UiKit.Blue;
             if (!ActionBindings.PadBindable(row.Action)) continue;
             row.PadButton.Text = waitingPad ? "press" : ActionBindings.PadName(o.PadFor(row.Action));
@@ -198,6 +199,14 @@ public class SettingsPages : SceneScript
     }
 
     public static readonly Rgba Conflict = Rgba.Hex(0xc92a2a);
+
+    /// <summary>An action's caption: the dive and climb keys say which they are under the flight-keys choice.</summary>
+    private static string Caption(InputAction action, GameOptions o) => action switch
+    {
+        InputAction.Forward => o.FlightKeysSwapped ? "Drive / climb" : "Drive / dive",
+        InputAction.Back => o.FlightKeysSwapped ? "Reverse / dive" : "Reverse / climb",
+        _ => ActionBindings.Of(action).Name,
+    };
 
     public const string FlightKeysDive = "W dives, S climbs";
     public const string FlightKeysClimb = "W climbs, S dives";

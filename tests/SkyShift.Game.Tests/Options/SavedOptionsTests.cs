@@ -29,6 +29,9 @@ public sealed class SavedOptionsTests : IDisposable
         host.RunFrame();
         host.Input.RawPadButton = PadButton.None;
         host.RunFrame();
+        // The captions follow the flight-keys choice: W now climbs in flight.
+        Assert.Equal("Drive / climb", host.Scene.FindIncludingInactive("bindForwardCaption")!.Get<LabelWidget>()!.Text);
+        Assert.Equal("Reverse / dive", host.Scene.FindIncludingInactive("bindBackCaption")!.Get<LabelWidget>()!.Text);
 
         var o = GameOptions.Read(SettingsStore.Open(_folder, log.Add), log.Add);   // the next start
         Assert.Equal((90, 80, 60), (o.MasterVolume, o.EffectsVolume, o.MusicVolume));

@@ -146,13 +146,13 @@ internal static class MenuSettingsPage
     private static SettingsPages.BindingRow Binding(SceneObject page, SettingsPages pages, ActionBindings.Entry e, Vector2 at)
     {
         string action = e.Action.ToString();
-        UiKit.Label("bind" + action + "Caption", page, Anchor.Center, new Vector2(230, 30), new Vector2(at.X - 130, at.Y), e.Name, 19f, Rgba.White, TextAlign.Left);
+        var caption = UiKit.Label("bind" + action + "Caption", page, Anchor.Center, new Vector2(230, 30), new Vector2(at.X - 130, at.Y), e.Name, 19f, Rgba.White, TextAlign.Left);
         var key = UiKit.Button("bind" + action + "Key", page, Anchor.Center, new Vector2(130, 36), new Vector2(at.X + 60, at.Y), "", UiKit.Blue, 19f)
             .OnClick(pages, nameof(SettingsPages.rebindKey), action);
         var pad = UiKit.Button("bind" + action + "Pad", page, Anchor.Center, new Vector2(84, 36), new Vector2(at.X + 180, at.Y), "stick", UiKit.Grey, 19f);
         if (ActionBindings.PadBindable(e.Action)) pad.OnClick(pages, nameof(SettingsPages.rebindPad), action);
         else pad.Interactable = false;
-        return new SettingsPages.BindingRow(e.Action, key, pad);
+        return new SettingsPages.BindingRow(e.Action, key, pad, caption);
     }
 
     /// <summary>A scheme button whose caption keeps to its left part, clear of the check mark at its right end.</summary>

@@ -88,13 +88,14 @@ public class FlyingByHandTests
         run.Host.Tap(Key.G);
         var car = run.Controller.airPlane.Placement;
         var ceiling = run.Scene.FindComponent<FlightCeiling>()!;
+        var warnings = run.Scene.FindComponent<FlightWarnings>()!;
         float highest = 0f;
         bool noted = false;
         for (int i = run.Host.FramesFor(60f); i > 0; i--)
         {
             run.Host.RunFrame();
             highest = MathF.Max(highest, car.Position.Y);
-            noted |= ceiling.Near;
+            noted |= ceiling.Near && warnings.Advice == FlightAdvice.Ceiling;
         }
         Assert.True(highest <= ceiling.top, $"reached {highest}, above the top at {ceiling.top}");
         Assert.True(highest > ceiling.top - ceiling.band, $"reached only {highest}: the climb never came near the top");

@@ -40,7 +40,7 @@ public static class GameSounds
         recipes.Register(Gunshot, r => Level(SoundSynth.Shot(Gunshot.Length, r, 900f), Loudness.LoudPeak));
         recipes.Register(Missile, r => Level(SoundSynth.Sweep(Missile.Length, r, 200f, 1200f), Loudness.SoftPeak));
         recipes.Register(Explosion, r => Level(SoundSynth.Boom(Explosion.Length, r), Loudness.LoudPeak));
-        recipes.Register(Ring, _ => Level(SoundSynth.Chime(Ring.Length, [880f, 1320f, 1760f]), Loudness.LoudPeak));
+        recipes.Register(Ring, _ => Level(SoundSynth.Chime(Ring.Length, [880f, 1320f, 1760f]), Loudness.RingPeak));
         recipes.Register(Boost, r => Level(SoundSynth.Sweep(Boost.Length, r, 300f, 900f), Loudness.SoftPeak));
         recipes.Register(Click, _ => Level(SoundSynth.Chime(Click.Length, [1500f]), Loudness.SoftPeak));
         recipes.Register(Hit, r => Level(SoundSynth.Impact(Hit.Length, r), Loudness.LoudPeak));

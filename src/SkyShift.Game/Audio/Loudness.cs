@@ -11,6 +11,9 @@ public static class Loudness
     public const float LoudPeak = 0.6f;
     public const float SoftPeak = 0.4f;
 
+    /// <summary>A ring passed: the flight's reward, heard over the engine and the wind at speed.</summary>
+    public const float RingPeak = 0.75f;
+
     /// <summary>Samples scaled so their largest reaches <paramref name="peak"/> (of full scale).</summary>
     public static short[] ToPeak(ReadOnlySpan<float> samples, float peak)
     {

@@ -51,18 +51,18 @@ public sealed class VehicleSound : SceneScript
         if (wind is not null)
         {
             float w = Math.Clamp((_speed - 5f) / (topSpeed * 1.5f), 0f, 1f);
-            wind.Volume = 0.9f * w;
+            wind.Volume = 0.6f * w;
             wind.Pitch = 0.7f + 0.6f * w;
         }
     }
 
     /// <summary>Fits a body with its engine loop (and wind), on a child object of its own so the body's sources stay as they are.</summary>
-    public static VehicleSound Fit(SceneObject body, SoundClip engineClip, SoundClip? windClip, float topSpeed)
+    public static VehicleSound Fit(SceneObject body, SoundClip engineClip, SoundClip? windClip, float topSpeed, float topVolume = 0.8f)
     {
         var o = new SceneObject("engineSound");
         var engine = o.Add(new SoundSource { Clip = engineClip, Loop = true, PlayOnStart = true });
         var wind = windClip is null ? null : o.Add(new SoundSource { Clip = windClip, Loop = true, PlayOnStart = true, Volume = 0f });
         o.SetParent(body, keepWorldPose: false);
-        return o.Add(new VehicleSound { engine = engine, wind = wind, topSpeed = topSpeed });
+        return o.Add(new VehicleSound { engine = engine, wind = wind, topSpeed = topSpeed, topVolume = topVolume });
     }
 }

@@ -71,10 +71,11 @@ public sealed class SoundCaptureTests : WindowTest, IClassFixture<SoundCaptureTe
             foreach (var m in played)
             {
                 int at = onset + capture.At(m.At - start);
-                double before = capture.LoudestBurst(at - capture.At(0.4), at - capture.At(0.08));
+                // Its loudest 30 ms against the level of the third of a second before it.
+                double before = capture.Rms(at - capture.At(0.4), at - capture.At(0.08));
                 double after = capture.LoudestBurst(at - capture.At(0.05), at + capture.At(0.25));
-                Assert.True(after > 1.5 * before,
-                    $"the {clip} of frame {m.Frame} does not stand out {m.At - start:0.00} s into the capture: loudest 30 ms {after:0.000} against {before:0.000} before");
+                Assert.True(after > 1.6 * before,
+                    $"the {clip} of frame {m.Frame} does not stand out {m.At - start:0.00} s into the capture: loudest 30 ms {after:0.000} against RMS {before:0.000} before");
             }
         }
     }

@@ -24,7 +24,7 @@ public static class VehiclePrefabs
         CombatFit.ArmCar(car, style);
         CombatFit.ArmFlight(flight, style);
         Audio.VehicleSound.Fit(car, Audio.GameSounds.CarEngine, null, topSpeed: 35f);
-        Audio.VehicleSound.Fit(flight, Audio.GameSounds.FlightEngine, Audio.GameSounds.Wind, topSpeed: 60f);
+        Audio.VehicleSound.Fit(flight, Audio.GameSounds.FlightEngine, Audio.GameSounds.Wind, topSpeed: 60f, topVolume: 0.6f);
         car.SetActive(false);
         flight.SetActive(false);
         return (car, flight);

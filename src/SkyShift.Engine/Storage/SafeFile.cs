@@ -108,6 +108,19 @@ public static class SafeFile
         throw new IOException($"{path} could not be locked (error {errno})");
     }
 
+    /// <summary>
+    /// Why a file could not be written, in the player's words where the cause is a common one: "the disk is full"
+    /// (ENOSPC on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows), "the folder is read-only"; else the
+    /// system's own text.
+    /// </summary>
+    public static string Reason(Exception e) => e switch
+    {
+        IOException when e.HResult == 28 || (e.HResult & 0xFFFF) is 112 or 39 || e.Message.StartsWith("the disk is full", StringComparison.Ordinal) => "the disk is full",
+        IOException when e.HResult == 30 => "the folder is read-only",
+        UnauthorizedAccessException => "the folder may not be written (it is read-only or another user's)",
+        _ => e.Message,
+    };
+
     /// <summary>True when <paramref name="path"/> itself (not what a link there points to) is a regular file.</summary>
     public static bool IsRegularFile(string path)
     {

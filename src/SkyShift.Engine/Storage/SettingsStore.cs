@@ -224,16 +224,7 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>What the player is told when a save fails, in their words: a full disk named as such, with the folder.</summary>
-    public static string SaveFailure(Exception e, string folder) => e switch
-    {
-        _ when IsDiskFull(e) => $"Progress could not be saved: the disk is full ({folder})",
-        UnauthorizedAccessException => $"Progress could not be saved: the folder is read-only ({folder})",
-        _ => $"Progress could not be saved: {e.Message} ({folder})",
-    };
-
-    /// <summary>The system's "no space left" (ENOSPC on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows).</summary>
-    public static bool IsDiskFull(Exception e) =>
-        e is IOException && (e.HResult == 28 || (e.HResult & 0xFFFF) is 112 or 39 || e.Message.StartsWith("the disk is full", StringComparison.Ordinal));
+    public static string SaveFailure(Exception e, string folder) => $"Progress could not be saved: {SafeFile.Reason(e)} ({folder})";
 
     /// <summary>Lets another process write the folder, if this store took its lock (the process's end does the same).</summary>
     public void Dispose()

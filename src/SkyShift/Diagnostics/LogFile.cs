@@ -54,7 +54,7 @@ public sealed class LogFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new LogFile(null, null) { OpenError = e.Message };
+            return new LogFile(null, null) { OpenError = SafeFile.Reason(e) };
         }
     }
 

@@ -191,7 +191,7 @@ public sealed class GameWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Keep($"warning: this run records no replay: {e.Message}");
+            Keep($"warning: this run records no replay: {Engine.SafeFile.Reason(e)} ({_diagnostics.Folder})");
             return null;
         }
     }

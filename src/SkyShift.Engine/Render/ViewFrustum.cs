@@ -26,6 +26,19 @@ public struct ViewFrustum
         Inside(_left, center, radius) && Inside(_right, center, radius) && Inside(_bottom, center, radius)
         && Inside(_top, center, radius) && Inside(_near, center, radius) && Inside(_far, center, radius);
 
+    /// <summary>
+    /// Whether the sphere, swept <paramref name="length"/> along <paramref name="direction"/> (a unit vector), reaches
+    /// into the view: what a shadow caster darkens lies somewhere along that sweep.
+    /// </summary>
+    public readonly bool SeesSwept(Vector3 center, float radius, Vector3 direction, float length)
+    {
+        var end = center + direction * length;
+        return InsideEither(_left, center, end, radius) && InsideEither(_right, center, end, radius) && InsideEither(_bottom, center, end, radius)
+            && InsideEither(_top, center, end, radius) && InsideEither(_near, center, end, radius) && InsideEither(_far, center, end, radius);
+    }
+
+    private static bool InsideEither(Plane p, Vector3 a, Vector3 b, float r) => Inside(p, a, r) || Inside(p, b, r);
+
     private static bool Inside(Plane p, Vector3 c, float r) => Vector3.Dot(p.Normal, c) + p.D >= -r;
 
     private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SkyShift.Engine;
+using SkyShift.Rendering.Shadows;
 
 namespace SkyShift.Rendering;
 
@@ -31,10 +32,8 @@ public sealed unsafe class LitShader : IDisposable
         out vec3 fragWorld;
         #ifdef SHADOWS
         uniform mat4 lightVP;
-        out vec3 fragBase;
-        out vec3 fragSky;
+        out vec3 fragShade;
         out vec3 fragSun;
-        out float fragGlow;
         out vec3 fragLight;
         #else
         out vec4 fragColor;
@@ -56,10 +55,9 @@ public sealed unsafe class LitShader : IDisposable
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec3 sun = lightColor * max(facing, 0.0);
         #ifdef SHADOWS
-            fragBase = base;
-            fragGlow = glow;
-            fragSky = sky;
-            fragSun = sun;
+            // The pixel's colour is fragShade + fragSun * lit: the sky's share and the glow, then the sun's share.
+            fragShade = mix(base * sky, base, glow);
+            fragSun = base * sun * (1.0 - glow);
             // Pushed off the surface along its normal, more where the sun grazes it, so a face never shadows itself.
             vec4 l = lightVP * vec4(world.xyz + n * (0.12 + 0.25 * (1.0 - abs(facing))), 1.0);
             fragLight = l.xyz * 0.5 + 0.5;
@@ -82,18 +80,23 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec2 fogRange;
         out vec4 finalColor;
         #ifdef SHADOWS
-        in vec3 fragBase;
-        in vec3 fragSky;
+        in vec3 fragShade;
         in vec3 fragSun;
-        in float fragGlow;
         in vec3 fragLight;
-        uniform sampler2D shadowMap;
         uniform float shadowStrength;
         uniform vec2 shadowTexel;
+        #ifdef DEPTH_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
         float lit() {
             vec3 p = vec3(fragLight.xy, fragLight.z - 0.0001);
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // The four nearest texels' answers blended by where the pixel falls between them: a soft edge, no stairs.
+        #ifdef DEPTH_COMPARE
+            float s = texture(shadowMap, p);
+        #else
             vec2 t = p.xy / shadowTexel - 0.5;
             vec2 f = fract(t);
             vec2 c = (floor(t) + 0.5) * shadowTexel;
@@ -102,6 +105,7 @@ public sealed unsafe class LitShader : IDisposable
             float d = step(p.z, texture(shadowMap, c + vec2(0.0, shadowTexel.y)).r);
             float e = step(p.z, texture(shadowMap, c + shadowTexel).r);
             float s = mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+        #endif
             // The square's rim fades out so its edge never shows.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float rim = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
@@ -117,7 +121,7 @@ public sealed unsafe class LitShader : IDisposable
         #endif
         void main() {
         #ifdef SHADOWS
-            vec3 c = mix(fragBase * (fragSky + fragSun * lit()), fragBase, fragGlow);
+            vec3 c = fragShade + fragSun * lit();
         #else
             vec3 c = fragColor.rgb;
         #endif
@@ -147,10 +151,12 @@ public sealed unsafe class LitShader : IDisposable
     public LitShader()
     {
         _plain = Make("");
-        _shadowed = Make("#define SHADOWS\n");
+        // The driver compares and filters the shadow map's texels where it can (one lookup in place of four).
+        string shadows = DepthCompare.Available ? "#define SHADOWS\n#define DEPTH_COMPARE\n" : "#define SHADOWS\n";
+        _shadowed = Make(shadows);
         _water = Make("#define RIPPLES\n");
         _plainCopies = Make("#define INSTANCED\n", instanced: true);
-        _shadowedCopies = Make("#define SHADOWS\n#define INSTANCED\n", instanced: true);
+        _shadowedCopies = Make(shadows + "#define INSTANCED\n", instanced: true);
         _frame = _current = _plain;
     }
 

@@ -38,8 +38,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The view and projection of the last drawn frame (row vectors), for overlays placed on world points.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
-    /// <summary>Texels per side of the sun's depth picture.</summary>
-    public const int ShadowMapSize = 1024;
+    /// <summary>
+    /// Texels per side of the sun's depth picture: about a quarter metre each over its square, filtered by the driver's
+    /// comparison, which softens the edge over a texel. The rasteriser's cost of the picture follows its texel count.
+    /// </summary>
+    public const int ShadowMapSize = 512;
 
     public DrawStats Stats { get; } = new();
 
@@ -106,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
         if (mapped)
         {
             _shadowMap.Fit(eye, forward, lightDir);
-            DrawShadowCasters();
+            DrawShadowCasters(frustum, Vector3.Normalize(lightDir));
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             _lit.SetShadows(_shadowMap.Texture, _shadowMap.GlLightViewProjection, 0.62f);
@@ -168,10 +171,14 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws what stands in the shadowed square into the sun's depth picture: solid shapes and batches, no terrain.</summary>
-    private void DrawShadowCasters()
+    /// <summary>
+    /// Draws what stands in the shadowed square into the sun's depth picture: solid shapes and batches, no terrain, and
+    /// only those whose shadow can fall where the camera looks (behind the eye, a caster darkens nothing on screen).
+    /// </summary>
+    private void DrawShadowCasters(in ViewFrustum view, Vector3 lightDirection)
     {
         var box = _shadowMap.Box;
+        const float castLength = 2f * ShadowMap.Reach;
         _shadowMap.Begin();
         foreach (var shape in _solo)
         {
@@ -182,10 +189,12 @@ public sealed class SceneRenderer : IDisposable
             for (int m = 0; m < meshes.Length; m++)
             {
                 var gpu = meshes[m];
-                if (box.Sees(Vector3.Transform(gpu.Center, world), gpu.Radius * scale)) _shadowMap.Draw(gpu, world);
+                var center = Vector3.Transform(gpu.Center, world);
+                float radius = gpu.Radius * scale;
+                if (box.Sees(center, radius) && view.SeesSwept(center, radius, lightDirection, castLength)) _shadowMap.Draw(gpu, world);
             }
         }
-        _batches.DrawShadows(_shadowMap, box);
+        _batches.DrawShadows(_shadowMap, box, view, lightDirection, castLength);
         _shadowMap.End();
     }
 

@@ -195,13 +195,13 @@ public sealed class StaticBatches : IDisposable
     private readonly record struct NearDraw(float Order, GpuMesh Mesh);
 
     /// <summary>Draws the batches that stand in the shadowed square into the sun's depth picture.</summary>
-    public void DrawShadows(Shadows.ShadowMap map, in ViewFrustum box)
+    public void DrawShadows(Shadows.ShadowMap map, in ViewFrustum box, in ViewFrustum view, Vector3 lightDirection, float castLength)
     {
         foreach (var batch in _batches)
         {
             if (!batch.CastsShadow) continue;
             foreach (var gpu in batch.Meshes)
-                if (box.Sees(gpu.Center, gpu.Radius)) map.Draw(gpu, Matrix4x4.Identity);
+                if (box.Sees(gpu.Center, gpu.Radius) && view.SeesSwept(gpu.Center, gpu.Radius, lightDirection, castLength)) map.Draw(gpu, Matrix4x4.Identity);
         }
     }
 

@@ -6,12 +6,16 @@ namespace SkyShift.Rendering;
 /// <summary>
 /// An off-screen picture for the 3D view at a share of the window's size, scaled up to the window with bilinear
 /// filtering, so the view's pixel cost falls with the square of the scale while the HUD stays at full resolution.
-/// At 100% the view is drawn straight into the window and no picture is kept.
+/// With edge smoothing the picture is first smoothed into a second one of its own size (<see cref="EdgeSmoothing"/>),
+/// which is then scaled up as before: the smoothing pays for the view's pixels, not the window's, and the scaling
+/// keeps the rasteriser's quick path for plain copies. At 100% without smoothing the view is drawn straight into the
+/// window and no picture is kept.
 /// </summary>
 public sealed class ViewTarget : IDisposable
 {
-    private RenderTexture2D _target;
-    private bool _active;
+    private RenderTexture2D _target, _smoothedTarget;
+    private bool _active, _smoothed;
+    private EdgeSmoothing? _smoothing;
 
     /// <summary>
     /// The off-screen picture the view is being drawn into, if any: passes that draw into pictures of their own (the
@@ -35,10 +39,15 @@ public sealed class ViewTarget : IDisposable
     /// <summary>The size of the picture the view was last drawn at.</summary>
     public Vector2 Size { get; private set; }
 
-    /// <summary>Starts drawing the view for a window of <paramref name="screen"/> at <paramref name="percent"/>; returns the view's size.</summary>
-    public Vector2 Begin(Vector2 screen, int percent)
+    /// <summary>
+    /// Starts drawing the view for a window of <paramref name="screen"/> at <paramref name="percent"/>, its edges
+    /// <paramref name="smoothed"/> or not; returns the view's size.
+    /// </summary>
+    public Vector2 Begin(Vector2 screen, int percent, bool smoothed = false)
     {
-        _active = percent < 100;
+        // The shader is made the first time it is wanted: a run without smoothing never compiles it.
+        _smoothed = smoothed && (_smoothing ??= new EdgeSmoothing()).Ok;
+        _active = percent < 100 || _smoothed;
         if (!_active)
         {
             Size = screen;
@@ -46,12 +55,8 @@ public sealed class ViewTarget : IDisposable
         }
         int w = Math.Max(1, (int)MathF.Round(screen.X * percent / 100f));
         int h = Math.Max(1, (int)MathF.Round(screen.Y * percent / 100f));
-        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
-        {
-            Release();
-            _target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        }
+        Fit(ref _target, w, h);
+        if (_smoothed && (w != (int)screen.X || h != (int)screen.Y)) Fit(ref _smoothedTarget, w, h);
         Size = new Vector2(w, h);
         Raylib.BeginTextureMode(_target);
         Bound = _target;
@@ -65,15 +70,40 @@ public sealed class ViewTarget : IDisposable
         Bound = null;
         Raylib.EndTextureMode();
         var texture = _target.Texture;
+        if (_smoothed)
+        {
+            if (texture.Width == (int)screen.X && texture.Height == (int)screen.Y)
+            {
+                _smoothing!.Draw(texture, screen);
+                return;
+            }
+            Raylib.BeginTextureMode(_smoothedTarget);
+            _smoothing!.Draw(texture, new Vector2(texture.Width, texture.Height));
+            Raylib.EndTextureMode();
+            texture = _smoothedTarget.Texture;
+        }
         // Render targets are stored bottom row first: a negative source height turns the picture upright.
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
     }
 
-    private void Release()
+    private static void Fit(ref RenderTexture2D target, int width, int height)
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+        Release(ref target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
-    public void Dispose() => Release();
+    private static void Release(ref RenderTexture2D target)
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+
+    public void Dispose()
+    {
+        Release(ref _target);
+        Release(ref _smoothedTarget);
+        _smoothing?.Dispose();
+    }
 }

@@ -107,7 +107,7 @@ public sealed class GameWindow
         StartedGame? game = null;
         try
         {
-            view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError, saved.AntiAliasing);
+            view = WindowView.Open(_options, display.Width, display.Height, display.Vsync, out var windowError);
             StartMarks.Mark("view opened");
             // No window is the answer, whatever the other thread's fate (the finally below waits for it).
             if (view is null)

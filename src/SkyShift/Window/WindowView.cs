@@ -17,13 +17,11 @@ public sealed class WindowView : IDisposable
     private readonly LibraryCaptureFolder _libraryCaptures;
     private readonly UiRenderer _ui;
     private readonly ViewTarget _viewTarget = new();
-    private readonly bool _multisampled;
     private bool _screenshotKey;
 
-    private WindowView(WindowOptions options, LibraryCaptureFolder libraryCaptures, bool multisampled)
+    private WindowView(WindowOptions options, LibraryCaptureFolder libraryCaptures)
     {
         _options = options;
-        _multisampled = multisampled;
         _libraryCaptures = libraryCaptures;
         Renderer = new SceneRenderer();
         Diagnostics.StartMarks.Mark("renderer");
@@ -53,13 +51,11 @@ public sealed class WindowView : IDisposable
     public StorageNotice? Storage { get; set; }
 
     /// <summary>Opens a window of that size; null (and the reason) when no usable window could be made.</summary>
-    /// <remarks>Multisampling is chosen as the window opens, so a change on the display page shows from the next start.</remarks>
-    public static WindowView? Open(WindowOptions options, int width, int height, bool vsync, out string? error, bool multisample = false)
+    public static WindowView? Open(WindowOptions options, int width, int height, bool vsync, out string? error)
     {
         // Always-run: a minimised window keeps the game going (it only stops drawing) instead of blocking in the event wait.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Diagnostics.StartMarks.Mark("window asked");
@@ -75,7 +71,7 @@ public sealed class WindowView : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         WindowIcon.Set();
-        return new WindowView(options, libraryCaptures, multisample);
+        return new WindowView(options, libraryCaptures);
     }
 
     /// <summary>The window's own keys straight from the keyboard (a replay, which reads no devices for the game).</summary>
@@ -105,11 +101,11 @@ public sealed class WindowView : IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Renderer.Stats.Reset();
-        Renderer.ShadowMapOn = OptionsService.Of(core).Shadows;
-        Text.Catalogue = Game.Translations.TextCatalogue.For(Game.Translations.Languages.Resolve(OptionsService.Of(core).Language));
+        var look = OptionsService.Of(core);
+        Renderer.ShadowMapOn = look.Shadows;
+        Text.Catalogue = Game.Translations.TextCatalogue.For(Game.Translations.Languages.Resolve(look.Language));
         Renderer.Feedback.Take(core.Effects.Current, scene.MainCamera?.Placement.Position ?? Vector3.Zero, realDelta, core.Clock.FrameTime);
-        // A multisampled window smooths only what is drawn into it: there the view keeps the window's full size.
-        var view = _viewTarget.Begin(screen, _multisampled ? 100 : _options.RenderScale ?? OptionsService.Of(core).RenderScale);
+        var view = _viewTarget.Begin(screen, _options.RenderScale ?? look.RenderScale, look.AntiAliasing);
         Renderer.Draw(scene, view, core.Clock.FrameTime, frame);
         _viewTarget.End(screen);
         if (Renderer.Stats.HasCamera) Renderer.Feedback.DrawOverlay(Text, Renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));

@@ -60,6 +60,7 @@ public sealed unsafe class ShadowMap : IDisposable
         Texture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Ok = _framebuffer != 0 && depth != 0 && Rlgl.FramebufferComplete(_framebuffer);
+        if (Ok && DepthCompare.Available) DepthCompare.Enable(depth);
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;

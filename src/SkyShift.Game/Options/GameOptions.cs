@@ -45,12 +45,12 @@ public sealed class GameOptions
     public bool InvertPitch { get; private set; }
     public bool AdsOff { get; private set; }
     /// <summary>
-    /// Off by default: the sun's shadow map draws the casters a second time, about half as much again per frame under
-    /// software GL; off, soft patches under objects ground them instead.
+    /// On by default: the sun's shadow map (a small depth picture of a square ahead of the view, compared and filtered
+    /// by the driver); off, soft patches under objects ground them instead.
     /// </summary>
-    public bool Shadows { get; private set; }
-    /// <summary>Off by default: 4x multisampling costs about twice a frame under software GL.</summary>
-    public bool AntiAliasing { get; private set; }
+    public bool Shadows { get; private set; } = true;
+    /// <summary>On by default: an edge-smoothing pass over the 3D view at its own scale (no multisampling).</summary>
+    public bool AntiAliasing { get; private set; } = true;
     /// <summary>In flight W climbs and S dives (the window swaps them, and the arrows, before the scripts read them).</summary>
     public bool FlightKeysSwapped { get; private set; }
 
@@ -81,8 +81,8 @@ public sealed class GameOptions
         o.MouseSensitivity = r.Int(OptionKeys.mouseSensitivity, MouseSensitivityRange);
         o.InvertPitch = r.Flag(OptionKeys.invertPitch, false);
         o.AdsOff = r.Flag(OptionKeys.adsOff, false);
-        o.Shadows = r.Flag(OptionKeys.shadows, false);
-        o.AntiAliasing = r.Flag(OptionKeys.antiAliasing, false);
+        o.Shadows = r.Flag(OptionKeys.shadows, true);
+        o.AntiAliasing = r.Flag(OptionKeys.antiAliasing, true);
         o.FlightKeysSwapped = r.Choice(OptionKeys.flightKeys, OptionKeys.WDives, OptionKeys.WClimbs);
         o.Language = r.Text(OptionKeys.language, Translations.Languages.IsShipped, "a language the game ships");
         foreach (var e in ActionBindings.All)

@@ -22,7 +22,7 @@ public static class OptionKeys
     public const string adsOff = "adsOff";
     /// <summary>1: the sun's shadow map; 0: soft patches under objects only (cheaper).</summary>
     public const string shadows = "shadows";
-    /// <summary>1: 4x multisampled edges, from the next start; 0: none.</summary>
+    /// <summary>1: the 3D view's edges smoothed in a pass of its own; 0: none.</summary>
     public const string antiAliasing = "antiAliasing";
     /// <summary>Which of W and S climbs in flight: "wDives" (as on a stick) or "wClimbs"; the window swaps the keys for the second.</summary>
     public const string flightKeys = "flightKeys";

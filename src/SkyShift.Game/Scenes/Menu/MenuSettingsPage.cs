@@ -70,7 +70,7 @@ internal static class MenuSettingsPage
         [
             (OptionKeys.windowMode, "Window mode (F11)"), (OptionKeys.windowWidth, "Window size"), (OptionKeys.vsync, "Vsync"),
             (OptionKeys.frameCap, "Frame cap"), (OptionKeys.uiScale, "Interface scale"), (OptionKeys.renderScale, "3D view resolution"),
-            (OptionKeys.shadows, "Shadows"), (OptionKeys.antiAliasing, "Anti-aliasing (next start)"), (OptionKeys.adsOff, "Ads"),
+            (OptionKeys.shadows, "Shadows"), (OptionKeys.antiAliasing, "Anti-aliasing"), (OptionKeys.adsOff, "Ads"),
             (OptionKeys.language, "Language"),
         ];
         for (int i = 0; i < rows.Length; i++) Row(page, pages, rows[i].Key, rows[i].Caption, new Vector2(0, 86 - i * 35), rowHeight: 32f);

@@ -9,8 +9,8 @@ using SkyShift.Kits.Combat;
 namespace SkyShift.Game.Level;
 
 /// <summary>
-/// Marks drawn over the view where they help aim: in the car, where a shot of the gun would go (red on a target it
-/// would hit, out to the gun's range); in flight, a mark along the nose saying a missile fired now would have no lock
+/// Marks drawn over the view where they help aim: in the car, a dotted line along the gun's shot and a ring on what it
+/// meets within the gun's range (red on a target it would hit); in flight, a mark along the nose saying a missile fired now would have no lock
 /// (a locked target carries its own brackets); and with mouse flight, the window's middle and the pointer's offset
 /// from it, which is the tilt. They only look, through the colliders as the last step left them.
 /// </summary>
@@ -18,6 +18,11 @@ public class AimMarks : SceneScript
 {
     public GameController controller = null!;
     public ImageWidget gunMark = null!;
+    /// <summary>Dots along the shot's way, at <see cref="aimDistances"/> ahead of the muzzle (those past a hit hide).</summary>
+    public ImageWidget[] aimDots = [];
+    public float[] aimDistances = [];
+    /// <summary>Where the ring stands when the shot's way meets nothing within the gun's range.</summary>
+    public float openRingDistance = 60f;
     public ImageWidget noLockMark = null!;
     public SceneObject mouseFlight = null!;
     public ImageWidget pointerDot = null!;
@@ -49,6 +54,7 @@ public class AimMarks : SceneScript
         GunOnTarget = false;
         bool gunShown = inCar && GunAim(viewProjection, screen);
         if (gunMark.Enabled != gunShown) gunMark.Enabled = gunShown;
+        if (!inCar) foreach (var d in aimDots) if (d.Enabled) d.Enabled = false;
 
         bool noLock = flying && warningPanel is not { ActiveSelf: true } && controller.airPlane.Get<MissileLauncher>() is { LockedTarget: null } && NoseAim(viewProjection, screen);
         if (noLockMark.Owner.ActiveSelf != noLock) noLockMark.Owner.SetActive(noLock);
@@ -80,14 +86,21 @@ public class AimMarks : SceneScript
         }
         var from = (_muzzle ?? car).Placement.Position;
         var forward = car.Placement.Forward;
-        var point = from + forward * gunRange;
+        float reach = gunRange;
         if (Physics.ProbeRay(from, forward, gunRange, out var hit, Layers.DefaultRayMask, car.Get<PhysicsBody>()))
         {
-            point = hit.Point;
+            reach = hit.Distance;
             GunOnTarget = hit.Object.CompareTag(Tags.Target);
         }
         gunMark.Color = GunOnTarget ? OnTarget : Clear;
-        return Place(gunMark, point, viewProjection, screen);
+        for (int i = 0; i < aimDots.Length; i++)
+        {
+            bool on = aimDistances[i] < reach && Place(aimDots[i], from + forward * aimDistances[i], viewProjection, screen);
+            if (aimDots[i].Enabled != on) aimDots[i].Enabled = on;
+            aimDots[i].Color = gunMark.Color;
+        }
+        // On what the shot meets, or a fixed way ahead: a ring out at the horizon would be too small to aim with.
+        return Place(gunMark, from + forward * MathF.Min(reach, openRingDistance), viewProjection, screen);
     }
 
     private bool NoseAim(in Matrix4x4 viewProjection, Vector2 screen)

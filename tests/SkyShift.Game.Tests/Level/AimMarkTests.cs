@@ -22,6 +22,8 @@ public class AimMarkTests
         run.Object("target0").Placement.Position = car.Position + car.Forward * 40f - Vector3.UnitY * 0.5f;
         run.Host.RunFrames(2);
         Assert.True(marks.GunOnTarget);
+        Assert.True(run.Object("aimDot0").Get<ImageWidget>()!.IsShown);
+        Assert.False(run.Object("aimDot4").Get<ImageWidget>()!.IsShown, "the shot's dotted way stops at the box, 40 m ahead");
         Assert.NotEqual(gun.Color, run.Object("mouseCentre").Get<ImageWidget>()!.Color);
         int before = GameController.no_of_cars;
         run.Tap(Key.LeftControl);

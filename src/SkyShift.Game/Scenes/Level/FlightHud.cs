@@ -61,6 +61,13 @@ internal static class FlightHud
     {
         var gun = UiKit.Image("gunMark", root, Anchor.TopLeft, new Vector2(34, 34), Vector2.Zero, Rgba.White, 0f, "ring", blocks: false).Get<ImageWidget>()!;
         gun.Enabled = false;
+        float[] distances = [10f, 18f, 28f, 40f, 90f, 150f, 220f, 300f];
+        var dots = new ImageWidget[distances.Length];
+        for (int i = 0; i < dots.Length; i++)
+        {
+            dots[i] = UiKit.Image($"aimDot{i}", root, Anchor.TopLeft, new Vector2(6, 6), Vector2.Zero, Rgba.White, 3f, blocks: false).Get<ImageWidget>()!;
+            dots[i].Enabled = false;
+        }
         var noLock = UiKit.Image("noLockMark", root, Anchor.TopLeft, new Vector2(30, 30), Vector2.Zero, Rgba.Hex(0xffa94d), 0f, "cross", blocks: false);
         UiKit.Label("noLockText", noLock, Anchor.Center, new Vector2(120, 20), new Vector2(0, -26), "NO LOCK", 15f, Rgba.Hex(0xffa94d));
         noLock.SetActive(false);
@@ -72,7 +79,7 @@ internal static class FlightHud
         var line = Line(mouse, "mouseOffset", 8, new Vector2(5, 5), 10f, 0f, Rgba.Hex(0xffd43b, 200));
         mouse.SetActive(false);
 
-        root.Add(new AimMarks { controller = c, gunMark = gun, noLockMark = noLock.Get<ImageWidget>()!, mouseFlight = mouse, pointerDot = dot, offsetLine = line, warningPanel = warning });
+        root.Add(new AimMarks { controller = c, gunMark = gun, aimDots = dots, aimDistances = distances, noLockMark = noLock.Get<ImageWidget>()!, mouseFlight = mouse, pointerDot = dot, offsetLine = line, warningPanel = warning });
     }
 
     private static DashLine Line(SceneObject parent, string name, int count, Vector2 size, float spacing, float gap, Rgba color)

@@ -4,6 +4,7 @@ namespace SkyShift.Pilot;
 public sealed partial class TestPilot
 {
     private int _countSeen = int.MinValue;
+    private bool _tookOff;
 
     private void Think()
     {
@@ -18,6 +19,14 @@ public sealed partial class TestPilot
             _countSeen = Game.Level.GameController.no_of_cars;
             var shots = string.Join(' ', _core.Scene.Objects.Where(o => o.IsLive && o.Get<SkyShift.Kits.Combat.Projectile>() is { } p).Select(o => $"{o.Name}@{o.Placement.Position:0}->{o.Get<SkyShift.Kits.Combat.Projectile>()!.Target?.Name}"));
             t2($"  count {_countSeen}: enemies {string.Join(' ', _enemies.Select(e => $"{e.Name}@{e.Placement.Position:0}"))} shots {shots}");
+        }
+        if (_flying) _tookOff = true;
+        if (_goal == PilotGoal.FinishOnly)
+        {
+            if (_flying) _horizontal = _vertical = 0f;
+            else _tilt = default;
+            FinishOnly();
+            return;
         }
         if (_flying)
         {

@@ -29,6 +29,7 @@ public sealed partial class TestPilot
     private float _horizontal, _vertical;
     private Vector2 _tilt;
     private Action<string>? _trace;
+    private PilotGoal _goal;
 
     private TestPilot(GameContent content, int buildIndex, float frameTime)
     {
@@ -43,9 +44,9 @@ public sealed partial class TestPilot
     }
 
     /// <summary>Plays the level of <paramref name="buildIndex"/> at <paramref name="frameTime"/> seconds a frame until it is won or lost.</summary>
-    public static PilotRun Fly(int buildIndex, float frameTime, GameContent? content = null, Action<string>? trace = null)
+    public static PilotRun Fly(int buildIndex, float frameTime, GameContent? content = null, Action<string>? trace = null, PilotGoal goal = PilotGoal.Everything)
     {
-        var pilot = new TestPilot(content ?? GameSetup.Content(), buildIndex, frameTime) { _trace = trace };
+        var pilot = new TestPilot(content ?? GameSetup.Content(), buildIndex, frameTime) { _trace = trace, _goal = goal };
         try
         {
             return pilot.Run(buildIndex);

@@ -2,7 +2,7 @@ using SkyShift.Game.Level;
 
 namespace SkyShift.Game.Tests.Level;
 
-/// <summary>What a player who does not play the level tries: none of it wins a level.</summary>
+/// <summary>What a player who does not play the level tries: none of it wins a level with a medal.</summary>
 public class CheapStrategyTests
 {
     [Theory]
@@ -18,5 +18,13 @@ public class CheapStrategyTests
             run.Host.RunFrame();
         var car = run.Controller.playercar.Placement.Position;
         Assert.False(GameController.isLevelComplete, $"level {k}: holding the race pedal alone completed it (the car got to {car})");
+    }
+
+    [Theory]
+    [MemberData(nameof(CareerLevels.All), MemberType = typeof(CareerLevels))]
+    public void Doing_nothing_wins_no_level(int k)
+    {
+        var (won, medals, left) = CheapRun.Play(k, frames => [$$"""{"frames": {{frames}}}"""]);
+        Assert.False(won && medals > 0, $"level {k}: doing nothing won it with {medals} medals and {left} targets left");
     }
 }

@@ -16,6 +16,9 @@ public sealed class SoundRecipes
 
     public bool IsKnown(string name) => !Checked || _recipes.ContainsKey(name);
 
+    /// <summary>The names of every registered sound (hosts make them ahead).</summary>
+    public IEnumerable<string> Names => _recipes.Keys;
+
     public short[] Render(string name)
     {
         var random = new Random(name.Length * 7919 + (name.Length > 0 ? name[0] : 0));

@@ -24,6 +24,7 @@ public sealed class SoundOutput : IDisposable
     private readonly List<SoundMark> _marks = [];
     private readonly LoopingVoice? _clock;
     private readonly bool _ready;
+    private bool _madeAhead;
     private long _frame;
 
     private static Task? _opening;
@@ -76,6 +77,7 @@ public sealed class SoundOutput : IDisposable
         core.Audio.Drain(_drained);
         if (!_ready) return;
         _clock?.Feed();
+        if (!_madeAhead) MakeAhead(core.Audio.Recipes);
         // The sound switch times the player's master level; every sound but the music also carries the effects level.
         float master = core.Audio.MasterVolume * Math.Clamp(core.Audio.MasterLevel, 0f, 1f);
         float effects = Math.Clamp(core.Audio.EffectsLevel, 0f, 1f);
@@ -148,6 +150,17 @@ public sealed class SoundOutput : IDisposable
 
     private static float Pitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0.1f, 4f) : 1f;
 
+    /// <summary>
+    /// Starts making every clip on another thread at the first frame, so a loop that starts later (the flying car's
+    /// engine at a take-off) starts in its frame rather than a frame or two after the sound it takes over from.
+    /// </summary>
+    private void MakeAhead(SoundRecipes recipes)
+    {
+        _madeAhead = true;
+        foreach (var name in recipes.Names.ToArray())
+            if (!_waves.ContainsKey(name) && !_rendering.ContainsKey(name)) _rendering[name] = Task.Run(() => recipes.Wave(name));
+    }
+
     private void Mark(string clip, bool loop)
     {
         if (KeepMarks) _marks.Add(new SoundMark(_frame, clip, loop, Clock));
@@ -172,7 +185,11 @@ public sealed class SoundOutput : IDisposable
 
     private byte[] WaveFor(SoundRecipes recipes, string name)
     {
-        if (!_waves.TryGetValue(name, out var bytes)) _waves[name] = bytes = recipes.Wave(name);
+        if (_waves.TryGetValue(name, out var bytes)) return bytes;
+        // A one-shot is short: made here when it is not made yet, or taken from the thread that made it.
+        if (_rendering.Remove(name, out var rendering) && rendering.IsCompleted) bytes = rendering.GetAwaiter().GetResult();
+        else bytes = recipes.Wave(name);
+        _waves[name] = bytes;
         return bytes;
     }
 

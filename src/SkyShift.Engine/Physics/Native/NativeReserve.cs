@@ -50,13 +50,13 @@ internal static class NativeReserve
         }
         Deactivating(world).EnsureCapacity(ActiveBodies);
         // The solver's own bags: contacts waiting to be added and broken ones, proxies that moved in the tree.
-        EnsureBag(Field(world, "deferredArbiters"), ContactRecords);
-        EnsureBag(Field(world, "brokenArbiters"), ContactRecords);
-        EnsureBag(Field(world.DynamicTree, "movedProxies"), ActiveBodies);
-        foreach (var name in (ReadOnlySpan<string>)["sortedContacts", "sortedSmallConstraints", "sortedConstraints", "islandRanges"])
+        EnsureBag(Field(world, Named.DeferredArbiters), ContactRecords);
+        EnsureBag(Field(world, Named.BrokenArbiters), ContactRecords);
+        EnsureBag(Field(world.DynamicTree, Named.MovedProxies), ActiveBodies);
+        foreach (var name in (ReadOnlySpan<string>)[Named.SortedContacts, Named.SortedSmallConstraints, Named.SortedConstraints, Named.IslandRanges])
             SetCapacity(Field(world, name), SortedEntries);
         // The contact records by pair, split into shards of one dictionary each.
-        if (Field(Field(world, "arbiters"), "dictionaries") is not IEnumerable shards)
+        if (Field(Field(world, Named.Arbiters), Named.Dictionaries) is not IEnumerable shards)
             throw new InvalidOperationException("the solver's contact dictionaries have changed shape");
         var all = shards.Cast<object>().ToList();
         int perShard = RecordsInShards / all.Count * 3 / 2;
@@ -72,16 +72,16 @@ internal static class NativeReserve
     /// </summary>
     private static void PrepareThread()
     {
-        var islands = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper")
+        var islands = typeof(World).Assembly.GetType(Named.IslandHelper)
             ?? throw new InvalidOperationException("the solver has no island helper to prepare");
-        foreach (var name in (ReadOnlySpan<string>)["LeftSearchQueue", "RightSearchQueue"])
+        foreach (var name in (ReadOnlySpan<string>)[Named.LeftSearchQueue, Named.RightSearchQueue])
             ((Queue<RigidBody>)StaticProperty(islands, name)).EnsureCapacity(SplitSearch);
-        foreach (var name in (ReadOnlySpan<string>)["VisitedBodiesLeft", "VisitedBodiesRight"])
+        foreach (var name in (ReadOnlySpan<string>)[Named.VisitedBodiesLeft, Named.VisitedBodiesRight])
         {
             var list = (List<RigidBody>)StaticProperty(islands, name);
             if (list.Capacity < SplitSearch) list.Capacity = SplitSearch;
         }
-        StaticProperty(typeof(DynamicTree), "QueryStack");
+        StaticProperty(typeof(DynamicTree), Named.QueryStack);
     }
 
     private static object StaticProperty(Type owner, string name) =>
@@ -103,14 +103,14 @@ internal static class NativeReserve
     /// </summary>
     public static void Room(World world, int bodies, int shapes)
     {
-        SetRoom(Field(world, "bodies"), bodies);
-        SetRoom(Field(world, "islands"), bodies);
+        SetRoom(Field(world, Named.Bodies), bodies);
+        SetRoom(Field(world, Named.Islands), bodies);
         var tree = world.DynamicTree;
-        SetRoom(Field(tree, "proxies"), shapes);
+        SetRoom(Field(tree, Named.Proxies), shapes);
         // A proxy takes a leaf and a branch; nodes let go wait on the free list.
-        var nodesField = tree.GetType().GetField("nodes", Instance) ?? throw new InvalidOperationException("the solver's tree has no nodes to size");
+        var nodesField = tree.GetType().GetField(Named.Nodes, Instance) ?? throw new InvalidOperationException("the solver's tree has no nodes to size");
         var nodes = (Array)nodesField.GetValue(tree)!;
-        int used = (int)(tree.GetType().GetField("nodePointer", Instance)?.GetValue(tree) ?? throw new InvalidOperationException("the solver's tree has changed shape")) + 1;
+        int used = (int)(tree.GetType().GetField(Named.NodePointer, Instance)?.GetValue(tree) ?? throw new InvalidOperationException("the solver's tree has changed shape")) + 1;
         int wanted = used + 2 * shapes;
         if (wanted > nodes.Length) nodesField.SetValue(tree, Resized(nodes, wanted));
         KeepFreeNodeRoom(tree);
@@ -131,7 +131,7 @@ internal static class NativeReserve
     // A set's items in their order, in an array of at least Count + more.
     private static void SetRoom(object set, int more)
     {
-        var field = set.GetType().GetField("elements", Instance) ?? throw new InvalidOperationException("the solver's sets have changed shape");
+        var field = set.GetType().GetField(Named.Elements, Instance) ?? throw new InvalidOperationException("the solver's sets have changed shape");
         var elements = (Array)field.GetValue(set)!;
         int count = (int)set.GetType().GetProperty("Count")!.GetValue(set)!;
         if (count + more > elements.Length) field.SetValue(set, Resized(elements, count + more));
@@ -149,7 +149,7 @@ internal static class NativeReserve
         ?? throw new InvalidOperationException($"the solver has no '{name}' to size");
 
     private static void EnsureBag(object bag, int capacity) =>
-        (bag.GetType().GetMethod("EnsureCapacity", Instance) ?? throw new InvalidOperationException("the solver's bags have changed shape")).Invoke(bag, [capacity]);
+        (bag.GetType().GetMethod(Named.BagEnsureCapacity, Instance) ?? throw new InvalidOperationException("the solver's bags have changed shape")).Invoke(bag, [capacity]);
 
     private static void SetCapacity(object list, int capacity) =>
         (list.GetType().GetProperty(nameof(List<int>.Capacity)) ?? throw new InvalidOperationException("not a list")).SetValue(list, capacity);

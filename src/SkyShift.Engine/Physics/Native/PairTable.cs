@@ -21,8 +21,8 @@ internal static class PairTable
     public static void Shrink(World world)
     {
         var tree = world.DynamicTree;
-        var set = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(tree);
-        var slots = set?.GetType().GetField("Slots", BindingFlags.Instance | BindingFlags.Public);
+        var set = typeof(DynamicTree).GetField(SolverInternals.Named.PotentialPairs, BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(tree);
+        var slots = set?.GetType().GetField(SolverInternals.Named.Slots, BindingFlags.Instance | BindingFlags.Public);
         if (set is null || slots?.GetValue(set) is not Array table || table.GetType().GetElementType() is not { } pair)
             throw new InvalidOperationException("the solver's broad-phase pair table has changed shape");
         if (tree.HashSetInfo.Count != 0 || table.Length <= Slots) return;

@@ -1,33 +1,52 @@
 using System.Numerics;
 using SkyShift.Engine;
+using SkyShift.Game.Scenes;
 using SkyShift.Game.Scenes.FreeFlight;
+using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Game.Scenes.Vehicles;
 
 namespace SkyShift.Game.Tests.Vehicles;
 
 public class FreeFlightWorldTests
 {
-    [Fact]
-    public void The_world_has_its_rings_pick_ups_and_raiders_and_runs_without_errors()
+    /// <summary>Free flight's course comes from its level file alone: each ring, pick-up and raider once, at its own place.</summary>
+    [Theory]
+    [InlineData("ring1", LevelItemKind.Ring)]
+    [InlineData("speedUp", LevelItemKind.SpeedUp)]
+    [InlineData("Monster", LevelItemKind.AiFlyingCar)]
+    public void Each_ring_pick_up_and_raider_of_the_file_is_built_once_at_its_place(string tag, LevelItemKind kind)
     {
-        var host = HeadlessHost.ForScene(scene =>
-        {
-            FreeFlightWorld.Build(scene, Vector3.Zero);
-        });
-        host.RunSeconds(3f);
-        Assert.Empty(host.Core.Errors);
-        var scene = host.Scene;
-        Assert.Equal(FreeFlightWorld.RingCount + 1, scene.CountWithTag("ring1"));
-        Assert.Equal(5, scene.CountWithTag("speedUp"));
-        Assert.Equal(4, scene.CountWithTag("Monster"));
+        var file = LevelReader.Load(LevelLibrary.Shipped.PathFor(SceneList.FreeFlightIndex));
+        var run = ScenarioRunner.Run(GameSetup.Content(), $$"""{"scene": 1, "steps": [{"snapshot": "built", "tag": "{{tag}}"}, {"frames": 30}]}""");
+
+        var built = run.Snapshot("built").Tagged!;
+        var placed = file.Of(kind).ToList();
+        Assert.NotEmpty(placed);
+        Assert.Equal(placed.Count, built.Count);
+        foreach (var item in placed)
+            Assert.Single(built, o => Vector3.Distance(Position(o), item.At) < 0.01f);
+        if (kind != LevelItemKind.Ring)   // a ring's trigger is its child: the ring carries the name
+            Assert.Equal(built.Count, built.Select(o => o.GetProperty("name").GetString()).Distinct().Count());
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_rings_are_pass_through_volumes_inside_their_torus()
+    {
+        var host = HeadlessHost.ForScene(scene => scene.Add(FreeFlightPrefabs.Ring("ring0", new Vector3(0, 40, 0), 0f)));
+        host.RunFrame();
         var rings = new List<SceneObject>();
-        scene.FindAllWithTag("ring1", rings);
-        Assert.All(rings, r =>
-        {
-            Assert.True(r.Get<CollisionBox>()!.IsVolume);
-            Assert.Equal(Primitive.Torus, r.Parent!.Get<MeshShape>()!.Primitive);
-            Assert.Equal(Layers.PassThrough, r.Layer);
-        });
+        host.Scene.FindAllWithTag("ring1", rings);
+        var r = Assert.Single(rings);
+        Assert.True(r.Get<CollisionBox>()!.IsVolume);
+        Assert.Equal(Primitive.Torus, r.Parent!.Get<MeshShape>()!.Primitive);
+        Assert.Equal(Layers.PassThrough, r.Layer);
+    }
+
+    private static Vector3 Position(System.Text.Json.JsonElement o)
+    {
+        var p = o.GetProperty("position");
+        return new Vector3(p[0].GetSingle(), p[1].GetSingle(), p[2].GetSingle());
     }
 
     [Fact]

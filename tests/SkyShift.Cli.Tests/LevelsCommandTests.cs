@@ -60,7 +60,9 @@ public sealed class LevelsCommandTests : IDisposable
         var check = Skyshift.Run("levels", "check", _dir);
         Assert.True(check.ExitCode == 0, check.Out);
 
-        Assert.Equal(2, Skyshift.Run("levels", "draft", "21").ExitCode);
+        // A level past the twentieth is one more file; build index 99 is the last a level takes.
+        Assert.Contains("\"buildIndex\": 22,", Skyshift.Run("levels", "draft", "21").Out);
+        Assert.Equal(2, Skyshift.Run("levels", "draft", "99").ExitCode);
         Assert.Equal(2, Skyshift.Run("levels", "frobnicate").ExitCode);
     }
 }

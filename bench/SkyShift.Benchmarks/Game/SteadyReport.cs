@@ -26,7 +26,8 @@ public static class SteadyReport
         if (scenes.Count == 0)
         {
             scenes.Add(SceneList.MenuIndex);
-            for (int i = SceneList.FreeFlightIndex; i <= SceneList.LastCareerIndex; i++) scenes.Add(i);
+            scenes.Add(SceneList.FreeFlightIndex);
+            foreach (var level in SkyShift.Game.Scenes.LevelFiles.LevelLibrary.Shipped.Career.Levels) scenes.Add(level.BuildIndex);
         }
         Console.WriteLine($"scene  bytes/frame  bytes in {frames} frames after {after} s  frames that allocated  largest");
         foreach (int scene in scenes)

@@ -28,8 +28,9 @@ public sealed class HouseAds
     public HouseCard For(AdSpace space)
     {
         int index = _core.Scenes.CurrentIndex;
-        if (space != AdSpace.Banner && index >= SceneList.FirstCareerIndex && index < SceneList.LastCareerIndex)
-            return new HouseCard($"Up next: {SceneList.NameOf(index + 1)}", "More targets, a longer road and higher rings. Ready?");
+        if (space != AdSpace.Banner && index >= SceneList.FirstCareerIndex && SceneList.IsLevelIndex(index + 1)
+            && _core.Scenes.Catalog.TryGet(index + 1, out var next))
+            return new HouseCard($"Up next: {next.Name}", "More targets, a longer road and higher rings. Ready?");
         var tip = Tips[_next];
         _next = (_next + 1) % Tips.Length;
         return tip;

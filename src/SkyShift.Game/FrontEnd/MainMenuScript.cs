@@ -21,25 +21,8 @@ public partial class MainMenuScript : SceneScript
     public SceneObject buttonsBtn = null!;
     public SceneObject tiltBtn = null!;
     public SceneObject levelSelectionDg = null!;
-    public SceneObject lockButton2 = null!;
-    public SceneObject lockButton3 = null!;
-    public SceneObject lockButton4 = null!;
-    public SceneObject lockButton5 = null!;
-    public SceneObject lockButton6 = null!;
-    public SceneObject lockButton7 = null!;
-    public SceneObject lockButton8 = null!;
-    public SceneObject lockButton9 = null!;
-    public SceneObject lockButton10 = null!;
-    public SceneObject lockButton11 = null!;
-    public SceneObject lockButton12 = null!;
-    public SceneObject lockButton13 = null!;
-    public SceneObject lockButton14 = null!;
-    public SceneObject lockButton15 = null!;
-    public SceneObject lockButton16 = null!;
-    public SceneObject lockButton17 = null!;
-    public SceneObject lockButton18 = null!;
-    public SceneObject lockButton19 = null!;
-    public SceneObject lockButton20 = null!;
+    /// <summary>The lock overlay of each career level K at [K] (none for level 1); the level list builds one per level after the first.</summary>
+    public SceneObject?[] lockButtons = [];
     public SceneObject videoButton = null!;
     private bool isQuit;
     private bool isHelp;

@@ -52,7 +52,7 @@ public partial class GameController
         AdsManager.Analytics("GamePlay", "LevelNo", Scene.Name, "ButtonPressed", "Next");
         if (AdsScript.IsInterstitialLoaded) AdsManager.ShowInterstitialAd();
         // After the last career level there is no next one: back to the menu.
-        Scenes.Load(Scene.Index >= SceneList.LastCareerIndex ? SceneList.MenuIndex : Scene.Index + 1);
+        Scenes.Load(NextLevelIndex);
     }
 
     /// <summary>Puts a failed level back into play.</summary>

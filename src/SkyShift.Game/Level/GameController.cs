@@ -57,6 +57,18 @@ public partial class GameController : SceneScript
     /// <summary>The failure dialog's line saying why the level failed.</summary>
     public LabelWidget? failReasonText;
 
+    /// <summary>What wins this level, from its file: the targets, or the race to the finish gate (which counts as one target).</summary>
+    public LevelObjective objective;
+
+    /// <summary>The level start leaves <see cref="flight"/> and <see cref="instruction"/> as the scene set them (the tutorial and the levels whose file asks).</summary>
+    public bool keepsInstruction;
+
+    /// <summary>The button panel stays hidden in the buttons scheme (the levels whose file asks).</summary>
+    public bool hidesButtonPanel;
+
+    /// <summary>The level's own medal pars (seconds left for two and three medals); none: by the share of the timer left.</summary>
+    public MedalTimes? medalTimes;
+
     /// <summary>The minimap overlay whose tracked object follows the active form.</summary>
     public MinimapOverlay minimap = null!;
 
@@ -79,7 +91,7 @@ public partial class GameController : SceneScript
             default: simpleCar0.SetActive(true); flyingCar0.SetActive(true); break;
         }
 
-        if (Scene.Name != SceneList.TutorialName && Scene.Index != 10 && Scene.Index != 21)
+        if (!keepsInstruction)
         {
             flight = Find("Flight")!;
             instruction = Find("instruction")!;
@@ -117,7 +129,7 @@ public partial class GameController : SceneScript
                 break;
             case "buttons":
                 steeringControls.SetActive(false);
-                if (Scene.Index != 3) buttonControls.SetActive(true);
+                if (!hidesButtonPanel) buttonControls.SetActive(true);
                 break;
             case "tilt":
                 steeringControls.SetActive(false);
@@ -157,5 +169,10 @@ public partial class GameController : SceneScript
     }
 
     // Like Next: past the last career level lies the menu, not a missing scene.
-    public void loadeNextLevel() => Scenes.Load(Scene.Index >= SceneList.LastCareerIndex ? SceneList.MenuIndex : Scene.Index + 1);
+    public void loadeNextLevel() => Scenes.Load(NextLevelIndex);
+
+    /// <summary>The next career level's build index, or the menu's after the last one.</summary>
+    private int NextLevelIndex =>
+        SceneList.IsLevelIndex(Scene.Index + 1) && Scenes.Catalog.TryGet(Scene.Index + 1, out _)
+            ? Scene.Index + 1 : SceneList.MenuIndex;
 }

@@ -47,7 +47,8 @@ public sealed class ResultBook : IEngineService
 
     private static string[] Keys(string prefix)
     {
-        var keys = new string[Scenes.SceneList.LastCareerIndex];
+        // Level K of the career is build index K + 1: keys for every index a level file may take.
+        var keys = new string[Scenes.SceneList.LastLevelIndex];
         for (int k = 1; k < keys.Length; k++) keys[k] = prefix + k.ToString(CultureInfo.InvariantCulture);
         return keys;
     }

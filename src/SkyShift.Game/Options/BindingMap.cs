@@ -40,7 +40,7 @@ public static class BindingMap
 
     /// <summary>Whether the player's flying car is what the keys drive now: a level scene, in flight.</summary>
     public static bool InFlight(EngineCore core) =>
-        core.Scenes.CurrentIndex is >= Scenes.SceneList.FreeFlightIndex and <= Scenes.SceneList.LastCareerIndex && !core.State<Shared.LevelFlags>().isCar;
+        Scenes.SceneList.IsLevelIndex(core.Scenes.CurrentIndex) && !core.State<Shared.LevelFlags>().isCar;
 
     private static bool IsBound(GameOptions options, Key key)
     {

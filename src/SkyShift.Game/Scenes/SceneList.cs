@@ -8,7 +8,10 @@ using SkyShift.Game.Scenes.Props;
 
 namespace SkyShift.Game.Scenes;
 
-/// <summary>Build index 0 the menu, 1 the free-flight scene "freeFlyMode", K + 1 career level K; the ad test panel at 100, the props test yard at 101.</summary>
+/// <summary>
+/// Build index 0 the menu, 1 the free-flight scene "freeFlyMode", K + 1 career level K for every career level file;
+/// the ad test panel at 100, the props test yard at 101.
+/// </summary>
 public static class SceneList
 {
     public const string MenuName = "MainMenu";
@@ -20,7 +23,8 @@ public static class SceneList
     public const int MenuIndex = 0;
     public const int FreeFlightIndex = 1;
     public const int FirstCareerIndex = 2;
-    public const int LastCareerIndex = 21;
+    /// <summary>The highest build index a level file may take: the test scenes come after it.</summary>
+    public const int LastLevelIndex = 99;
     public const int AdTestIndex = 100;
     public const int PropsYardIndex = 101;
 
@@ -30,24 +34,19 @@ public static class SceneList
     public static SceneCatalog Build(LevelLibrary levels)
     {
         var catalog = new SceneCatalog();
-        catalog.Add(MenuIndex, MenuName, MenuScene.Build);
-        catalog.Add(FreeFlightIndex, FreeFlightName, LevelLayout.Builder(() => levels.PathFor(FreeFlightIndex), FreeFlightWorld.AddAirplane));
-        for (int index = FirstCareerIndex; index <= LastCareerIndex; index++)
+        var career = levels.Career;
+        catalog.Add(MenuIndex, MenuName, scene => MenuScene.Build(scene, career));
+        catalog.Add(FreeFlightIndex, FreeFlightName, LevelLayout.Builder(FreeFlightName, () => levels.PathFor(FreeFlightIndex), FreeFlightWorld.AddAirplane));
+        foreach (var level in career.Levels)
         {
-            int i = index;
-            catalog.Add(i, NameOf(i)!, LevelLayout.Builder(() => levels.PathFor(i)));
+            int i = level.BuildIndex;
+            catalog.Add(i, level.Name, LevelLayout.Builder(level.Name, () => levels.PathFor(i)));
         }
         catalog.Add(AdTestIndex, AdTestName, AdTestScene.Build);
         catalog.Add(PropsYardIndex, PropsYardName, PropsYardScene.Build);
         return catalog;
     }
 
-    /// <summary>The name of the level scene at <paramref name="buildIndex"/> (1 free flight, K + 1 career level K); null for any other index.</summary>
-    public static string? NameOf(int buildIndex) => buildIndex switch
-    {
-        FreeFlightIndex => FreeFlightName,
-        FirstCareerIndex => TutorialName,
-        > FirstCareerIndex and <= LastCareerIndex => $"Level {buildIndex - 1}",
-        _ => null,
-    };
+    /// <summary>Whether <paramref name="buildIndex"/> is one a level scene may take (free flight or a career level).</summary>
+    public static bool IsLevelIndex(int buildIndex) => buildIndex is >= FreeFlightIndex and <= LastLevelIndex;
 }

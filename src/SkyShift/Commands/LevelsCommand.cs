@@ -16,10 +16,10 @@ public static class LevelsCommand
         var check = new Command("check", "Check every level file in a folder; print each fault as file:line: field: message.") { folder };
         check.SetAction(parse => Check(parse.GetValue(folder) ?? LevelLibrary.ShippedFolder, parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
 
-        var level = new Argument<int>("K") { Description = "a career level 1 to 20, or 0 for free flight" };
+        var level = new Argument<int>("K") { Description = $"a career level 1 to {LevelDraft.LastLevel}, or 0 for free flight" };
         level.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() is < 0 or > 20) r.AddError("K is a career level 1 to 20, or 0 for free flight");
+            if (r.GetValueOrDefault<int>() is < 0 or > LevelDraft.LastLevel) r.AddError($"K is a career level 1 to {LevelDraft.LastLevel}, or 0 for free flight");
         });
         var draft = new Command("draft", "Print a starting level file from the first career's formulas: a straight road to design on.") { level };
         draft.SetAction(parse =>

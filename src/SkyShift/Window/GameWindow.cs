@@ -76,7 +76,7 @@ public sealed class GameWindow
             if (LevelReader.BuildIndexOf(levelFile) is not { } index)
             {
                 foreach (var f in LevelReader.ReadFile(levelFile).Faults) Console.Error.WriteLine($"skyshift: {f}");
-                Console.Error.WriteLine($"skyshift: --level-file {levelFile} names no build index from {SceneList.FreeFlightIndex} to {SceneList.LastCareerIndex}");
+                Console.Error.WriteLine($"skyshift: --level-file {levelFile} names no build index from {SceneList.FreeFlightIndex} to {SceneList.LastLevelIndex}");
                 return 2;
             }
             levels = levels.With(index, levelFile);
@@ -229,7 +229,7 @@ public sealed class GameWindow
             if (input.WasPressed(Key.F11)) display.ToggleMode();
             if (input.WasPressed(Key.F3)) view.ToggleOverlay();
             // A designer's key: the level scene is built again from its file, so an edit shows at once.
-            if (input.WasPressed(Key.F5) && SceneList.NameOf(core.Scenes.CurrentIndex) is not null) core.Scenes.Load(core.Scenes.CurrentIndex);
+            if (input.WasPressed(Key.F5) && SceneList.IsLevelIndex(core.Scenes.CurrentIndex)) core.Scenes.Load(core.Scenes.CurrentIndex);
             if (input.WasPressed(Key.F12)) view.TakeScreenshot();
             input.EndFrame();
 

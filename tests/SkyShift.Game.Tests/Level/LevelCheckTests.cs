@@ -8,12 +8,12 @@ public class LevelCheckTests
 {
     // One key a line, so each fault's line is plain to see.
     private const string Fixture = """
-        // a small farm level
+        // a small farm race
         {
           "name": "Level 2",
           "buildIndex": 3,
           "timer": 100,
-          "targets": 3,
+          "targets": 4, "objective": "race",
           "world": {"theme": "farmland", "seed": 5},
           "road": {"points": [[0, 0, 0], [0, 0, 400]]},
           "start": {"at": [0, 0.6, 0]},
@@ -46,18 +46,23 @@ public class LevelCheckTests
     [InlineData("\"timer\": 100,", "\"timer\": \"long\",", 5, "timer", "must be a number")]
     [InlineData("\"timer\": 100,", "\"timer\": 5,", 5, "timer", "out of range")]
     [InlineData("\"timer\": 100,", "", 2, "timer", "is missing")]
-    [InlineData("\"name\": \"Level 2\",", "\"name\": \"Level 9\",", 3, "name", "is the scene \"Level 2\"")]
+    [InlineData("\"name\": \"Level 2\",", "\"name\": \"freeFlyMode\",", 3, "name", "is free flight's name")]
+    [InlineData("\"buildIndex\": 3,", "\"buildIndex\": 3, \"tutorial\": true,", 3, "name", "the tutorial is the scene \"new Level 1 tutorial 1\"")]
+    [InlineData("\"targets\": 4, \"objective\": \"race\",", "\"targets\": 3, \"objective\": \"targets\",", 15, "objects[4].kind", "a targets level has no finish gate")]
+    [InlineData("{\"kind\": \"finish\", \"at\": [0, 0, 400]}", "{\"kind\": \"speedUp\", \"at\": [0, 20, 380]}", 6, "objective", "a race ends at its finish gate")]
+    [InlineData("\"timer\": 100,", "\"timer\": 100, \"medals\": {\"two\": 50, \"three\": 30},", 5, "medals", "must ask at least as much as two")]
+    [InlineData("\"timer\": 100,", "\"timer\": 100, \"medals\": {\"two\": 50, \"three\": 120},", 5, "medals.three", "out of range (0 to 100)")]
     [InlineData("{\"kind\": \"target\", \"at\": [-10, 0, 60]}", "{\"kind\": \"target\", \"at\": [-10, -6, 60]}", 11, "objects[0].at", "below the ground")]
     [InlineData("{\"kind\": \"target\", \"at\": [-10, 0, 60]}", "{\"kind\": \"tower\", \"at\": [-10, 0, 60]}", 11, "objects[0].kind", "is not one of")]
     [InlineData("[0, 20, 300], \"heading\": 0", "[0, 3, 300], \"heading\": 0", 13, "objects[2].at", "into the ground")]
     [InlineData("[0, 20, 300], \"heading\": 0", "[40, 23, 200], \"heading\": 0", 12, "objects[1].at", "target1 is inside ring0")]
-    [InlineData("\"targets\": 3,", "\"targets\": 4,", 6, "targets", "places 2 targets and 1 rings (3)")]
+    [InlineData("\"targets\": 4,", "\"targets\": 3,", 6, "targets", "the race places 2 targets and 1 rings and counts its finish gate (4)")]
     [InlineData("\"timer\": 100,|[0, 20, 300]", "\"timer\": 20,|[-900, 300, 900]", 13, "objects[2].at", "farther than the flying car reaches")]
     [InlineData("[-40, 0, 150]", "[-21, 0, 95]", 14, "objects[3].at", "behind target0")]
     [InlineData("\"at\": [0, 0, 400]}", "\"at\": [0, 9, 400]}", 15, "objects[4].at", "the finish stands on nothing")]
     [InlineData("[[0, 0, 0], [0, 0, 400]]", "[[0, 0, 0], [0, 0, 1400]]", 8, "road.points[1]", "the ground reaches")]
     [InlineData("\"world\": {\"theme\": \"farmland\"", "\"world\": {\"theme\": \"moon\"", 7, "world.theme", "is not one of")]
-    [InlineData("\"targets\": 3,", "\"targets\": 3", 7, "file", "not valid JSON")]
+    [InlineData("\"objective\": \"race\",", "\"objective\": \"race\"", 7, "file", "not valid JSON")]
     [InlineData("\"seed\": 5}", "\"seed\": 5, \"night\": \"yes\"}", 7, "world.night", "must be true or false")]
     // A shot straight down the road from the start reaches a depot standing on it.
     [InlineData("[-40, 0, 150]", "[0, 0, 330]", 14, "objects[3].at", "hazard is in the line of fire: a shot straight along the road from the start")]

@@ -1,5 +1,6 @@
 using SkyShift.Engine;
 using SkyShift.Game.Scenes;
+using SkyShift.Game.Scenes.LevelFiles;
 
 namespace SkyShift.Game.Tests.Level;
 
@@ -12,7 +13,8 @@ public class SteadyFrameAllocationTests
     public static TheoryData<int> Scenes()
     {
         var scenes = new TheoryData<int> { SceneList.MenuIndex };
-        for (int i = SceneList.FreeFlightIndex; i <= SceneList.LastCareerIndex; i++) scenes.Add(i);
+        scenes.Add(SceneList.FreeFlightIndex);
+        foreach (var level in LevelLibrary.Shipped.Career.Levels) scenes.Add(level.BuildIndex);
         return scenes;
     }
 

@@ -18,9 +18,17 @@ namespace SkyShift.Game.Scenes.Level;
 /// </summary>
 public static class LevelLayout
 {
-    /// <summary>Builds the scene from the level file that <paramref name="path"/> names when the scene is loaded, so a changed file shows on the next load.</summary>
-    public static Action<Scene> Builder(Func<string> path, Action<Scene, LevelParts>? extra = null) =>
-        scene => Build(scene, LevelReader.Load(path()), extra);
+    /// <summary>
+    /// Builds the scene <paramref name="sceneName"/> from the level file that <paramref name="path"/> names when the scene
+    /// is loaded, so a changed file shows on the next load; a file that names another scene (a stand-in, an edit) does not load.
+    /// </summary>
+    public static Action<Scene> Builder(string sceneName, Func<string> path, Action<Scene, LevelParts>? extra = null) => scene =>
+    {
+        var level = LevelReader.Load(path());
+        if (level.Name != sceneName)
+            throw new LevelLoadException([new LevelFault(Path.GetFileName(level.Path), level.LineOf("name"), "name", $"build index {level.BuildIndex} is the scene \"{sceneName}\", not \"{level.Name}\"")]);
+        Build(scene, level, extra);
+    };
 
     public static LevelParts Build(Scene scene, LevelFile level, Action<Scene, LevelParts>? extra = null)
     {
@@ -37,7 +45,11 @@ public static class LevelLayout
         else camera = CareerWorld.Build(scene, level, ground);
 
         var controllerObject = new SceneObject("GameController");
-        var c = controllerObject.Add(new GameController { levelTime = plan.LevelTime, carToBeDestroy = plan.Targets });
+        var c = controllerObject.Add(new GameController
+        {
+            levelTime = plan.LevelTime, carToBeDestroy = plan.Targets, objective = plan.Objective, medalTimes = plan.Medals,
+            keepsInstruction = plan.KeepsInstruction, hidesButtonPanel = plan.PanelsStartHidden,
+        });
         var pedals = controllerObject.Add(new DrivingButtons { controller = c });
         controllerObject.Add(new FlightKeys { controller = c });
         // Between the highest thing a level may place and the top of its walls.

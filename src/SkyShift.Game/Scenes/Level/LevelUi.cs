@@ -21,8 +21,6 @@ internal static class LevelUi
     private static readonly string[] FailCaptions = ["So close!", "Try another line", "Have another go"];
     private static readonly string[] FailIcons = ["target", "restart", "cross"];
 
-    public const string Objective = "Destroy every target before the time runs out";
-    public const string FreeFlightObjective = "Fly free: pass the rings, hunt the drones, no clock";
 
     /// <summary>Where the overlay's top row may begin: the top banner stays up in the levels and grows to 90 units.</summary>
     public const float BelowBanner = 96f;
@@ -50,10 +48,13 @@ internal static class LevelUi
         // The controller shows and hides "instruction" by its rules; what the player reads is the objective banner,
         // up for a few seconds at the start and on its key, and never beside another hint.
         c.instruction = UiKit.Group("instruction", root);
-        var banner = UiKit.Image("objectiveBanner", root, Anchor.Top, new Vector2(700, 64), new Vector2(0, -BelowBanner - 110), UiKit.Panel.WithAlpha(255), 12f, blocks: false);
+        // Which level, what wins it and its idea: each level says its own.
+        var banner = UiKit.Image("objectiveBanner", root, Anchor.Top, new Vector2(900, 150), new Vector2(0, -BelowBanner - 153), UiKit.Panel.WithAlpha(255), 12f, blocks: false);
         banner.Get<ImageWidget>()!.OutlineColor = LevelHud.Edge;
-        UiKit.Label("objectiveText", banner, Anchor.Center, new Vector2(680, 34), new Vector2(0, 9), plan.IsFreeFlight ? FreeFlightObjective : Objective, 24f);
-        UiKit.Label("objectiveAgain", banner, Anchor.Center, new Vector2(680, 20), new Vector2(0, -18), "Tab shows this again", 15f, LevelHud.Caption);
+        UiKit.Label("objectiveTitle", banner, Anchor.Top, new Vector2(860, 26), new Vector2(0, -22), LevelBrief.Title(plan), 20f, Rgba.Hex(0xffd43b));
+        UiKit.Label("objectiveText", banner, Anchor.Top, new Vector2(860, 32), new Vector2(0, -52), LevelBrief.Objective(plan), 24f);
+        UiKit.Label("objectiveIdea", banner, Anchor.Top, new Vector2(860, 44), new Vector2(0, -92), Wrap(LevelBrief.Description(plan), 84), 18f, Rgba.Hex(0xced4da));
+        UiKit.Label("objectiveAgain", banner, Anchor.Bottom, new Vector2(860, 20), new Vector2(0, 14), "Tab shows this again", 15f, LevelHud.Caption);
         root.Add(new HintSlot { banner = banner });
         c.flight = switchButton.Owner;
 
@@ -99,6 +100,14 @@ internal static class LevelUi
         c.buttonControls = buttons;
         c.steeringControls = steering;
         return root;
+    }
+
+    /// <summary>Breaks <paramref name="text"/> at the last blank before <paramref name="width"/> characters, into two lines at most.</summary>
+    internal static string Wrap(string text, int width)
+    {
+        if (text.Length <= width) return text;
+        int cut = text.LastIndexOf(' ', width);
+        return cut <= 0 ? text : text[..cut] + "\n" + text[(cut + 1)..];
     }
 
     private static void Hold(ButtonWidget b, DrivingButtons target, string press, string release, params Key[] keys)

@@ -91,6 +91,14 @@ internal sealed class FieldReader(string file)
         return null;
     }
 
+    public bool? Flag(LineNode? node, string field)
+    {
+        if (node is null) return null;
+        if (node.Kind is JsonValueKind.True or JsonValueKind.False) return node.Kind == JsonValueKind.True;
+        Fault(node.Line, field, $"must be true or false, not {node.Describe()}");
+        return null;
+    }
+
     public string? OneOf(LineNode? node, string field, IReadOnlyCollection<string> allowed)
     {
         var text = Text(node, field);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyShift.Game.Level;
 using SkyShift.Game.Scenes.Level;
 
 namespace SkyShift.Game.Scenes.LevelFiles;
@@ -63,22 +64,33 @@ public static class LevelCheck
                     Fault(inside.Item.Line, inside.Item.Field + ".at", $"{inside.Item.Name} is inside {(inside == shapes[a] ? shapes[b] : shapes[a]).Item.Name}");
 
         int targets = level.Of(LevelItemKind.Target).Count(), rings = level.Of(LevelItemKind.Ring).Count();
+        bool race = level.Objective == LevelObjective.Race;
+        var finishes = level.Of(LevelItemKind.Finish).ToList();
         if (level.IsFreeFlight)
         {
             if (level.Targets > rings) Fault(level.LineOf("targets"), "targets", $"free flight counts rings; it places {rings}, fewer than {level.Targets}");
         }
         else
         {
-            if (targets + rings != level.Targets)
-                Fault(level.LineOf("targets"), "targets", $"is {level.Targets}, but the file places {targets} targets and {rings} rings ({targets + rings})");
-            if (targets == 0) Fault(level.LineOf("objects"), "objects", "a career level needs at least one target");
+            // A race counts its finish gate as its last target: passing every ring leaves the gate to win it.
+            int counted = targets + rings + (race ? 1 : 0);
+            if (counted != level.Targets)
+                Fault(level.LineOf("targets"), "targets", race
+                    ? $"is {level.Targets}, but the race places {targets} targets and {rings} rings and counts its finish gate ({counted})"
+                    : $"is {level.Targets}, but the file places {targets} targets and {rings} rings ({counted})");
+            if (targets == 0 && !race) Fault(level.LineOf("objects"), "objects", "a career level needs at least one target");
+            if (race && finishes.Count == 0) Fault(level.LineOf("objective"), "objective", "a race ends at its finish gate: place one at the end of its course");
+            // The gate completes a level whatever is left, so in a targets level it would skip them.
+            if (!race)
+                foreach (var f in finishes)
+                    Fault(f.Line, f.Field + ".kind", "a targets level has no finish gate (it would complete the level with targets left); take it out or make the level a race");
         }
-        bool tutorial = level.BuildIndex == SceneList.FirstCareerIndex;
+        bool tutorial = level.Tutorial;
         var triggers = level.Of(LevelItemKind.FlyTrigger).ToList();
         if (tutorial && triggers.Count == 0) Fault(level.LineOf("objects"), "objects", "the tutorial needs its flyTrigger, where the fly hint starts");
         foreach (var t in triggers.Skip(tutorial ? 1 : 0))
             Fault(t.Line, t.Field + ".kind", tutorial ? "one flyTrigger per level" : "the fly hint and its trigger belong to the tutorial only");
-        foreach (var f in level.Of(LevelItemKind.Finish).Skip(1)) Fault(f.Line, f.Field + ".kind", "one finish per level");
+        foreach (var f in finishes.Skip(1)) Fault(f.Line, f.Field + ".kind", "one finish per level");
 
         foreach (var finish in shapes.Where(s => s.Item.Kind == LevelItemKind.Finish))
             if (!Footed(finish, shapes))
@@ -100,6 +112,8 @@ public static class LevelCheck
     {
         var objectives = level.Items.Where(i => i.Kind is LevelItemKind.Target or LevelItemKind.Ring)
             .OrderBy(i => ground.Road.Locate(i.At.X, i.At.Z).S).ToList();
+        // A race is won at its gate, after the rest.
+        if (level.Objective == LevelObjective.Race) objectives.AddRange(level.Of(LevelItemKind.Finish));
         var at = level.Start;
         float seconds = 0f;
         foreach (var o in objectives)

@@ -18,11 +18,19 @@ public static class LevelDraft
         "coast", "town", "canyon", "snowfield", "dusk", "valley", "coast", "canyon", "snowfield", "dusk",
     ];
 
+    /// <summary>The highest level a draft is made for: its build index is the last a level file may take.</summary>
+    public const int LastLevel = SceneList.LastLevelIndex - 1;
+
     public static string For(int k)
     {
-        if (k is < 0 or > 20) throw new ArgumentOutOfRangeException(nameof(k), k, "free flight is 0, career levels 1 to 20");
+        if (k is < 0 or > LastLevel) throw new ArgumentOutOfRangeException(nameof(k), k, $"free flight is 0, career levels 1 to {LastLevel}");
         return k == 0 ? FreeFlight() : Career(k);
     }
+
+    /// <summary>The scene name a draft gives level K: the tutorial's for level 1, "Level K" after it.</summary>
+    private static string NameOf(int k) => k == 1 ? SceneList.TutorialName : $"Level {k}";
+
+    private static string ThemeOf(int k) => ThemeByLevel[(k - 1) % ThemeByLevel.Length];
 
     private static string Career(int k)
     {
@@ -77,13 +85,14 @@ public static class LevelDraft
         if (k % 5 == 2) objects.Add(Item("speedUp", new Vector3(0f, 1.4f, length * 0.55f)));
         if (k >= 8) objects.Add($"{{\"kind\": \"enemySpawner\", \"at\": [0, 20, 380], \"count\": {(k >= 15 ? 3 : 2)}, \"interval\": 300}}");
         if (k == 1) objects.Add(Item("flyTrigger", new Vector3(0f, 3f, 140f)));
-        objects.Add(Item("finish", new Vector3(0f, 0f, length)));
 
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"// A starting file for career level {k}: a straight road and the first career's formulas. Make it a level.\n{{\n");
-        text.Append(CultureInfo.InvariantCulture, $"  \"name\": \"{SceneList.NameOf(k + 1)}\",\n  \"buildIndex\": {k + 1},\n  \"idea\": \"draft: the straight road of the first career\",\n");
+        text.Append(CultureInfo.InvariantCulture, $"  \"name\": \"{NameOf(k)}\",\n  \"buildIndex\": {k + 1},\n  \"idea\": \"draft: the straight road of the first career\",\n");
+        // A targets level ends with its last target, so it has no finish gate; a race adds one at the end of its course.
+        text.Append(k == 1 ? "  \"objective\": \"targets\",\n  \"tutorial\": true,\n" : "  \"objective\": \"targets\",\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"timer\": {60 + targets * 12},\n  \"targets\": {targets},\n");
-        text.Append(CultureInfo.InvariantCulture, $"  \"world\": {{\"theme\": \"{ThemeByLevel[k - 1]}\", \"seed\": {1000 + k}}},\n");
+        text.Append(CultureInfo.InvariantCulture, $"  \"world\": {{\"theme\": \"{ThemeOf(k)}\", \"seed\": {1000 + k}}},\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"road\": {{\"width\": 14, \"points\": [{string.Join(", ", road.Select(Vec))}]}},\n");
         text.Append("  \"start\": {\"at\": [0, 0.6, 0], \"heading\": 0},\n");
         AppendObjects(text, objects);
@@ -136,8 +145,8 @@ public static class LevelDraft
 
     private static LevelGround Ground(int k, List<Vector3> road) => LevelGround.For(new LevelFile
     {
-        Path = "draft", Name = SceneList.NameOf(k + 1)!, BuildIndex = k + 1, Idea = "", Timer = 60, Targets = 1,
-        World = new LevelWorld { Theme = ThemeByLevel[k - 1] }, RoadWidth = 14f, RoadPoints = road, Start = Vector3.Zero,
+        Path = "draft", Name = NameOf(k), BuildIndex = k + 1, Idea = "", Timer = 60, Targets = 1,
+        World = new LevelWorld { Theme = ThemeOf(k) }, RoadWidth = 14f, RoadPoints = road, Start = Vector3.Zero,
         StartHeading = 0f, Items = [], Lines = new Dictionary<string, int>(),
     });
 

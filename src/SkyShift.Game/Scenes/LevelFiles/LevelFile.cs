@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyShift.Game.Level;
 
 namespace SkyShift.Game.Scenes.LevelFiles;
 
@@ -11,7 +12,17 @@ public sealed class LevelFile
     public required string Idea { get; init; }
     /// <summary>Seconds on the level timer; 0 in free flight, which has none.</summary>
     public required int Timer { get; init; }
+    /// <summary>What the HUD counts down: targets and rings, and in a race the finish gate too.</summary>
     public required int Targets { get; init; }
+    public LevelObjective Objective { get; init; }
+    /// <summary>The career's tutorial, the scene "new Level 1 tutorial 1": its fly hint, and its switch button and instruction left as built.</summary>
+    public bool Tutorial { get; init; }
+    /// <summary>The button panel stays hidden when the level starts, whatever the control scheme.</summary>
+    public bool HideButtonPanel { get; init; }
+    /// <summary>The level start leaves the switch button and the instruction as the scene built them.</summary>
+    public bool KeepInstruction { get; init; }
+    /// <summary>Seconds left that earn two and three medals; null for the share of the timer.</summary>
+    public MedalTimes? Medals { get; init; }
     public required LevelWorld World { get; init; }
     public required float RoadWidth { get; init; }
     /// <summary>False for a level without a road to drive: its points still shape the ground and order the course, but no surface is laid.</summary>

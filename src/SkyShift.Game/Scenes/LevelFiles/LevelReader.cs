@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using SkyShift.Game.Level;
 
 namespace SkyShift.Game.Scenes.LevelFiles;
 
@@ -21,7 +22,13 @@ public static class LevelReader
     public const int MaxPathPoints = 100;
     public const int MaxFlights = 50;
 
-    private static readonly string[] TopKeys = ["name", "buildIndex", "idea", "timer", "targets", "world", "road", "start", "objects", "flights", "comment"];
+    public static readonly string[] Objectives = ["targets", "race"];
+
+    private static readonly string[] TopKeys =
+    [
+        "name", "buildIndex", "idea", "objective", "tutorial", "hideButtonPanel", "keepInstruction", "timer", "targets", "medals",
+        "world", "road", "start", "objects", "flights", "comment",
+    ];
     private static readonly string[] WorldKeys = ["theme", "hour", "fog", "ground", "road", "skyTop", "skyHorizon", "density", "seed", "night"];
 
     /// <summary>Keys each kind reads besides "kind" and "at".</summary>
@@ -59,7 +66,7 @@ public static class LevelReader
             if (Engine.SafeFile.ReadNamed(path, MaxFileBytes) is not { } bytes) return null;
             var root = LineJson.Parse(bytes);
             var index = root.Members.Find(m => m.Name == "buildIndex")?.Value;
-            return index is { Kind: JsonValueKind.Number } && index.Number is >= SceneList.FreeFlightIndex and <= SceneList.LastCareerIndex
+            return index is { Kind: JsonValueKind.Number } && index.Number is >= SceneList.FreeFlightIndex and <= SceneList.LastLevelIndex
                 && index.Number == Math.Floor(index.Number) ? (int)index.Number : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LineJsonException)
@@ -110,13 +117,18 @@ public static class LevelReader
         if (top is null) return (null, r.Faults);
 
         string? name = r.Text(r.Required(top, "", "name", root.Line), "name");
-        int? index = r.Int(r.Required(top, "", "buildIndex", root.Line), "buildIndex", SceneList.FreeFlightIndex, SceneList.LastCareerIndex);
-        if (name is not null && index is not null && SceneList.NameOf(index.Value) != name)
-            r.Fault(top["name"].Line, "name", $"build index {index} is the scene \"{SceneList.NameOf(index.Value)}\", not \"{name}\"");
-        string idea = top.TryGetValue("idea", out var ideaNode) ? r.Text(ideaNode.Value, "idea") ?? "" : "";
+        int? index = r.Int(r.Required(top, "", "buildIndex", root.Line), "buildIndex", SceneList.FreeFlightIndex, SceneList.LastLevelIndex);
         bool free = index == SceneList.FreeFlightIndex;
+        string idea = top.TryGetValue("idea", out var ideaNode) ? r.Text(ideaNode.Value, "idea") ?? "" : "";
+        var objective = top.TryGetValue("objective", out var o) && r.OneOf(o.Value, "objective", Objectives) == "race" ? LevelObjective.Race : LevelObjective.Targets;
+        bool tutorial = Flag(r, top, "tutorial"), hidePanel = Flag(r, top, "hideButtonPanel"), keepInstruction = Flag(r, top, "keepInstruction");
+        if (name is not null && index is not null) Names(r, top, name, free, tutorial);
+        if (free)
+            foreach (var key in new[] { "objective", "tutorial", "medals" })
+                if (top.TryGetValue(key, out var m)) r.Fault(m.Line, key, "free flight has no objective, tutorial or medals");
         int? timer = r.Int(r.Required(top, "", "timer", root.Line), "timer", free ? 0 : 20, free ? 0 : 900);
         int? targets = r.Int(r.Required(top, "", "targets", root.Line), "targets", free ? 0 : 1, 60);
+        var medals = top.TryGetValue("medals", out var medalNode) && !free ? Medals(r, medalNode.Value, timer ?? 900) : null;
         var world = World(r, r.Required(top, "", "world", root.Line));
         if (world is not null && index is not null && free != (world.Theme == FreeFlightTheme))
             r.Fault(r.Lines["world.theme"], "world.theme", free ? $"free flight is built on the \"{FreeFlightTheme}\" world" : $"\"{FreeFlightTheme}\" is free flight's world only");
@@ -129,10 +141,36 @@ public static class LevelReader
         var level = new LevelFile
         {
             Path = path, Name = name!, BuildIndex = index!.Value, Idea = idea, Timer = timer!.Value, Targets = targets!.Value,
+            Objective = objective, Tutorial = tutorial, HideButtonPanel = hidePanel, KeepInstruction = keepInstruction, Medals = medals,
             World = world!, RoadWidth = width, RoadPoints = points!, RoadDrawn = drawn, Start = start!.Value, StartHeading = heading, Items = items,
             Flights = flights, Lines = r.Lines,
         };
         return (level, r.Faults);
+    }
+
+    private static bool Flag(FieldReader r, Dictionary<string, LineMember> top, string key) =>
+        top.TryGetValue(key, out var m) && r.Flag(m.Value, key) == true;
+
+    /// <summary>The two names the scene list fixes: free flight's at build index 1 and the tutorial's; no other level takes either.</summary>
+    private static void Names(FieldReader r, Dictionary<string, LineMember> top, string name, bool free, bool tutorial)
+    {
+        int line = top["name"].Line;
+        if (free != (name == SceneList.FreeFlightName))
+            r.Fault(line, "name", free ? $"build index {SceneList.FreeFlightIndex} is the scene \"{SceneList.FreeFlightName}\", not \"{name}\"" : $"\"{name}\" is free flight's name (build index {SceneList.FreeFlightIndex})");
+        else if (tutorial != (name == SceneList.TutorialName))
+            r.Fault(line, "name", tutorial ? $"the tutorial is the scene \"{SceneList.TutorialName}\", not \"{name}\"" : $"\"{name}\" is the tutorial's name: mark the level \"tutorial\": true or name it otherwise");
+    }
+
+    /// <summary>"medals": {"two": S, "three": S}: the seconds left that earn two and three medals.</summary>
+    private static MedalTimes? Medals(FieldReader r, LineNode node, int timer)
+    {
+        var m = r.Object(node, "medals", "two", "three");
+        if (m is null) return null;
+        int? two = r.Int(r.Required(m, "medals", "two", node.Line), "medals.two", 0, timer);
+        int? three = r.Int(r.Required(m, "medals", "three", node.Line), "medals.three", 0, timer);
+        if (two is null || three is null) return null;
+        if (three < two) r.Fault(node.Line, "medals", $"three medals ({three} s left) must ask at least as much as two ({two} s)");
+        return new MedalTimes(two.Value, three.Value);
     }
 
     private static LevelWorld? World(FieldReader r, LineNode? node)

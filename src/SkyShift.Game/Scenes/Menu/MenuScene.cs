@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyShift.Engine;
 using SkyShift.Game.Cameras;
 using SkyShift.Game.FrontEnd;
+using SkyShift.Game.Scenes.LevelFiles;
 
 namespace SkyShift.Game.Scenes.Menu;
 
@@ -11,7 +12,7 @@ namespace SkyShift.Game.Scenes.Menu;
 /// </summary>
 public static class MenuScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, CareerList career)
     {
         scene.Add(FacadePrefab.Create());
         scene.Add(MusicPrefab.Create(Audio.GameSounds.Music));
@@ -27,7 +28,7 @@ public static class MenuScene
 
         var main = MenuMainPage.Main(m, live);
         var vehicle = MenuVehiclePage.Build(m);
-        var levels = MenuLevelPage.Build(m);
+        var levels = MenuLevelPage.Build(m, career);
         var settings = MenuSettingsPage.Build(m, pages);
         var help = MenuMainPage.Help(m);
         var quit = MenuMainPage.Quit(m);

@@ -49,11 +49,12 @@ internal static class LevelUi
         // up for a few seconds at the start and on its key, and never beside another hint.
         c.instruction = UiKit.Group("instruction", root);
         // Which level, what wins it and its idea: each level says its own.
-        var banner = UiKit.Image("objectiveBanner", root, Anchor.Top, new Vector2(900, 150), new Vector2(0, -BelowBanner - 153), UiKit.Panel.WithAlpha(255), 12f, blocks: false);
+        var banner = UiKit.Image("objectiveBanner", root, Anchor.Top, new Vector2(900, 170), new Vector2(0, -BelowBanner - 163), UiKit.Panel.WithAlpha(255), 12f, blocks: false);
         banner.Get<ImageWidget>()!.OutlineColor = LevelHud.Edge;
         UiKit.Label("objectiveTitle", banner, Anchor.Top, new Vector2(860, 26), new Vector2(0, -22), LevelBrief.Title(plan), 20f, Rgba.Hex(0xffd43b));
-        UiKit.Label("objectiveText", banner, Anchor.Top, new Vector2(860, 32), new Vector2(0, -52), LevelBrief.Objective(plan), 24f);
-        UiKit.Label("objectiveIdea", banner, Anchor.Top, new Vector2(860, 44), new Vector2(0, -92), Wrap(LevelBrief.Description(plan), 84), 18f, Rgba.Hex(0xced4da));
+        // The objective may take two lines (a race with targets and rings on its way), the idea below it two more.
+        UiKit.Label("objectiveText", banner, Anchor.Top, new Vector2(860, 56), new Vector2(0, -64), LevelBrief.Objective(plan), 22f);
+        UiKit.Label("objectiveIdea", banner, Anchor.Top, new Vector2(860, 40), new Vector2(0, -114), Wrap(LevelBrief.Description(plan), 90), 17f, Rgba.Hex(0xced4da));
         UiKit.Label("objectiveAgain", banner, Anchor.Bottom, new Vector2(860, 20), new Vector2(0, 14), "Tab shows this again", 15f, LevelHud.Caption);
         root.Add(new HintSlot { banner = banner });
         c.flight = switchButton.Owner;

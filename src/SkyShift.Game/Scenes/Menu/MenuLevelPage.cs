@@ -48,13 +48,13 @@ internal static class MenuLevelPage
 
             float h = size.Y / 2f;
             UiKit.Label($"level{k}Title", button.Owner, Anchor.Center, new Vector2(size.X - 10, 20), new Vector2(0, h - 17), level.Title, 15f);
-            UiKit.Label($"level{k}Number", button.Owner, Anchor.Center, new Vector2(60, 34), new Vector2(0, h - 45), number, 30f);
-            UiKit.Label($"level{k}World", button.Owner, Anchor.Center, new Vector2(size.X - 10, 16), new Vector2(0, -h + 34), level.World, 12f, Rgba.Hex(0xd0ebff));
+            UiKit.Label($"level{k}Number", button.Owner, Anchor.Center, new Vector2(60, 30), new Vector2(0, h - 43), number, 28f);
+            UiKit.Label($"level{k}World", button.Owner, Anchor.Center, new Vector2(size.X - 10, 16), new Vector2(0, -h + 30), level.World, 12f, Rgba.Hex(0xd0ebff));
             // The best run's medals and its time left along the bottom, under the lock overlay.
             for (int j = 0; j < 3; j++)
-                medals[i * 3 + j] = UiKit.Image($"best{k}Medal{j + 1}", button.Owner, Anchor.Center, new Vector2(18, 18), new Vector2(-60 + j * 21, -h + 14), Rgba.Clear, 0f, "trophy", blocks: false)
+                medals[i * 3 + j] = UiKit.Image($"best{k}Medal{j + 1}", button.Owner, Anchor.Center, new Vector2(18, 18), new Vector2(-60 + j * 21, -h + 12), Rgba.Clear, 0f, "trophy", blocks: false)
                     .Get<ImageWidget>()!;
-            times[i] = UiKit.Label($"best{k}Time", button.Owner, Anchor.Center, new Vector2(100, 16), new Vector2(40, -h + 14), "", 12f, Rgba.Hex(0xe7f5ff));
+            times[i] = UiKit.Label($"best{k}Time", button.Owner, Anchor.Center, new Vector2(100, 16), new Vector2(40, -h + 12), "", 12f, Rgba.Hex(0xe7f5ff));
             if (k == 1) continue;
             // The overlay blocks the pointer, so a locked level cannot be pressed through it.
             var overlay = UiKit.Image($"lockButton{k}", button.Owner, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Rgba.Hex(0x16222e), 14f);

@@ -143,14 +143,15 @@ public class CarGunTests
     [Fact]
     public void Driving_through_the_finish_completes_the_level_with_targets_left_and_unlocks_the_next()
     {
-        // Level 7 is a race: its finish gate stands at the end of its course.
-        var run = LevelRun.At(8, s => s.SetInt(SavedKeys.levelComplete, 8));
+        // A race's finish gate stands at the end of its course.
+        int race = SkyShift.Game.Scenes.LevelFiles.LevelLibrary.Shipped.Career.Levels.First(l => l.Objective == LevelObjective.Race).BuildIndex;
+        var run = LevelRun.At(race, s => s.SetInt(SavedKeys.levelComplete, race));
         // The gate's volume stands 4 up from its foot; the car's middle is 0.8 up from its wheels.
         run.Controller.playercar.Placement.Position = run.Object("finish").Placement.Position - new Vector3(0, 3.2f, 0);
         run.Host.RunFrames(5);
         Assert.True(GameController.isLevelComplete);
         Assert.True(GameController.no_of_cars > 0);
-        Assert.Equal(9, run.Core.Settings.GetInt(SavedKeys.levelComplete));
+        Assert.Equal(race + 1, run.Core.Settings.GetInt(SavedKeys.levelComplete));
         run.Seconds(1.1f);
         Assert.True(run.Shown("levelCompleteDg"));
     }

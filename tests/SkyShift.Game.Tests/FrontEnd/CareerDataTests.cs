@@ -84,10 +84,12 @@ public sealed class CareerDataTests : IDisposable
              "report": ["LevelPageInfo.titleText.Text", "LevelPageInfo.ideaText.Text"]}
             """);
 
+        var career = LevelLibrary.Shipped.Career.Levels;
+        string Line(int k) => $"Level {k} · {career[k - 1].Title} · {career[k - 1].World} · ";
         // Before any focus: the furthest level open (progress 8 opens level 7).
-        Assert.StartsWith("Level 7 · Ski jump · Snowfield, 13:00, fog · race", run.Snapshot("opened").Value("LevelPageInfo.titleText.Text").GetString());
-        Assert.Equal("Level 1 · First drive · Farmland, 9:00 · destroy every target", run.Snapshot("level 1").Value("LevelPageInfo.titleText.Text").GetString());
-        Assert.StartsWith("Level 2 · Silo hop", run.Value("LevelPageInfo.titleText.Text").GetString());
-        Assert.StartsWith("The farm road bends round the silos", run.Value("LevelPageInfo.ideaText.Text").GetString());
+        Assert.StartsWith(Line(7), run.Snapshot("opened").Value("LevelPageInfo.titleText.Text").GetString());
+        Assert.Equal(Line(1) + "destroy every target", run.Snapshot("level 1").Value("LevelPageInfo.titleText.Text").GetString());
+        Assert.StartsWith(Line(2), run.Value("LevelPageInfo.titleText.Text").GetString());
+        Assert.Equal(LevelIdea.Description(career[1].Idea), run.Value("LevelPageInfo.ideaText.Text").GetString()!.Replace("\n", " ", StringComparison.Ordinal));
     }
 }

@@ -13,8 +13,8 @@ namespace SkyShift.Game.Tests.Level;
 /// </summary>
 public sealed class LevelObjectiveTests : IDisposable
 {
-    // Level 7, a race: its finish gate stands at the end of its course and counts as its last target.
-    private const int Race = 8;
+    // The career's first race: its finish gate stands at the end of its course and counts as its last target.
+    private static readonly int Race = LevelLibrary.Shipped.Career.Levels.First(l => l.Objective == LevelObjective.Race).BuildIndex;
 
     private readonly List<string> _files = [];
 
@@ -67,23 +67,23 @@ public sealed class LevelObjectiveTests : IDisposable
         Assert.Equal(3, run.Value("GameController.medals").GetInt32());
     }
 
-    // Level 3's own file with pars of 60 s for two medals and 80 s for three.
+    // Level 4's own file on a 200 s timer, with pars of 60 s for two medals and 80 s for three.
     [Theory]
     [InlineData(true, 85, 3)]
     [InlineData(true, 70, 2)]
     [InlineData(true, 59, 1)]
-    [InlineData(false, 59, 3)]   // no pars: 59 of its 120 s is the share of three medals
-    [InlineData(false, 30, 2)]
+    [InlineData(false, 80, 3)]   // no pars: 40 % of the timer for three medals, 20 % for two
+    [InlineData(false, 45, 2)]
     public void A_win_with_every_target_earns_the_medals_of_the_level_pars_or_of_the_timer_share(bool pars, int timeLeft, int medals)
     {
-        var text = File.ReadAllText(LevelLibrary.Shipped.PathFor(4));
-        if (pars) text = Regex.Replace(text, @"""timer"": (\d+),", m => m.Value + " \"medals\": {\"two\": 60, \"three\": 80},");
+        var text = Regex.Replace(File.ReadAllText(LevelLibrary.Shipped.PathFor(5)), @"""timer"": (\d+),", "\"timer\": 200,");
+        if (pars) text = text.Replace("\"timer\": 200,", "\"timer\": 200, \"medals\": {\"two\": 60, \"three\": 80},", StringComparison.Ordinal);
         var path = Path.Combine(Path.GetTempPath(), $"skyshift-pars-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, text);
         _files.Add(path);
 
-        var run = ScenarioRunner.Run(GameSetup.Content(LevelLibrary.Shipped.With(4, path)), $$"""
-            {"scene": 4, "steps": [{"frames": 1}, {"set": "GameController.levelTime", "value": {{timeLeft}}},
+        var run = ScenarioRunner.Run(GameSetup.Content(LevelLibrary.Shipped.With(5, path)), $$"""
+            {"scene": 5, "steps": [{"frames": 1}, {"set": "GameController.levelTime", "value": {{timeLeft}}},
                                    {"set": "GameController.no_of_cars", "value": 0}, {"seconds": 1.5}],
              "report": ["GameController.medals", "GameController.targetsMissed"]}
             """);
@@ -92,19 +92,23 @@ public sealed class LevelObjectiveTests : IDisposable
         Assert.Equal(0, run.Value("GameController.targetsMissed").GetInt32());
     }
 
-    [Theory]
-    [InlineData(2, "Level 1 · First drive", "Destroy the 2 targets and fly through the ring before the time runs out")]
-    [InlineData(Race, "Level 7 · Ski jump", "Race: ")]
-    public void The_banner_tells_the_level_its_objective_and_its_idea(int buildIndex, string title, string objective)
+    [Fact]
+    public void The_banner_tells_each_level_its_title_objective_and_idea()
     {
-        var run = LevelRun.At(buildIndex);
-        string Text(string name) => run.Object(name).Get<LabelWidget>()!.Text;
+        foreach (int buildIndex in new[] { SceneList.FirstCareerIndex, Race })
+        {
+            var run = LevelRun.At(buildIndex);
+            string Text(string name) => run.Object(name).Get<LabelWidget>()!.Text;
+            var file = LevelReader.Load(LevelLibrary.Shipped.PathFor(buildIndex));
+            int boxes = file.Of(LevelItemKind.Target).Count();
 
-        Assert.Equal(title, Text("objectiveTitle"));
-        Assert.StartsWith(objective, Text("objectiveText"));
-        if (buildIndex == Race) Assert.EndsWith("reach the finish gate before the time runs out", Text("objectiveText"));
-        string idea = LevelReader.Load(LevelLibrary.Shipped.PathFor(buildIndex)).Idea;
-        Assert.Equal(LevelIdea.Description(idea), Text("objectiveIdea").Replace("\n", " ", StringComparison.Ordinal));
-        Assert.True(run.Shown("objectiveBanner"));
+            Assert.Equal($"Level {buildIndex - 1} · {LevelIdea.Title(file.Idea)}", Text("objectiveTitle"));
+            Assert.EndsWith(" before the time runs out", Text("objectiveText"));
+            if (boxes > 1) Assert.Contains($"destroy the {boxes} targets", Text("objectiveText"), StringComparison.OrdinalIgnoreCase);
+            if (buildIndex == Race) Assert.Matches("^Race: .* reach the finish gate before", Text("objectiveText"));
+            else Assert.DoesNotContain("finish", Text("objectiveText"));
+            Assert.Equal(LevelIdea.Description(file.Idea), Text("objectiveIdea").Replace("\n", " ", StringComparison.Ordinal));
+            Assert.True(run.Shown("objectiveBanner"));
+        }
     }
 }

@@ -47,7 +47,8 @@ public sealed class LevelFileFuzzTests
 
         var (_, faults) = LevelReader.Read("broken.json", Encoding.UTF8.GetBytes(text));
 
-        Assert.Equal("broken.json:9: world.two\\nlines: unknown key", Assert.Single(faults).ToString()[..44]);
+        int line = level.Split('\n').ToList().FindIndex(l => l.Contains("\"world\": {", StringComparison.Ordinal)) + 1;
+        Assert.StartsWith($"broken.json:{line}: world.two\\nlines: unknown key", Assert.Single(faults).ToString());
     }
 
     public static TheoryData<string, string, string> OverTheCaps => new()

@@ -100,11 +100,10 @@ public sealed class LevelObjectiveTests : IDisposable
             var run = LevelRun.At(buildIndex);
             string Text(string name) => run.Object(name).Get<LabelWidget>()!.Text;
             var file = LevelReader.Load(LevelLibrary.Shipped.PathFor(buildIndex));
-            int boxes = file.Of(LevelItemKind.Target).Count();
 
             Assert.Equal($"Level {buildIndex - 1} · {LevelIdea.Title(file.Idea)}", Text("objectiveTitle"));
             Assert.EndsWith(" before the time runs out", Text("objectiveText"));
-            if (boxes > 1) Assert.Contains($"destroy the {boxes} targets", Text("objectiveText"), StringComparison.OrdinalIgnoreCase);
+            if (file.Of(LevelItemKind.Target).Any()) Assert.Contains("destroy every target", Text("objectiveText"), StringComparison.OrdinalIgnoreCase);
             if (buildIndex == Race) Assert.Matches("^Race: .* reach the finish gate before", Text("objectiveText"));
             else Assert.DoesNotContain("finish", Text("objectiveText"));
             Assert.Equal(LevelIdea.Description(file.Idea), Text("objectiveIdea").Replace("\n", " ", StringComparison.Ordinal));

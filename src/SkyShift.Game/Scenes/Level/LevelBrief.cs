@@ -17,30 +17,24 @@ public static class LevelBrief
         return title.Length == 0 ? number : $"{number} · {title}";
     }
 
-    /// <summary>What wins the level, with its counts: "Destroy the 4 targets and fly through the ring before the time runs out".</summary>
+    /// <summary>What wins the level, by what it places (the HUD counts them): "Destroy every target and fly through every ring before the time runs out".</summary>
     public static string Objective(LevelPlan plan)
     {
         if (plan.IsFreeFlight) return FreeFlightObjective;
-        var parts = new List<string>();
-        if (plan.Boxes > 0) parts.Add(plan.Boxes == 1 ? "destroy the target" : $"destroy the {plan.Boxes} targets");
-        if (plan.Rings > 0) parts.Add(plan.Rings == 1 ? "fly through the ring" : $"fly through the {plan.Rings} rings");
+        bool boxes = plan.Boxes > 0, rings = plan.Rings > 0;
         if (plan.Objective == LevelObjective.Race)
-        {
-            parts.Add("reach the finish gate");
-            return "Race: " + Join(parts) + " before the time runs out";
-        }
-        return Capital(Join(parts)) + " before the time runs out";
+            return (boxes, rings) switch
+            {
+                (true, true) => "Race: destroy every target, fly through every ring and reach the finish gate before the time runs out",
+                (true, false) => "Race: destroy every target and reach the finish gate before the time runs out",
+                (false, true) => "Race: fly through every ring and reach the finish gate before the time runs out",
+                _ => "Race: reach the finish gate before the time runs out",
+            };
+        return rings
+            ? boxes ? "Destroy every target and fly through every ring before the time runs out" : "Fly through every ring before the time runs out"
+            : "Destroy every target before the time runs out";
     }
 
     /// <summary>The idea after its title ("S-bends climbing to the head of the valley, ..."), the whole idea if it has none.</summary>
     public static string Description(LevelPlan plan) => LevelIdea.Description(plan.Idea);
-
-    private static string Join(List<string> parts) => parts.Count switch
-    {
-        0 => "",
-        1 => parts[0],
-        _ => string.Join(", ", parts.Take(parts.Count - 1)) + " and " + parts[^1],
-    };
-
-    private static string Capital(string text) => LevelIdea.Capital(text);
 }

@@ -59,7 +59,7 @@ internal static class MenuLevelPage
             // The overlay blocks the pointer, so a locked level cannot be pressed through it.
             var overlay = UiKit.Image($"lockButton{k}", button.Owner, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Rgba.Hex(0x16222e), 14f);
             UiKit.Image("lockSymbol", overlay, Anchor.Center, new Vector2(32, 32), new Vector2(0, 8), Rgba.Hex(0xced4da), 0f, "lock", blocks: false);
-            UiKit.Label("lockNumber", overlay, Anchor.Bottom, new Vector2(size.X - 10, 20), new Vector2(0, 14), $"{number} · {level.Title}", 14f, Rgba.Hex(0x868e96));
+            UiKit.Label("lockNumber", overlay, Anchor.Bottom, new Vector2(size.X - 10, 20), new Vector2(0, 14), number, 17f, Rgba.Hex(0x868e96));
             m.lockButtons[k] = overlay;
         }
 

@@ -18,7 +18,7 @@ public partial class GameController
     /// <summary>Medals of this run, set when the completion dialog shows.</summary>
     public int medals;
 
-    /// <summary>Targets (and rings) still standing when the run was completed, set with <see cref="medals"/>; a reached finish gate is none of them.</summary>
+    /// <summary>Targets (and rings) still standing when the run was completed, set with <see cref="medals"/>.</summary>
     public int targetsMissed;
 
     private static readonly Rgba MedalLit = Rgba.Hex(0xfcc419);
@@ -44,10 +44,8 @@ public partial class GameController
     private void ShowResult()
     {
         int timeLeft = Math.Max(levelTime, 0);
-        bool race = objective == LevelObjective.Race;
-        int total = race ? Math.Max(carToBeDestroy - 1, 0) : carToBeDestroy;
-        int left = Math.Max(no_of_cars, 0);
-        targetsMissed = Math.Min(race ? Math.Max(left - 1, 0) : left, total);
+        int total = carToBeDestroy;
+        targetsMissed = Math.Min(Math.Max(no_of_cars, 0), total);
         medals = LevelMedals.For(timeLeft, _timeGiven, targetsMissed, medalTimes);
         for (int i = 0; i < resultMedals.Length; i++) resultMedals[i].Color = i < medals ? MedalLit : MedalDim;
         if (resultTimeText is not null) resultTimeText.Text = $"Time left   {timeLeft} s";

@@ -57,7 +57,7 @@ public partial class GameController : SceneScript
     /// <summary>The failure dialog's line saying why the level failed.</summary>
     public LabelWidget? failReasonText;
 
-    /// <summary>What wins this level, from its file: the targets, or the race to the finish gate (which counts as one target).</summary>
+    /// <summary>What wins this level, from its file: the targets, or the race along its course to the finish gate.</summary>
     public LevelObjective objective;
 
     /// <summary>The level start leaves <see cref="flight"/> and <see cref="instruction"/> as the scene set them (the tutorial and the levels whose file asks).</summary>

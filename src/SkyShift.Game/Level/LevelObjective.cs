@@ -6,6 +6,6 @@ public enum LevelObjective
     /// <summary>Won when the last target or ring is gone; such a level has no finish gate.</summary>
     Targets,
 
-    /// <summary>Won at the finish gate at the end of its course; the gate counts as the level's last target.</summary>
+    /// <summary>A course of rings (and targets) with the finish gate at its end, against a tight timer: won at the gate, or by the last of the course.</summary>
     Race,
 }

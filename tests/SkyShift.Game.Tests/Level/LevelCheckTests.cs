@@ -13,7 +13,7 @@ public class LevelCheckTests
           "name": "Level 2",
           "buildIndex": 3,
           "timer": 100,
-          "targets": 4, "objective": "race",
+          "targets": 3, "objective": "race",
           "world": {"theme": "farmland", "seed": 5},
           "road": {"points": [[0, 0, 0], [0, 0, 400]]},
           "start": {"at": [0, 0.6, 0]},
@@ -48,7 +48,7 @@ public class LevelCheckTests
     [InlineData("\"timer\": 100,", "", 2, "timer", "is missing")]
     [InlineData("\"name\": \"Level 2\",", "\"name\": \"freeFlyMode\",", 3, "name", "is free flight's name")]
     [InlineData("\"buildIndex\": 3,", "\"buildIndex\": 3, \"tutorial\": true,", 3, "name", "the tutorial is the scene \"new Level 1 tutorial 1\"")]
-    [InlineData("\"targets\": 4, \"objective\": \"race\",", "\"targets\": 3, \"objective\": \"targets\",", 15, "objects[4].kind", "a targets level has no finish gate")]
+    [InlineData("\"objective\": \"race\",", "\"objective\": \"targets\",", 15, "objects[4].kind", "a targets level has no finish gate")]
     [InlineData("{\"kind\": \"finish\", \"at\": [0, 0, 400]}", "{\"kind\": \"speedUp\", \"at\": [0, 20, 380]}", 6, "objective", "a race ends at its finish gate")]
     [InlineData("\"timer\": 100,", "\"timer\": 100, \"medals\": {\"two\": 50, \"three\": 30},", 5, "medals", "must ask at least as much as two")]
     [InlineData("\"timer\": 100,", "\"timer\": 100, \"medals\": {\"two\": 50, \"three\": 120},", 5, "medals.three", "out of range (0 to 100)")]
@@ -56,7 +56,7 @@ public class LevelCheckTests
     [InlineData("{\"kind\": \"target\", \"at\": [-10, 0, 60]}", "{\"kind\": \"tower\", \"at\": [-10, 0, 60]}", 11, "objects[0].kind", "is not one of")]
     [InlineData("[0, 20, 300], \"heading\": 0", "[0, 3, 300], \"heading\": 0", 13, "objects[2].at", "into the ground")]
     [InlineData("[0, 20, 300], \"heading\": 0", "[40, 23, 200], \"heading\": 0", 12, "objects[1].at", "target1 is inside ring0")]
-    [InlineData("\"targets\": 4,", "\"targets\": 3,", 6, "targets", "the race places 2 targets and 1 rings and counts its finish gate (4)")]
+    [InlineData("\"targets\": 3,", "\"targets\": 4,", 6, "targets", "places 2 targets and 1 rings (3)")]
     [InlineData("\"timer\": 100,|[0, 20, 300]", "\"timer\": 20,|[-900, 300, 900]", 13, "objects[2].at", "farther than the flying car reaches")]
     [InlineData("[-40, 0, 150]", "[-21, 0, 95]", 14, "objects[3].at", "behind target0")]
     [InlineData("\"at\": [0, 0, 400]}", "\"at\": [0, 9, 400]}", 15, "objects[4].at", "the finish stands on nothing")]

@@ -13,7 +13,7 @@ namespace SkyShift.Game.Tests.Level;
 /// </summary>
 public sealed class LevelObjectiveTests : IDisposable
 {
-    // The career's first race: its finish gate stands at the end of its course and counts as its last target.
+    // The career's first race: its finish gate stands at the end of its course.
     private static readonly int Race = LevelLibrary.Shipped.Career.Levels.First(l => l.Objective == LevelObjective.Race).BuildIndex;
 
     private readonly List<string> _files = [];
@@ -45,26 +45,15 @@ public sealed class LevelObjectiveTests : IDisposable
 
         int targets = LevelReader.Load(LevelLibrary.Shipped.PathFor(Race)).Targets;
         Assert.True(run.Value("levelCompleteDg.active").GetBoolean());
-        // The gate was reached; every target and ring before it was left standing.
-        Assert.Equal(targets - 1, run.Value("GameController.targetsMissed").GetInt32());
-        Assert.Equal($"finished, {targets - 1} targets missed", run.Value("GameController.resultTargetsText.Text").GetString());
+        // The gate was reached with every target and ring of the course left standing.
+        Assert.Equal(targets, run.Value("GameController.targetsMissed").GetInt32());
+        Assert.Equal($"finished, {targets} targets missed", run.Value("GameController.resultTargetsText.Text").GetString());
         Assert.Equal(0, run.Value("GameController.medals").GetInt32());
         Assert.Equal("No medal: medals need every target", run.Value("GameController.resultBestText.Text").GetString());
         // The written rule of the gate stands: the level is complete and the next one opens.
         Assert.Single(run.Events, e => e.Param("LevelStatus") == "Completed");
         Assert.Contains(run.Settings, s => s.Key == SavedKeys.levelComplete && (int)s.Value == Race + 1);
         Assert.Empty(run.Errors);
-    }
-
-    [Fact]
-    public void A_race_finished_with_every_target_earns_medals_by_the_time_left()
-    {
-        // Everything but the gate gone: one left on the counter, the gate's.
-        var run = ScenarioRunner.Run(GameSetup.Content(), AtTheFinish(Race, """{"set": "GameController.no_of_cars", "value": 1},"""));
-
-        Assert.Equal(0, run.Value("GameController.targetsMissed").GetInt32());
-        Assert.StartsWith("Targets   ", run.Value("GameController.resultTargetsText.Text").GetString());
-        Assert.Equal(3, run.Value("GameController.medals").GetInt32());
     }
 
     // Level 4's own file on a 200 s timer, with pars of 60 s for two medals and 80 s for three.

@@ -31,8 +31,7 @@ internal static class LevelHud
         var timeCaption = UiKit.Label("timeCaption", time, Anchor.Center, new Vector2(116, 20), new Vector2(0, 17), "TIME", 16f, Caption);
         c.timerText = UiKit.Label("timerText", time, Anchor.Center, new Vector2(116, 36), new Vector2(0, -9), "0", 32f);
         var targets = Box("targetsBlock", root, new Vector2(ColumnX + 299f, LevelUi.BelowBanner + 36f), new Vector2(124, 64));
-        // A race counts its finish gate among what is left, so its caption says so.
-        UiKit.Label("targetsCaption", targets, Anchor.Center, new Vector2(116, 20), new Vector2(0, 17), plan.Objective == LevelObjective.Race ? "TO GO" : "TARGETS", 16f, Caption);
+        UiKit.Label("targetsCaption", targets, Anchor.Center, new Vector2(116, 20), new Vector2(0, 17), "TARGETS", 16f, Caption);
         c.noOfCarsText = UiKit.Label("noOfCarsText", targets, Anchor.Center, new Vector2(116, 36), new Vector2(0, -9), "0", 32f);
         if (plan.IsFreeFlight)
         {

@@ -8,7 +8,7 @@ public sealed record LevelPlan(int BuildIndex, string Name, int LevelTime, int T
 {
     public LevelObjective Objective { get; init; }
     public string Idea { get; init; } = "";
-    /// <summary>Target boxes and rings the file places (the HUD counts both, and in a race the gate too).</summary>
+    /// <summary>Target boxes and rings the file places (the HUD counts both).</summary>
     public int Boxes { get; init; }
     public int Rings { get; init; }
     /// <summary>Both control panels start hidden and the button panel stays so.</summary>

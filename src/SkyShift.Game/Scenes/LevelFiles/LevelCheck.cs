@@ -72,12 +72,8 @@ public static class LevelCheck
         }
         else
         {
-            // A race counts its finish gate as its last target: passing every ring leaves the gate to win it.
-            int counted = targets + rings + (race ? 1 : 0);
-            if (counted != level.Targets)
-                Fault(level.LineOf("targets"), "targets", race
-                    ? $"is {level.Targets}, but the race places {targets} targets and {rings} rings and counts its finish gate ({counted})"
-                    : $"is {level.Targets}, but the file places {targets} targets and {rings} rings ({counted})");
+            if (targets + rings != level.Targets)
+                Fault(level.LineOf("targets"), "targets", $"is {level.Targets}, but the file places {targets} targets and {rings} rings ({targets + rings})");
             if (targets == 0 && !race) Fault(level.LineOf("objects"), "objects", "a career level needs at least one target");
             if (race && finishes.Count == 0) Fault(level.LineOf("objective"), "objective", "a race ends at its finish gate: place one at the end of its course");
             // The gate completes a level whatever is left, so in a targets level it would skip them.

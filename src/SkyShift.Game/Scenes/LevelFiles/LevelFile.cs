@@ -12,7 +12,7 @@ public sealed class LevelFile
     public required string Idea { get; init; }
     /// <summary>Seconds on the level timer; 0 in free flight, which has none.</summary>
     public required int Timer { get; init; }
-    /// <summary>What the HUD counts down: targets and rings, and in a race the finish gate too.</summary>
+    /// <summary>What the HUD counts down: targets and rings.</summary>
     public required int Targets { get; init; }
     public LevelObjective Objective { get; init; }
     /// <summary>The career's tutorial, the scene "new Level 1 tutorial 1": its fly hint, and its switch button and instruction left as built.</summary>

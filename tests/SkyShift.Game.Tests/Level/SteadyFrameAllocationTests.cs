@@ -52,6 +52,27 @@ public class SteadyFrameAllocationTests
         Assert.True(allocated == 0, $"{allocated} bytes");
     }
 
+    // In flight the HUD's instruments change every frame: their texts are made once, the look-ahead rays hold nothing.
+    [Fact]
+    public void Climbing_and_turning_with_the_flight_hud_allocates_nothing_frame_to_frame()
+    {
+        long first = 0, allocated = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var run = LevelRun.At(SceneList.FreeFlightIndex);
+            run.Core.Log.KeepAll = false;
+            run.Core.Audio.RecordHistory = false;
+            run.Host.Input[Key.S] = true;
+            run.Host.Tap(Key.G);
+            run.Seconds(7f);                       // past the take-off hint
+            run.Host.Input[Key.D] = true;
+            run.Seconds(1f);
+            first = Allocated(run, 120);
+            allocated = first == 0 ? 0 : Allocated(run, 120);
+        }
+        Assert.True(allocated == 0, $"{first} then {allocated} bytes in 120 frames");
+    }
+
     private static void AssertAllocatesNothing(int buildIndex, float warmSeconds, int frames)
     {
         // A first run pays the process's one-time costs (compiling, resolving operations by name); the second is measured.

@@ -10,7 +10,13 @@ public static class Languages
 
     public const string Source = "en";
 
-    public static bool IsShipped(string code) => Array.Exists(Shipped, l => l.Code == code);
+    /// <summary>Whether <paramref name="code"/> is a shipped language; asked every frame by the window, so no closure is made.</summary>
+    public static bool IsShipped(string code)
+    {
+        foreach (var l in Shipped)
+            if (l.Code == code) return true;
+        return false;
+    }
 
     public static string NameOf(string code) => Array.Find(Shipped, l => l.Code == code)?.Name ?? code;
 

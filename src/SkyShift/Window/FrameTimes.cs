@@ -6,7 +6,9 @@ namespace SkyShift.Window;
 /// <summary>Frame times for --bench: a warm-up is skipped, then each frame's wall time is kept for the statistics.</summary>
 public sealed class FrameTimes
 {
-    public const int WarmupFrames = 60;
+    /// <summary>Past the start's one-time work, so the figures are the frames' own: the JIT start profile is written at
+    /// <see cref="GameWindow.StartProfileFrames"/> (about 180 KB of allocation once, which read as 600 B a frame).</summary>
+    public const int WarmupFrames = GameWindow.StartProfileFrames + 30;
 
     private readonly double[] _ms;
     private double _engineMs, _drawMs;

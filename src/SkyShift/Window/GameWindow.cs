@@ -22,7 +22,7 @@ public sealed class GameWindow
 {
     public const string Title = "SkyShift";
     private const int KeptLogLines = 400;
-    private const int StartProfileFrames = 120;
+    internal const int StartProfileFrames = 120;
     private const string SaveFailed = "warning: Progress could not be saved";
 
     private readonly WindowOptions _options;

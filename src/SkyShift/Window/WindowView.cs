@@ -102,10 +102,13 @@ public sealed class WindowView : IDisposable
         Raylib.BeginDrawing();
         Renderer.Stats.Reset();
         var look = OptionsService.Of(core);
-        Renderer.ShadowMapOn = look.Shadows;
+        // The first frame goes out plain: the shadow map's picture and the smoothing pass are made from the second on,
+        // so their set-up (a framebuffer, two programs) is not on the way to the first picture.
+        bool full = frame > 1;
+        Renderer.ShadowMapOn = look.Shadows && full;
         Text.Catalogue = Game.Translations.TextCatalogue.For(Game.Translations.Languages.Resolve(look.Language));
         Renderer.Feedback.Take(core.Effects.Current, scene.MainCamera?.Placement.Position ?? Vector3.Zero, realDelta, core.Clock.FrameTime);
-        var view = _viewTarget.Begin(screen, _options.RenderScale ?? look.RenderScale, look.AntiAliasing);
+        var view = _viewTarget.Begin(screen, _options.RenderScale ?? look.RenderScale, look.AntiAliasing && full);
         Renderer.Draw(scene, view, core.Clock.FrameTime, frame);
         _viewTarget.End(screen);
         if (Renderer.Stats.HasCamera) Renderer.Feedback.DrawOverlay(Text, Renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));

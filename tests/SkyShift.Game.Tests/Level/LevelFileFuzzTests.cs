@@ -39,16 +39,18 @@ public sealed class LevelFileFuzzTests
         Assert.InRange(faulty, 1500, 2000);
     }
 
-    [Fact]
-    public void A_fault_quoting_a_text_with_a_line_break_stays_on_one_line()
+    [Theory]
+    [InlineData("\"two\\nlines\": 1", "world.two\\nlines: unknown key")]
+    [InlineData("\"\": 1", "world.\"\": unknown key")]
+    public void A_fault_names_its_field_on_one_line_whatever_the_key(string member, string fault)
     {
         var level = File.ReadAllText(Path.Combine(LevelLibrary.ShippedFolder, "level01.json"));
-        var text = Replace(level, "\"world\": {", "\"world\": {\"two\\nlines\": 1, ");
+        var text = Replace(level, "\"world\": {", "\"world\": {" + member + ", ");
 
         var (_, faults) = LevelReader.Read("broken.json", Encoding.UTF8.GetBytes(text));
 
         int line = level.Split('\n').ToList().FindIndex(l => l.Contains("\"world\": {", StringComparison.Ordinal)) + 1;
-        Assert.StartsWith($"broken.json:{line}: world.two\\nlines: unknown key", Assert.Single(faults).ToString());
+        Assert.StartsWith($"broken.json:{line}: {fault}", Assert.Single(faults).ToString(), StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string, string> OverTheCaps => new()

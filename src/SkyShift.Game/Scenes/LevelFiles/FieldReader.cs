@@ -38,7 +38,12 @@ internal sealed class FieldReader(string file)
         return members;
     }
 
-    public static string Join(string field, string key) => field.Length == 0 ? key : $"{field}.{key}";
+    /// <summary>The path of a key in its object; an empty key shows as "" so the fault's field is never blank.</summary>
+    public static string Join(string field, string key)
+    {
+        if (key.Length == 0) key = "\"\"";
+        return field.Length == 0 ? key : $"{field}.{key}";
+    }
 
     public LineNode? Required(Dictionary<string, LineMember> members, string field, string key, int line)
     {

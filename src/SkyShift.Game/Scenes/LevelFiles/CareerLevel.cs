@@ -22,13 +22,7 @@ public sealed record CareerLevel
     /// <summary>The level's title for the player: its idea up to the colon ("Silo hop"), or its scene name.</summary>
     public string Title => LevelIdea.Title(Idea) is { Length: > 0 } title ? title : Name;
 
-    public static CareerLevel From(LevelFile level) => new()
-    {
-        Path = level.Path, BuildIndex = level.BuildIndex, Name = level.Name, Idea = level.Idea, World = WorldText(level.World),
-        Objective = level.Objective, Tutorial = level.Tutorial, HideButtonPanel = level.HideButtonPanel, KeepInstruction = level.KeepInstruction,
-    };
-
-    private static string WorldText(LevelWorld world)
+    internal static string WorldText(LevelWorld world)
     {
         string theme = LevelIdea.Capital(world.Theme);
         if (world.Hour is { } h)

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using SkyShift.Game.Level;
+
 namespace SkyShift.Game.Scenes.LevelFiles;
 
 /// <summary>
@@ -26,25 +29,57 @@ public sealed class CareerList
     public CareerLevel? At(int buildIndex) => _byIndex.GetValueOrDefault(buildIndex);
 
     /// <summary>
-    /// The career levels of <paramref name="folder"/>. A file that cannot be read whole still takes its place by the
-    /// build index it names, so loading it shows its faults; one that names none is left out.
+    /// The career levels of <paramref name="folder"/>, from the top of each file only (its objects, road and world are
+    /// read when its scene loads). A file that cannot be read that far is left out; one whose name or index is wrong in
+    /// other ways takes its place and shows its faults when loaded.
     /// </summary>
     public static CareerList Read(string folder)
     {
         var levels = new List<CareerLevel>();
         if (!Directory.Exists(folder)) return new CareerList(levels);
         foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
-        {
-            var (level, _) = LevelReader.ReadFile(path);
-            if (level is not null)
-            {
-                if (level.BuildIndex >= SceneList.FirstCareerIndex) levels.Add(CareerLevel.From(level));
-            }
-            else if (LevelReader.BuildIndexOf(path) is { } index && index >= SceneList.FirstCareerIndex)
-            {
-                levels.Add(new CareerLevel { Path = path, BuildIndex = index, Name = $"Level {index - 1}" });
-            }
-        }
+            if (Peek(path) is { BuildIndex: >= SceneList.FirstCareerIndex } level) levels.Add(level);
         return new CareerList(levels);
     }
+
+    private static CareerLevel? Peek(string path)
+    {
+        LineNode root;
+        try
+        {
+            if (Engine.SafeFile.ReadNamed(path, LevelReader.MaxFileBytes) is not { } bytes) return null;
+            root = LineJson.Parse(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LineJsonException)
+        {
+            return null;
+        }
+        if (root.Kind != JsonValueKind.Object || Number(root, "buildIndex") is not { } index || index != Math.Floor(index)
+            || index is < SceneList.FreeFlightIndex or > SceneList.LastLevelIndex)
+            return null;
+        var world = Member(root, "world");
+        string theme = world is null ? "" : Text(world, "theme") ?? "";
+        var shown = new LevelWorld
+        {
+            Theme = theme, Hour = world is null ? null : (float?)Number(world, "hour"),
+            FogEnd = world is not null && Member(world, "fog") is not null ? 1f : null,
+        };
+        return new CareerLevel
+        {
+            Path = path, BuildIndex = (int)index, Name = Text(root, "name") ?? $"Level {(int)index - 1}", Idea = Text(root, "idea") ?? "",
+            World = CareerLevel.WorldText(shown), Objective = Text(root, "objective") == "race" ? LevelObjective.Race : LevelObjective.Targets,
+            Tutorial = Member(root, "tutorial")?.Kind == JsonValueKind.True, HideButtonPanel = Member(root, "hideButtonPanel")?.Kind == JsonValueKind.True,
+            KeepInstruction = Member(root, "keepInstruction")?.Kind == JsonValueKind.True,
+        };
+    }
+
+    private static LineNode? Member(LineNode o, string key)
+    {
+        foreach (var m in o.Members) if (m.Name == key) return m.Value;
+        return null;
+    }
+
+    private static string? Text(LineNode o, string key) => Member(o, key) is { Kind: JsonValueKind.String } t ? t.Text : null;
+
+    private static double? Number(LineNode o, string key) => Member(o, key) is { Kind: JsonValueKind.Number } n ? n.Number : null;
 }

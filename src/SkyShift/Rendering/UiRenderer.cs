@@ -7,13 +7,15 @@ namespace SkyShift.Rendering;
 /// <summary>
 /// Draws the scene's widgets back to front over the world, scaled from the 1280x720 reference canvas to the window:
 /// images as rounded rectangles or named pictures tinted by their colour, labels in the shipped font, buttons with
-/// hover, pressed and disabled looks.
+/// hover, pressed and disabled looks. On-screen controls fading out are drawn as far as they are shown, and not at all
+/// once gone (<see cref="Widget.Fade"/>).
 /// </summary>
 public sealed class UiRenderer
 {
     private const int CornerSegments = 8;
 
     private readonly TextRenderer _text;
+    private float _fade = 1f;
 
     public UiRenderer(TextRenderer text) => _text = text;
 
@@ -29,6 +31,8 @@ public sealed class UiRenderer
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i];
+            if (w.Fade <= 0f) continue;
+            _fade = MathF.Min(w.Fade, 1f);
             var r = w.Layout(canvas);
             var px = new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
             switch (w)
@@ -36,7 +40,7 @@ public sealed class UiRenderer
                 case ButtonWidget b: DrawButton(b, px, scale, stats); break;
                 case ImageWidget img: DrawImage(img, img.Color, px, scale, stats); break;
                 case LabelWidget label:
-                    _text.Draw(_text.Translate(label.Text), px, label.FontSize * scale, label.Align, Colors.From(label.Color));
+                    _text.Draw(_text.Translate(label.Text), px, label.FontSize * scale, label.Align, Faded(Colors.From(label.Color)));
                     stats.Labels++;
                     break;
             }
@@ -47,7 +51,7 @@ public sealed class UiRenderer
     private void DrawButton(ButtonWidget b, Rectangle px, float scale, DrawStats stats)
     {
         var color = b.Color;
-        var ink = Colors.From(b.TextColor);
+        var ink = Faded(Colors.From(b.TextColor));
         if (!b.Interactable)
         {
             color = color with { A = (byte)(color.A / 2) };
@@ -65,7 +69,7 @@ public sealed class UiRenderer
         {
             color = Lighter(color, 0.18f);
         }
-        DrawPanel(b, Colors.From(color), face, scale);
+        DrawPanel(b, Faded(Colors.From(color)), face, scale);
         if (b.IsFocused)
         {
             // The keyboard and pad focus: a bright ring just outside the face, plain to see on every colour.
@@ -90,10 +94,10 @@ public sealed class UiRenderer
         stats.Buttons++;
     }
 
-    private static void DrawImage(ImageWidget img, Rgba color, Rectangle px, float scale, DrawStats stats)
+    private void DrawImage(ImageWidget img, Rgba color, Rectangle px, float scale, DrawStats stats)
     {
         if (px.Width <= 0 || px.Height <= 0) return;
-        var c = Colors.From(color);
+        var c = Faded(Colors.From(color));
         if (img.Picture is { } name && c.A > 0 && img.Owner.Scene?.Core.Pictures.TryGet(name, out var strokes) == true)
         {
             PictureRenderer.Draw(strokes, px, c);
@@ -106,7 +110,7 @@ public sealed class UiRenderer
     }
 
     /// <summary>The rounded rectangle and its outline.</summary>
-    private static void DrawPanel(ImageWidget img, Color c, Rectangle px, float scale)
+    private void DrawPanel(ImageWidget img, Color c, Rectangle px, float scale)
     {
         if (px.Width <= 0 || px.Height <= 0) return;
         float roundness = Roundness(img, px, scale);
@@ -118,15 +122,17 @@ public sealed class UiRenderer
         DrawOutline(img, px, scale);
     }
 
-    private static void DrawOutline(ImageWidget img, Rectangle px, float scale)
+    private void DrawOutline(ImageWidget img, Rectangle px, float scale)
     {
         if (img.OutlineColor.A == 0) return;
         float thickness = MathF.Max(1f, 2f * scale);
-        Raylib.DrawRectangleRoundedLinesEx(px, Roundness(img, px, scale), CornerSegments, thickness, Colors.From(img.OutlineColor));
+        Raylib.DrawRectangleRoundedLinesEx(px, Roundness(img, px, scale), CornerSegments, thickness, Faded(Colors.From(img.OutlineColor)));
     }
 
     private static float Roundness(ImageWidget img, Rectangle px, float scale) =>
         Math.Clamp(2 * MathF.Max(img.CornerRadius, 0) * scale / MathF.Min(px.Width, px.Height), 0f, 1f);
+
+    private Color Faded(Color c) => _fade >= 1f ? c : Colors.WithAlpha(c, _fade);
 
     private static Rgba Lighter(Rgba c, float k) => new(Up(c.R, k), Up(c.G, k), Up(c.B, k), c.A);
 

@@ -148,7 +148,7 @@ public sealed partial class EngineCore : IDisposable
 
         Physics.ShowBlendedPoses(Clock.PhysicsBlend);
 
-        Ui.Process(scene, Input);
+        Ui.Process(scene, Input, Clock.UnscaledFrameTime);
         scene.RunStarts();
         CallAll(scene, ScriptHook.Frame);
         Scheduler.RunDue();

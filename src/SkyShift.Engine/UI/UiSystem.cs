@@ -58,7 +58,7 @@ public sealed partial class UiSystem
             _roots[j + 1] = r;
             _rootOrders[j + 1] = o;
         }
-        foreach (var root in _roots) Collect(root);
+        foreach (var root in _roots) Collect(root, 1f);
         return _drawOrder;
     }
 
@@ -95,14 +95,20 @@ public sealed partial class UiSystem
         return 0;
     }
 
-    private void Collect(SceneObject o)
+    private void Collect(SceneObject o, float fade)
     {
         if (o.WidgetsInTree == 0 || !o.IsActive || o.IsDestroyed) return;
         var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Widget { Enabled: true } w) _drawOrder.Add(w);
+            if (components[i] is OnScreenControls c) fade = MathF.Min(fade, FadeOf(c));
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Widget { Enabled: true } w) continue;
+            w.Fade = fade;
+            _drawOrder.Add(w);
+        }
         var children = o.ChildList;
-        for (int i = 0; i < children.Count; i++) Collect(children[i]);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], fade);
     }
 
     /// <summary>The topmost pointer-blocking widget under a canvas point, or null.</summary>
@@ -113,12 +119,12 @@ public sealed partial class UiSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var w = order[i];
-            if (w is ImageWidget { BlocksPointer: true } && w.Layout(canvas).Contains(canvasPoint)) return w;
+            if (w is ImageWidget { BlocksPointer: true } && w.Fade > 0f && w.Layout(canvas).Contains(canvasPoint)) return w;
         }
         return null;
     }
 
-    internal void Process(Scene scene, InputState input)
+    internal void Process(Scene scene, InputState input, float unscaledDelta)
     {
         var canvas = CanvasFor(input.ScreenSize);
         float scale = ScaleFor(input.ScreenSize);
@@ -146,6 +152,7 @@ public sealed partial class UiSystem
 
         var consumed = ProcessFocus(input, canvas);
         ProcessShortcuts(input, consumed);
+        FollowDevice(input, unscaledDelta);
     }
 
     private void ProcessShortcuts(InputState input, Key consumed)

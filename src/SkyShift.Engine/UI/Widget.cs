@@ -18,6 +18,12 @@ public abstract class Widget : SceneComponent
     /// <summary>Roots with a higher order draw over lower ones (dialogs over the play overlay).</summary>
     public int Order { get; set; }
 
+    /// <summary>
+    /// How far it is shown, as the last draw order found it: below 1 for on-screen controls fading out, 0 for ones the
+    /// window neither draws nor hits (<see cref="OnScreenControls"/>).
+    /// </summary>
+    public float Fade { get; internal set; } = 1f;
+
     /// <summary>Drawn and hit only while its object is active and the widget is enabled.</summary>
     public bool IsShown => IsLive;
 

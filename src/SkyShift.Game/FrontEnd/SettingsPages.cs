@@ -102,6 +102,10 @@ public class SettingsPages : SceneScript
             case OptionKeys.invertPitch: Settings.SetInt(key, o.InvertPitch ? 0 : 1); break;
             case OptionKeys.adsOff: Settings.SetInt(key, o.AdsOff ? 0 : 1); break;
             case OptionKeys.flightKeys: Settings.SetString(key, o.FlightKeysSwapped ? OptionKeys.WDives : OptionKeys.WClimbs); break;
+            case OptionKeys.onScreenControls:
+                var modes = OptionKeys.ControlsModes;
+                Settings.SetString(key, modes[Next((int)o.OnScreenControls, modes.Length, direction)]);
+                break;
             case OptionKeys.frameCap:
                 Settings.SetInt(key, GameOptions.FrameCaps[Next(Array.IndexOf(GameOptions.FrameCaps, o.FrameCap), GameOptions.FrameCaps.Length, direction)]);
                 break;
@@ -229,6 +233,12 @@ public class SettingsPages : SceneScript
         OptionKeys.adsOff => o.AdsOff ? "Off" : "Shown",
         OptionKeys.flightKeys => o.FlightKeysSwapped ? FlightKeysClimb : FlightKeysDive,
         OptionKeys.language => Translations.Languages.NameOf(ShownLanguage(o)),
+        OptionKeys.onScreenControls => o.OnScreenControls switch
+        {
+            OnScreenControlsMode.Always => "Always",
+            OnScreenControlsMode.Never => "Never",
+            _ => "Automatic",
+        },
         _ => "",
     };
 

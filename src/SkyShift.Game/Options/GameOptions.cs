@@ -53,6 +53,8 @@ public sealed class GameOptions
     public bool AntiAliasing { get; private set; } = true;
     /// <summary>In flight W climbs and S dives (the window swaps them, and the arrows, before the scripts read them).</summary>
     public bool FlightKeysSwapped { get; private set; }
+    /// <summary>Automatic by default: the on-screen controls show while the mouse or a touch was used last.</summary>
+    public OnScreenControlsMode OnScreenControls { get; private set; }
 
     /// <summary>The saved language's code; empty when none is saved (the system's language is used).</summary>
     public string Language { get; private set; } = "";
@@ -85,6 +87,7 @@ public sealed class GameOptions
         o.AntiAliasing = r.Flag(OptionKeys.antiAliasing, true);
         o.FlightKeysSwapped = r.Choice(OptionKeys.flightKeys, OptionKeys.WDives, OptionKeys.WClimbs);
         o.Language = r.Text(OptionKeys.language, Translations.Languages.IsShipped, "a language the game ships");
+        o.OnScreenControls = (OnScreenControlsMode)r.OneOf(OptionKeys.onScreenControls, OptionKeys.ControlsModes);
         foreach (var e in ActionBindings.All)
         {
             o._keys[(int)e.Action] = r.Bound(OptionKeys.KeyPrefix + e.Action, e.DefaultKey, ActionBindings.IsReserved);
@@ -138,6 +141,18 @@ public sealed class GameOptions
             var v = store.GetString(key, "\0");
             if (v != "\0" && valid(v)) return v;
             return Bad(key, v == "\0" ? $"{store.GetInt(key)} is not {what}" : $"'{v}' is not {what}", "");
+        }
+
+        /// <summary>The index of the text among <paramref name="choices"/>; the first where it is none of them.</summary>
+        public int OneOf(string key, string[] choices)
+        {
+            if (!store.HasKey(key)) return 0;
+            var v = store.GetString(key, "\0");
+            int i = Array.IndexOf(choices, v);
+            if (i >= 0) return i;
+            var quoted = string.Join(", ", choices.Select(c => $"\"{c}\""));
+            Bad(key, v == "\0" ? $"{store.GetInt(key)} is not one of {quoted}" : $"'{v}' is not one of {quoted}", choices[0]);
+            return 0;
         }
 
         /// <summary>False for the first choice, true for the second.</summary>

@@ -26,6 +26,8 @@ public static class OptionKeys
     public const string antiAliasing = "antiAliasing";
     /// <summary>Which of W and S climbs in flight: "wDives" (as on a stick) or "wClimbs"; the window swaps the keys for the second.</summary>
     public const string flightKeys = "flightKeys";
+    /// <summary>When the on-screen driving, flight and weapon buttons show: "automatic", "always" or "never".</summary>
+    public const string onScreenControls = "onScreenControls";
 
     /// <summary>The language of what is drawn: "en", "de", "es"; absent, the system's language where the game has it.</summary>
     public const string language = "language";
@@ -33,6 +35,9 @@ public static class OptionKeys
     /// <summary>"key." and "pad." plus the action's name, e.g. "key.Switch": the key or pad button bound to it.</summary>
     public const string KeyPrefix = "key.";
     public const string PadPrefix = "pad.";
+
+    /// <summary>The values of <see cref="onScreenControls"/>, in the order of the engine's modes.</summary>
+    public static readonly string[] ControlsModes = ["automatic", "always", "never"];
 
     public const string Windowed = "windowed";
     public const string Borderless = "borderless";

@@ -39,6 +39,7 @@ public sealed class OptionsService : IEngineService
         audio.EffectsLevel = Current.EffectsVolume / 100f;
         audio.MusicLevel = Current.MusicVolume / 100f;
         if (_core.Service<AdNetworks>() is { } ads) ads.Off = Current.AdsOff;
+        _core.Ui.ControlsMode = Current.OnScreenControls;
     }
 
     private void Warn(string line)

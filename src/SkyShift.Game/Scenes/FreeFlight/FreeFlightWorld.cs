@@ -35,5 +35,32 @@ public static class FreeFlightWorld
     /// The airplane and its panel come after the level's own controls: its thrust button shares the name of the
     /// player's race pedal, and a press by that name must reach the pedal.
     /// </summary>
-    public static void AddAirplane(Scene scene, LevelParts parts) => FreeFlightAirplane.Add(scene);
+    public static void AddAirplane(Scene scene, LevelParts parts)
+    {
+        var plane = FreeFlightAirplane.Add(scene);
+        PanelsWhereTheyServe(scene, parts, plane);
+    }
+
+    /// <summary>The airplane's and the bus's panels show in the window only near them; a hint says where they are.</summary>
+    private static void PanelsWhereTheyServe(Scene scene, LevelParts parts, Game.Vehicles.planeControl plane)
+    {
+        static OnScreenControls Mark(SceneObject o) => o.Add(new OnScreenControls { FollowsDevice = false });
+        var hint = UiKit.Image("vehiclesHint", parts.Overlay, Anchor.TopRight, new Vector2(300, 58),
+            FreeFlightAirplane.PanelCentre + new Vector2(25, 70), UiKit.Panel.WithAlpha(200), 10f, blocks: false);
+        UiKit.Label("vehiclesHintPlane", hint, Anchor.Center, new Vector2(280, 24), new Vector2(0, 12), "Airplane: airstrip, east of town", 18f, Rgba.Hex(0xffe066));
+        UiKit.Label("vehiclesHintBus", hint, Anchor.Center, new Vector2(280, 24), new Vector2(0, -12), "Bus: depot, west of town", 18f, Rgba.Hex(0xffe066));
+        var hintControls = hint.Add(new OnScreenControls { FollowsDevice = false, WindowOnly = true });
+        var busDriving = scene.FindIncludingInactive("busControls") ?? throw new InvalidOperationException("free flight has no bus controls");
+        scene.Create("vehiclePanels").Add(new Game.Level.VehiclePanels
+        {
+            controller = parts.Controller,
+            airplane = plane,
+            airplanePanel = Mark(scene.Find("airplaneControls") ?? throw new InvalidOperationException("free flight has no airplane panel")),
+            bus = scene.Find("bus") ?? throw new InvalidOperationException("free flight has no bus"),
+            busPanels = [Mark(scene.Find("busDoors") ?? throw new InvalidOperationException("free flight has no bus doors")), Mark(busDriving)],
+            busDriving = busDriving,
+            hint = hintControls,
+            camera = parts.Camera.Get<Game.Cameras.VehicleCameraControllerScript>(),
+        });
+    }
 }

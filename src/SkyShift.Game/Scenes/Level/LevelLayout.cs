@@ -113,6 +113,9 @@ public static class LevelLayout
         // fly button hides) to stay readable over the scenery.
         var flyButton = UiKit.Button("flyButton", c.controllerDg, Anchor.Left, new Vector2(140, 140), new Vector2(330, -10), "FLY", UiKit.Blue, 36f, null, 70f);
         flyButton.Owner.SetActive(false);
+        // The bubble keeps to the rules, but once the player has flown the window shows it no more.
+        var bubble = flyButton.Owner.Add(new OnScreenControls { FollowsDevice = false });
+        flyButton.Owner.Add(new FlyBubble { controls = bubble });
         var flyHint = UiKit.Image("flyHint", flyButton.Owner, Anchor.Right, new Vector2(340, 76), new Vector2(190, 0), UiKit.Panel.WithAlpha(210), 12f, blocks: false);
         var flyText = UiKit.Label("flyHintText", flyHint, Anchor.Center, new Vector2(320, 34), new Vector2(0, 14), "", 26f, Rgba.Hex(0xffe066));
         DevicePrompt.On(flyText, "Press {Switch} or click FLY to take off", "Press {Switch} to take off");

@@ -44,6 +44,13 @@ internal static class LevelUi
             .OnClick(c, nameof(GameController.pauseButton));
         var switchButton = UiKit.Button("Flight", root, Anchor.Right, new Vector2(150, 76), new Vector2(-100, 40), "FLY / DRIVE", UiKit.Blue, 22f);
         switchButton.OnClick(c, nameof(GameController.changeMode));
+        switchButton.Owner.Add(new OnScreenControls());
+        // Where the pedals stand, for when they step aside under the keys or a pad.
+        var hints = UiKit.Group("controlHints", root);
+        hints.Add(new OnScreenControls { Hints = true });
+        var hintPanel = UiKit.Image("controlHintsPanel", hints, Anchor.BottomRight, new Vector2(360, 44), new Vector2(-200, 40), UiKit.Panel.WithAlpha(200), 10f, blocks: false);
+        var hintText = UiKit.Label("controlHintsText", hintPanel, Anchor.Center, new Vector2(340, 32), Vector2.Zero, "", 22f, Rgba.Hex(0xffe066));
+        hints.Add(new ControlHints { label = hintText });
 
         // The controller shows and hides "instruction" by its rules; what the player reads is the objective banner,
         // up for a few seconds at the start and on its key, and never beside another hint.
@@ -69,6 +76,7 @@ internal static class LevelUi
     private static SceneObject Controls(GameController c, DrivingButtons pedals, LevelPlan plan)
     {
         var root = UiKit.Group("Controls");
+        root.Add(new OnScreenControls());
         // The pedals serve every control scheme; only the steering differs between the two panels.
         Hold(UiKit.Button("race", root, Anchor.BottomRight, new Vector2(132, 132), new Vector2(-100, 110), "GO", UiKit.Accent, 32f, null, 66f),
             pedals, nameof(DrivingButtons.race_pressed), nameof(DrivingButtons.race_released), Key.W, Key.Up);

@@ -71,9 +71,9 @@ internal static class MenuSettingsPage
             (OptionKeys.windowMode, "Window mode (F11)"), (OptionKeys.windowWidth, "Window size"), (OptionKeys.vsync, "Vsync"),
             (OptionKeys.frameCap, "Frame cap"), (OptionKeys.uiScale, "Interface scale"), (OptionKeys.renderScale, "3D view resolution"),
             (OptionKeys.shadows, "Shadows"), (OptionKeys.antiAliasing, "Anti-aliasing"), (OptionKeys.adsOff, "Ads"),
-            (OptionKeys.language, "Language"),
+            (OptionKeys.language, "Language"), (OptionKeys.onScreenControls, "On-screen controls"),
         ];
-        for (int i = 0; i < rows.Length; i++) Row(page, pages, rows[i].Key, rows[i].Caption, new Vector2(0, 86 - i * 35), rowHeight: 32f);
+        for (int i = 0; i < rows.Length; i++) Row(page, pages, rows[i].Key, rows[i].Caption, new Vector2(0, 86 - i * 31.5f), rowHeight: 28f);
         UiKit.Label("displayNote", page, Anchor.Center, new Vector2(900, 24), new Vector2(0, -256),
             "Display flags given on the command line win for the run they start.", 16f, Soft);
         page.SetActive(false);

@@ -25,6 +25,10 @@ public static class RunReport
         w.WriteString("sceneName", core.Scene.Name);
         w.WriteNumber("frames", frames);
         w.WriteNumber("timeScale", core.Clock.TimeScale);
+        w.WriteStartArray("window");
+        w.WriteNumberValue(Raylib_cs.Raylib.GetScreenWidth());
+        w.WriteNumberValue(Raylib_cs.Raylib.GetScreenHeight());
+        w.WriteEndArray();
         w.WriteBoolean("hasCamera", stats.HasCamera);
         w.WriteNumber("meshes", stats.Meshes);
         w.WriteNumber("culled", stats.Culled);

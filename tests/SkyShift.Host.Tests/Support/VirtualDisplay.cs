@@ -37,11 +37,11 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>Starts a server and waits until it answers (or has given up); throws where none can be started.</summary>
-    public static VirtualDisplay Start()
+    public static VirtualDisplay Start(int width = Width, int height = Height)
     {
         if (!OperatingSystem.IsLinux() || Executable is not { } xvfb) throw new InvalidOperationException("no virtual X server (Xvfb) here");
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(a);
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         var errors = new System.Text.StringBuilder();

@@ -47,6 +47,11 @@ public sealed class GameWindow
     public int Run()
     {
         StartMarks.Mark("diagnostics");
+        // The libraries' own lines (a machine without a sound card fills a screen with them) go to the log only.
+        LibraryLines.SendTo(line =>
+        {
+            lock (_log) _diagnostics.Log.Write(line);
+        });
         // The solver's one-time warm-up, the sky's cloud texels and dome, the font's atlases, the window's icon and the
         // sound device are worked out beside the window's opening.
         PhysicsWorld.StartWarmUp();
@@ -115,6 +120,8 @@ public sealed class GameWindow
                 Console.Error.WriteLine($"skyshift: {windowError}");
                 return WindowStartWatch.CannotOpenWindow;
             }
+            if (WindowView.PlaysSound(_options) && !view.Sound.Ready)
+                Keep("sound: no sound device could be opened, so SkyShift runs silent (the sound system's own lines are in the log)");
             game = starting.GetAwaiter().GetResult();
             StartMarks.Mark("game joined");
             var core = game.Core;

@@ -1,7 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using Raylib_cs;
-
 namespace SkyShift.Window;
 
 /// <summary>
@@ -10,24 +6,17 @@ namespace SkyShift.Window;
 /// which is a call through a null pointer. That warning is the last moment to stop: say so and exit with 3, as any
 /// other window that cannot be opened does.
 /// </summary>
-public static unsafe class WindowStartWatch
+public static class WindowStartWatch
 {
     public const int CannotOpenWindow = 3;
 
     private const string NoFunctions = "GLAD: Cannot load OpenGL extensions";
 
-    /// <summary>Runs <paramref name="create"/> (the window's creation) with the watch on; the library's own log after.</summary>
+    /// <summary>Runs <paramref name="create"/> (the window's creation) with the watch on (<see cref="LibraryLines"/> keeps it).</summary>
     public static void Run(Action create)
     {
-        Raylib.SetTraceLogCallback(&OnLog);
-        try
-        {
-            create();
-        }
-        finally
-        {
-            Raylib.SetTraceLogCallback((delegate* unmanaged[Cdecl]<int, sbyte*, sbyte*, void>)null);
-        }
+        LibraryLines.Install();
+        create();
     }
 
     /// <summary>What the watch does with one line: null to print it as the library would, else the message to exit with.</summary>
@@ -35,28 +24,4 @@ public static unsafe class WindowStartWatch
         ? "skyshift: cannot open a window: the OpenGL driver gave a context without its functions (the native library said: "
           + line + "); nothing was drawn yet, so starting again is safe"
         : null;
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void OnLog(int level, sbyte* text, sbyte* args)
-    {
-        var line = Logging.GetLogMessage((nint)text, (nint)args);
-        if (Verdict(line) is { } stop)
-        {
-            Console.Error.WriteLine(stop);
-            Console.Error.Flush();
-            Environment.Exit(CannotOpenWindow);
-        }
-        Console.WriteLine($"{Label((TraceLogLevel)level)}: {line}");
-    }
-
-    private static string Label(TraceLogLevel level) => level switch
-    {
-        TraceLogLevel.Trace => "TRACE",
-        TraceLogLevel.Debug => "DEBUG",
-        TraceLogLevel.Info => "INFO",
-        TraceLogLevel.Warning => "WARNING",
-        TraceLogLevel.Error => "ERROR",
-        TraceLogLevel.Fatal => "FATAL",
-        _ => "LOG",
-    };
 }

@@ -11,12 +11,13 @@ namespace SkyShift.Game.Tests.Level;
 /// </summary>
 public class OverlayLayoutTests
 {
-    public static TheoryData<int, int, int> Cases()
+    public static TheoryData<int, int, int, InputDevice> Cases()
     {
-        var data = new TheoryData<int, int, int>();
+        var data = new TheoryData<int, int, int, InputDevice>();
         foreach (int scene in new[] { 1, 2 })
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (800, 600), (720, 1280), (2560, 1080) })
-                data.Add(scene, w, h);
+                foreach (var device in new[] { InputDevice.None, InputDevice.Keys })   // the rules' placing; the window's under keys
+                    data.Add(scene, w, h, device);
         return data;
     }
 
@@ -31,12 +32,13 @@ public class OverlayLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Controls_stay_on_screen_and_clear_of_each_other(int scene, int width, int height)
+    public void Controls_stay_on_screen_and_clear_of_each_other(int scene, int width, int height, InputDevice device)
     {
         var run = LevelRun.At(scene);
+        run.Host.Input.LastDevice = device;
         // Free flight: the bus's driving panel too, which its closing doors reveal.
         if (run.Scene.FindIncludingInactive("busClose") is not null) run.Press("busClose");
-        run.Host.RunFrames(2);
+        run.Host.RunFrames(device == InputDevice.None ? 2 : 60);
         AssertClear(run, width, height);
     }
 
@@ -68,7 +70,8 @@ public class OverlayLayoutTests
     private static void AssertClear(LevelRun run, int width, int height)
     {
         var canvas = UiSystem.CanvasFor(new Vector2(width, height));
-        var shown = run.Core.Ui.DrawOrder(run.Scene).ToList();
+        // What is drawn: on-screen controls stepped aside and hints kept back are not.
+        var shown = run.Core.Ui.DrawOrder(run.Scene).Where(w => w.Fade > 0f).ToList();
         var buttons = shown.OfType<ButtonWidget>().ToList();
         // Panels and pictures that are neither a button's own parts nor the ground a button stands on.
         var others = shown.Where(w => w is not ButtonWidget && w.Size.X < canvas.X / 2).ToList();

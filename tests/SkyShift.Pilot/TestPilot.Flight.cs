@@ -25,6 +25,7 @@ public sealed partial class TestPilot
     private int _ringSide;
     private string _ringNote = "";
     private bool _onAxis;
+    private bool _ringSunk;
     private SceneObject? _lockCandidate;
     private float _lockSince;
     private float _slowFor, _escapeUntil;
@@ -55,7 +56,9 @@ public sealed partial class TestPilot
         FireMissiles(now);
 
         if (next is not { IsRing: true }) _onAxis = false;
-        if (!_onAxis) wantY = MathF.Max(wantY, Floor(goal, wantY, low ? RingClearance : Clearance, low ? 45f : LookAhead));
+        // Over the roof a ring is sunk into, only a skim of it keeps the car in the ring's reach.
+        float clearance = !low ? Clearance : next is { IsRing: true } && _ringSunk ? 0.8f : RingClearance;
+        if (!_onAxis) wantY = MathF.Max(wantY, Floor(goal, wantY, clearance, low ? 45f : LookAhead));
         var to = goal - _pos;
         float flat = new Vector2(to.X, to.Z).Length();
         float err = Wrap180(Angles.HeadingOf(to) - _heading);
@@ -122,7 +125,8 @@ public sealed partial class TestPilot
         // A ring standing partly in a roof or the ground is flown through its free part; one sunk in a roof is
         // grazed just over it, where the car's underside still reaches into the ring.
         float under = SolidBelow(c.X, c.Z, c.Y + RingReach + 3f);
-        if (under > c.Y - RingReach + 1f) c.Y = MathF.Max((under + c.Y + RingReach) / 2f, under + 1.2f);
+        _ringSunk = under > c.Y - RingReach + 1f;
+        if (_ringSunk) c.Y = MathF.Max((under + c.Y + RingReach) / 2f, under + 1.2f);
         var axis = new Vector3(ring.Axis.X, 0f, ring.Axis.Z);
         axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Vector3.UnitZ;
         var from = (_pos - c) with { Y = 0f };
@@ -149,7 +153,10 @@ public sealed partial class TestPilot
         wantY = c.Y;
         // Onto the axis a little before the ring by the shortest turn-straight-turn way, planned again every frame;
         // along the axis at the end, straight at the ring's middle.
-        bool final = along > -RingStraight - 5f && MathF.Abs(off) < 6f && MathF.Abs(Wrap180(_heading - Angles.HeadingOf(way))) < 30f;
+        // Near the ring and facing it across its opening, it is flown at straight, as the opening allows a slant.
+        float slant = distance > 1e-3f ? Vector3.Dot(-from / distance, way) : 1f;
+        bool final = (along > -RingStraight - 5f && MathF.Abs(off) < 6f && MathF.Abs(Wrap180(_heading - Angles.HeadingOf(way))) < 30f)
+            || (along > -RingStraight - 50f && slant > 0.7f && MathF.Abs(Wrap180(Angles.HeadingOf(-from) - _heading)) < 35f);
         if (!final && TurnPath.Shortest(new Vector2(_pos.X, _pos.Z), _heading, new Vector2(c.X - way.X * RingStraight, c.Z - way.Z * RingStraight),
                 Angles.HeadingOf(way), RingTurnRadius) is { } path)
         {

@@ -1,4 +1,3 @@
-using SkyShift.Game.Scenes.LevelFiles;
 using SkyShift.Pilot;
 
 namespace SkyShift.Game.Tests.Level;
@@ -9,13 +8,8 @@ namespace SkyShift.Game.Tests.Level;
 /// </summary>
 public class FinishFlightTests
 {
-    public static IEnumerable<TheoryDataRow<int>> Levels() =>
-        CareerLevels.Numbers.Select(k => CareerLevels.File(k).Of(LevelItemKind.Finish).Any()
-            ? new TheoryDataRow<int>(k).WithSkip("a finish reached with targets left still earns medals until the career's objective rule lands")
-            : new TheoryDataRow<int>(k));
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(CareerLevels.All), MemberType = typeof(CareerLevels))]
     public void A_straight_flight_to_the_finish_wins_no_level_with_a_medal(int k)
     {
         var run = TestPilot.Fly(k + 1, 1f / 30f, goal: PilotGoal.FinishOnly);

@@ -11,18 +11,12 @@ namespace SkyShift.Game.Tests.Level;
 /// </summary>
 public class PilotPlayTests
 {
-    /// <summary>
-    /// Runs the pilot does not win yet, each for a known reason: level 3's tight race timer at 30 fps, level 12's
-    /// ring sunk into a roof (only a pass grazing the roof counts it), level 14, where the last ring of the line is missed again and again by a few units sideways.
-    /// </summary>
-    private static readonly (int Level, int Fps)[] NotYet = [(3, 30), (12, 30), (12, 60), (14, 30), (14, 60)];
-
     public static TheoryData<int, int> LevelsAndRates()
     {
         var data = new TheoryData<int, int>();
         foreach (var k in CareerLevels.Numbers)
             foreach (int fps in (int[])[30, 60])
-                if (!NotYet.Contains((k, fps))) data.Add(k, fps);
+                data.Add(k, fps);
         return data;
     }
 

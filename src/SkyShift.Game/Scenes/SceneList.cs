@@ -42,6 +42,13 @@ public static class SceneList
             int i = level.BuildIndex;
             catalog.Add(i, level.Name, LevelLayout.Builder(level.Name, () => levels.PathFor(i)));
         }
+        // A file standing in for a level the folder does not have (a 22nd played with --level-file) is a scene too.
+        foreach (var (i, path) in levels.StandIns)
+        {
+            if (i < FirstCareerIndex || catalog.TryGet(i, out _)) continue;
+            string name = CareerList.Peek(path)?.Name ?? $"Level {i - 1}";
+            catalog.Add(i, name, LevelLayout.Builder(name, () => path));
+        }
         catalog.Add(AdTestIndex, AdTestName, AdTestScene.Build);
         catalog.Add(PropsYardIndex, PropsYardName, PropsYardScene.Build);
         return catalog;

@@ -92,4 +92,13 @@ public sealed class CareerDataTests : IDisposable
         Assert.StartsWith(Line(2), run.Value("LevelPageInfo.titleText.Text").GetString());
         Assert.Equal(LevelIdea.Description(career[1].Idea), run.Value("LevelPageInfo.ideaText.Text").GetString()!.Replace("\n", " ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_file_standing_in_for_a_level_past_the_career_is_played_as_its_scene()
+    {
+        var content = GameSetup.Content(LevelLibrary.Shipped.With(22, Path.Combine(_folder, "level21.json")));
+        var run = ScenarioRunner.Run(content, """{"scene": 22, "steps": [{"frames": 2}], "report": ["GameController.carToBeDestroy"]}""");
+        Assert.Equal((22, "Level 21"), (run.SceneIndex, run.SceneName));
+        Assert.Empty(run.Errors);
+    }
 }

@@ -42,7 +42,8 @@ public sealed class CareerList
         return new CareerList(levels);
     }
 
-    private static CareerLevel? Peek(string path)
+    /// <summary>The top of one level file as the career list reads it; null when it cannot be read that far.</summary>
+    public static CareerLevel? Peek(string path)
     {
         LineNode root;
         try

@@ -34,6 +34,9 @@ public sealed class LevelLibrary
     public static string FileName(int buildIndex) =>
         buildIndex == SceneList.FreeFlightIndex ? "free-flight.json" : $"level{buildIndex - 1:00}.json";
 
+    /// <summary>The build indices files stand in for, with their paths.</summary>
+    public IReadOnlyDictionary<int, string> StandIns => _standIns;
+
     public string PathFor(int buildIndex) =>
         _standIns.TryGetValue(buildIndex, out var path) ? path
         : Career.At(buildIndex)?.Path ?? Path.Combine(Folder, FileName(buildIndex));

@@ -23,6 +23,7 @@ public static class JitStartProfile
     private const string WorkPrefix = "skyshift-jit-";
 
     private static string? _work;
+    private static Task? _ending;
     private static string? _cache;
 
     /// <summary>Starts recording, with last start's profile (if any) as the head start.</summary>
@@ -88,6 +89,16 @@ public static class JitStartProfile
         {
             return false;
         }
+    }
+
+    /// <summary>As <see cref="End"/>, on another thread, so no frame waits for the disk.</summary>
+    public static void EndSoon() => _ending ??= Task.Run(End);
+
+    /// <summary>At the run's end: the profile is kept (or the keeping begun by <see cref="EndSoon"/> finished) before the process goes.</summary>
+    public static void Finish()
+    {
+        _ending?.Wait();
+        End();
     }
 
     /// <summary>Stops recording and keeps the profile in the cache folder; later calls do nothing.</summary>

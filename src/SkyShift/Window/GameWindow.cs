@@ -276,8 +276,8 @@ public sealed class GameWindow
                 Keep(string.Create(CultureInfo.InvariantCulture,
                     $"window: first frame presented (ms since start: scene built {builtMs:0}, window and renderer {openedMs:0}, first frame {firstFrameMs:0})"));
             }
-            // The start is over: what it compiled is kept for the next one (a few ms, once, off the frames that matter).
-            if (frame == StartProfileFrames) JitStartProfile.End();
+            // The start is over: what it compiled is kept for the next one, on another thread so no frame waits for the disk.
+            if (frame == StartProfileFrames) JitStartProfile.EndSoon();
             view.UpdateSound(core);
             bench?.Mark();
             if (last || bench is { Done: true }) break;

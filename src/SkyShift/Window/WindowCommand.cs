@@ -43,7 +43,7 @@ public static class WindowCommand
         }
         finally
         {
-            JitStartProfile.End();
+            JitStartProfile.Finish();
         }
     }
 

@@ -7,8 +7,8 @@ namespace SkyShift.Benchmarks.Pilot;
 
 /// <summary>
 /// The test pilot's measured table: every career level flown at 30 and 60 frames a second, with the time left and its
-/// share of the timer, the health lost and the shots used, and the wall time of each headless run. Writes each run's
-/// replay into a folder when one is given.
+/// share of the timer, the health lost and the shots used, the medal times its runs suggest for the level file, and the
+/// wall time of each headless run. Writes each run's replay into a folder when one is given.
 /// </summary>
 public static class PilotTable
 {
@@ -32,12 +32,16 @@ public static class PilotTable
             }
         });
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine("| level | timer | time left (30 / 60 fps) | share | health lost | shots | medals | outcome | wall ms (30 / 60) |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| level | timer | time left (30 / 60 fps) | share | health lost | shots | medals | outcome | medal times (two / three) | wall ms (30 / 60) |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (k, a, b, msA, msB) in rows)
-            Console.WriteLine(string.Format(inv, "| {0} | {1} s | {2} / {3} s | {4:P0} / {5:P0} | {6:0} / {7:0} | {8} / {9} | {10} / {11} | {12} / {13} | {14:0} / {15:0} |",
+        {
+            // Three medals at the pilot's time left (the lower of its two runs), two at half of it: a level file's "medals".
+            int three = Math.Min(a.TimeLeft, b.TimeLeft);
+            Console.WriteLine(string.Format(inv, "| {0} | {1} s | {2} / {3} s | {4:P0} / {5:P0} | {6:0} / {7:0} | {8} / {9} | {10} / {11} | {12} / {13} | {14} / {15} s | {16:0} / {17:0} |",
                 k, a.Timer, a.TimeLeft, b.TimeLeft, a.TimeLeftShare, b.TimeLeftShare, a.HealthLost, b.HealthLost, a.Shots, b.Shots,
-                a.Medals, b.Medals, a.Outcome, b.Outcome, msA, msB));
+                a.Medals, b.Medals, a.Outcome, b.Outcome, three / 2, three, msA, msB));
+        }
     }
 
     private static (PilotRun, double) Timed(Func<PilotRun> fly)

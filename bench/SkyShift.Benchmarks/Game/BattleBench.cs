@@ -78,11 +78,14 @@ public static class BattleBench
     /// <summary>Runs frames with the player's missile key pressed every 0.4 s (its fire interval) when it fires.</summary>
     public static void Run(HeadlessHost host, int frames)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            host.Input[Key.L] = _playerFires && i % 24 == 0;
-            if (_churn && i % ShotDownEvery == 0) ShootDown(host);
-            host.RunFrame();
-        }
+        for (int i = 0; i < frames; i++) RunFrame(host, i);
+    }
+
+    /// <summary>Frame <paramref name="i"/> of a run (the player fires every 24th).</summary>
+    public static void RunFrame(HeadlessHost host, int i)
+    {
+        host.Input[Key.L] = _playerFires && i % 24 == 0;
+        if (_churn && i % ShotDownEvery == 0) ShootDown(host);
+        host.RunFrame();
     }
 }

@@ -6,7 +6,9 @@ namespace SkyShift.Benchmarks.Game;
 /// `scaling`: the battle frame at 3, 12, 48 and 192 enemies, alternated round by round in one process, as medians,
 /// with the bytes allocated per frame and the ratio of 192 to 12 enemies. Bytes are counted twice: over the timed
 /// frames (the fight's first seconds, while copies are still being made for the first time) and over as many frames
-/// after 15 s more of the same fight, when destroyed copies wait for reuse.
+/// after 15 s more of the same fight, when destroyed copies wait for reuse. The process's first fight (its first
+/// pass, which also compiles) is timed apart and its bytes printed on their own line: the rounds after it would
+/// hide what a player's first fight allocates.
 /// </summary>
 public static class ScalingReport
 {
@@ -17,7 +19,12 @@ public static class ScalingReport
         var ms = Counts.ToDictionary(c => c, _ => new List<double>());
         var bytes = Counts.ToDictionary(c => c, _ => 0L);
         var steady = Counts.ToDictionary(c => c, _ => 0L);
-        foreach (var c in Counts) Measure(c, out _, out _);          // first runs compile; not counted
+        var first = Counts.ToDictionary(c => c, _ => 0L);
+        foreach (var c in Counts)
+        {
+            Measure(c, out long b, out _);                           // first runs compile; reported apart
+            first[c] = b;
+        }
         for (int r = 0; r < rounds; r++)
             foreach (var c in Counts)
             {
@@ -28,6 +35,8 @@ public static class ScalingReport
         Console.WriteLine("enemies  frame ms (median)  bytes/frame (most)  after 15 s");
         foreach (var c in Counts) Console.WriteLine($"{c,7}  {Median(ms[c]),17:F3}  {bytes[c],18}  {steady[c],10}");
         Console.WriteLine($"192 / 12 = {Median(ms[192]) / Median(ms[12]):F1}x");
+        Console.WriteLine($"first pass of the process, bytes/frame over its {EnemyScalingBenchmarks.Frames} frames: "
+            + string.Join(", ", Counts.Select(c => $"{c} enemies {first[c]}")) + $" (the very first fight: {first[Counts[0]] * EnemyScalingBenchmarks.Frames} B)");
         Churn(rounds);
     }
 
@@ -76,6 +85,19 @@ public static class ScalingReport
 
 public static class ScalingProbe
 {
+    /// <summary>`probe first`: the frames of a process's first fight that allocate, and how much.</summary>
+    public static void FirstFight()
+    {
+        var host = BattleBench.Create(3);
+        for (int i = 0; i < EnemyScalingBenchmarks.Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            BattleBench.RunFrame(host, i);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) Console.WriteLine($"frame {i}: {bytes} B");
+        }
+    }
+
     public static void Run()
     {
         foreach (var n in new[] { 12, 192 })

@@ -12,6 +12,9 @@ public class ActionCamShot : SceneScript
     public const string ObjectName = "ActionCam";
     public static readonly Vector3 Offset = new(5f, 5f, 0f);
 
+    // The reset's timed call is made with the scene: made at a fight's first miss it cost 10.5 KB in play.
+    protected override void OnCreated() => Operations.ResolveCall(GetType(), nameof(reset));
+
     /// <summary>Half speed, the camera shown and placed beside <paramref name="target"/>.</summary>
     public static void Play(Scene scene, Vector3 target, Quaternion rotation)
     {

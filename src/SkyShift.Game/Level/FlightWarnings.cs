@@ -78,7 +78,9 @@ public class FlightWarnings : SceneScript
         int layers = flight.obstacleLayers;
         var pos = at.Position;
         var e = flight.Attitude;
-        if (flight.currentSpeed <= 0f && !flight.IsGrounded && Blocked(pos, at.Forward, 15f, layers, body, out var against))
+        // Skimming the fields the flight counts as on the ground, yet the ray stops it all the same.
+        bool grounded = flight.IsGrounded;
+        if (flight.currentSpeed <= 0f && Blocked(pos, at.Forward, 15f, layers, body, out var against))
         {
             _wayOut = WayRound(pos, e, 30f, layers, body, against.Normal);
             return FlightAdvice.Stopped;
@@ -86,10 +88,11 @@ public class FlightWarnings : SceneScript
         float look = 15f + MathF.Max(flight.currentSpeed, 10f) * warnSeconds;
         // Also where a turn under way will point the nose shortly: a car turning toward a wall meets it sooner.
         var turned = Direction(e.X, e.Y + flight.InputX * 50f * turnLead);
-        if (!flight.IsGrounded && (Blocked(pos, at.Forward, look, layers, body, out var hit) || Blocked(pos, turned, look, layers, body, out hit)))
+        if ((Blocked(pos, at.Forward, look, layers, body, out var hit) || Blocked(pos, turned, look, layers, body, out hit))
+            && (!grounded || Faces(hit.Normal, e.Y)))
         {
-            // Nose down into the ground: only pulling up helps.
-            if (e.X > 5f && hit.Normal.Y > 0.6f) return FlightAdvice.PullUp;
+            // Nose down into the ground, or low toward a rising slope: only pulling up helps.
+            if ((e.X > 5f || grounded) && hit.Normal.Y > 0.6f) return FlightAdvice.PullUp;
             return WayRound(pos, e, look, layers, body, hit.Normal);
         }
         if (ceiling is { Near: true }) return FlightAdvice.Ceiling;
@@ -109,6 +112,9 @@ public class FlightWarnings : SceneScript
         if (!left && !Blocked(pos, Direction(-climbProbe, attitude.Y), look, layers, body, out _)) return FlightAdvice.PullUp;
         return facesRight ? FlightAdvice.TurnRight : FlightAdvice.TurnLeft;
     }
+
+    /// <summary>Whether a surface turns toward the nose (a slope rising ahead, a wall), not the flat ground skimmed.</summary>
+    private static bool Faces(Vector3 normal, float heading) => Vector3.Dot(normal, Direction(0f, heading)) < -0.2f;
 
     private bool Blocked(Vector3 from, Vector3 direction, float distance, int layers, PhysicsBody? body, out RayHit hit) =>
         // A look that changes nothing the flight sees: the colliders as the last step left them.

@@ -45,6 +45,38 @@ public class FlightWarningTests
         }
     }
 
+    [Fact]
+    public void Skimming_the_ground_into_a_hill_is_announced_and_stopped_there_the_way_out_named()
+    {
+        // Level 1 taken off at the start and never climbed: the car skims the fields at a metre, on the ground as the
+        // flight sees it, until the hill straight ahead stops it.
+        var run = LevelRun.At(2);
+        run.Host.RunFrames(10);
+        run.Host.Tap(Key.G);
+        var flight = run.Controller.airPlane.Get<EngineScript>()!;
+        var warnings = run.Scene.FindComponent<FlightWarnings>()!;
+        run.Host.RunFrames(5);
+        int frame = 0, warned = -1;
+        while (flight.currentSpeed > 0f)
+        {
+            Assert.True(++frame < run.Host.FramesFor(30f), "the car never met the hill");
+            run.Host.RunFrame();
+            if (warned < 0 && warnings.Advice is FlightAdvice.TurnLeft or FlightAdvice.TurnRight or FlightAdvice.PullUp) warned = frame;
+        }
+        Assert.True(warned > 0, $"no warning before the car stopped, at {run.Controller.airPlane.Placement.Position}");
+        Assert.True(frame - warned >= run.Host.FramesFor(0.75f), $"warned {frame - warned} frames before stopping");
+        run.Host.RunFrame();
+        Assert.Equal(FlightAdvice.Stopped, warnings.Advice);
+        var key = warnings.WayOut switch { FlightAdvice.TurnLeft => Key.A, FlightAdvice.TurnRight => Key.D, _ => Key.S };
+        Assert.Contains($"hold {key}", run.Object("flightWarningDetail").Get<LabelWidget>()!.Text);
+        run.Host.Input[key] = true;
+        for (frame = 0; flight.currentSpeed <= 0f; frame++)
+        {
+            Assert.True(frame < run.Host.FramesFor(3f), $"holding {key} for 3 s did not free the car");
+            run.Host.RunFrame();
+        }
+    }
+
     public static TheoryData<string?, string?, bool, string> TakeOffTexts => new()
     {
         { null, null, false, "Hold S to climb" },

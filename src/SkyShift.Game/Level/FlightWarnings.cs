@@ -82,7 +82,8 @@ public class FlightWarnings : SceneScript
         bool grounded = flight.IsGrounded;
         if (flight.currentSpeed <= 0f && Blocked(pos, at.Forward, 15f, layers, body, out var against))
         {
-            _wayOut = WayRound(pos, e, 30f, layers, body, against.Normal);
+            // Held by the ground or a slope under the nose, only the climb lifts the ray off it; a turn keeps it there.
+            _wayOut = against.Normal.Y > 0.6f ? FlightAdvice.PullUp : WayRound(pos, e, 30f, layers, body, against.Normal);
             return FlightAdvice.Stopped;
         }
         float look = 15f + MathF.Max(flight.currentSpeed, 10f) * warnSeconds;

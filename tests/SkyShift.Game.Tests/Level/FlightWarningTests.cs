@@ -77,6 +77,33 @@ public class FlightWarningTests
         }
     }
 
+    [Fact]
+    public void Dived_into_the_road_after_take_off_the_way_out_named_is_the_climb_and_it_frees_the_car()
+    {
+        var run = LevelRun.At(2);
+        run.Host.RunFrames(10);
+        run.Host.Input[Key.W] = true;
+        run.Host.Tap(Key.G);
+        var flight = run.Controller.airPlane.Get<EngineScript>()!;
+        var warnings = run.Scene.FindComponent<FlightWarnings>()!;
+        for (int frame = 0; flight.currentSpeed > 0f; frame++)
+        {
+            Assert.True(frame < run.Host.FramesFor(3f), "three seconds of W did not put the nose into the road");
+            run.Host.RunFrame();
+        }
+        run.Host.Input[Key.W] = false;
+        run.Host.RunFrame();
+        Assert.Equal(FlightAdvice.Stopped, warnings.Advice);
+        Assert.Equal(FlightAdvice.PullUp, warnings.WayOut);
+        Assert.Contains("pull up, hold S", run.Object("flightWarningDetail").Get<LabelWidget>()!.Text);
+        run.Host.Input[Key.S] = true;
+        for (int frame = 0; flight.currentSpeed <= 0f; frame++)
+        {
+            Assert.True(frame < run.Host.FramesFor(3f), "holding S for 3 s did not free the car");
+            run.Host.RunFrame();
+        }
+    }
+
     public static TheoryData<string?, string?, bool, string> TakeOffTexts => new()
     {
         { null, null, false, "Hold S to climb" },

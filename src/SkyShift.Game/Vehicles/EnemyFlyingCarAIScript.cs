@@ -6,8 +6,8 @@ using SkyShift.Game.Shared;
 namespace SkyShift.Game.Vehicles;
 
 /// <summary>
-/// A computer-driven flying car. It flies with the player's kinematic flight model; its inputs come from a turn
-/// decision every 6 s, a shared climb decision below a height of 40, and three obstacle rays.
+/// A computer-driven flying car. It flies the same <see cref="FlightModel"/> as the player's; its inputs come from a
+/// turn decision every 6 s, a shared climb decision below a height of 40, and three obstacle rays.
 /// </summary>
 public class EnemyFlyingCarAIScript : SceneScript
 {
@@ -26,9 +26,9 @@ public class EnemyFlyingCarAIScript : SceneScript
     private bool Caliberate = true;
 #pragma warning restore CS0414, CS0169
     // Diagnostic texts of the device's attitude and vertical acceleration, for a developer to inspect.
-    private string gyroReadings = "";
-    private string accelReadings = "";
-    private bool isGrounded;
+    private string gyroReadings { get => _flight.GyroText; set => _flight.GyroText = value; }
+    private string accelReadings { get => _flight.AccelerationText; set => _flight.AccelerationText = value; }
+    private bool isGrounded { get => _flight.Grounded; set => _flight.Grounded = value; }
     private bool isLeft;
     private bool isRight;
 
@@ -39,17 +39,15 @@ public class EnemyFlyingCarAIScript : SceneScript
     /// <summary>The object whose local orientation seeds the attitude when the script starts.</summary>
     public SceneObject? EnemyCar;
 
-    private Vector3 eulars;
-    private float inputX;
-    private float inputY;
-    private float v;
+    private Vector3 eulars { get => _flight.Attitude; set => _flight.Attitude = value; }
+    private float inputX { get => _flight.Steer; set => _flight.Steer = value; }
+    private float inputY { get => _flight.Pitch; set => _flight.Pitch = value; }
+    private float v { get => _flight.SteerVelocity; set => _flight.SteerVelocity = value; }
 
     /// <summary>Layers the obstacle rays see.</summary>
     public int obstacleLayers = Layers.DefaultRayMask;
 
-    private PhysicsBody _body = null!;
-    private DeviceReadingTexts _readings;
-    private readonly GroundClamp _ground = new();
+    private readonly FlightModel _flight = new();
 
     public void race_pressed() => racePressed = true;
     public void race_released() => racePressed = false;
@@ -65,11 +63,7 @@ public class EnemyFlyingCarAIScript : SceneScript
     internal bool IsGrounded => isGrounded;
     internal Vector3 Attitude => eulars;
 
-    protected override void OnEnabled()
-    {
-        _body = Owner.Get<PhysicsBody>()!;
-        _ground.Prepare(Owner);
-    }
+    protected override void OnEnabled() => _flight.Prepare(Owner);
 
     protected override void OnStarted()
     {
@@ -102,31 +96,26 @@ public class EnemyFlyingCarAIScript : SceneScript
     {
         float dt = Clock.FrameTime;
 
-        float steer = isLeft ? -1f : isRight ? 1f : 0f;
-        inputX = Interpolation.Smooth(inputX, steer, ref v, dt * 100f, dt);
-        float pitch = racePressed ? 1f : reversePressed ? -1f : 0f;
-        inputY = Interpolation.Lerp(inputY, pitch, dt);
-
-        _readings.Refresh(Input, ref gyroReadings, ref accelReadings);
-
-        eulars.X = inputY * 80f;
-        eulars.Y += dt * inputX * 50f;
-        if (!isGrounded) eulars.Z = inputX * -80f;
+        // The computer steers quicker than the player.
+        _flight.FollowControls(isLeft, isRight, racePressed, reversePressed, 100f, dt);
+        _flight.RefreshReadings(Input);
+        _flight.Turn(dt);
 
         var place = Placement;
         var from = place.Position;
-        if (!Physics.RayCast(from, place.Forward, 100f, out _, obstacleLayers, _body))
+        var body = _flight.Body;
+        if (!Physics.RayCast(from, place.Forward, 100f, out _, obstacleLayers, body))
         {
             currentSpeed = maxSpeed;
         }
         else
         {
-            if (Physics.RayCast(from, place.Right, 50f, out _, obstacleLayers, _body))
+            if (Physics.RayCast(from, place.Right, 50f, out _, obstacleLayers, body))
             {
                 isLeft = true;
                 isRight = false;
             }
-            else if (Physics.RayCast(from, -place.Right, 50f, out _, obstacleLayers, _body))
+            else if (Physics.RayCast(from, -place.Right, 50f, out _, obstacleLayers, body))
             {
                 isLeft = false;
                 isRight = true;
@@ -139,26 +128,12 @@ public class EnemyFlyingCarAIScript : SceneScript
             currentSpeed = maxSpeed * 0.5f;
         }
 
-        float sink = _body.Gravity ? 0f : 2f * (1f - currentSpeed / maxSpeed) * dt;
-        var move = new Vector3(0f, -sink, currentSpeed * dt);
-        // The sink and a dive stop on the ground instead of passing through it.
-        float floor = dt > 0f ? _ground.FloorUnder(Physics, place, place.TransformDirection(move), _body) : float.NegativeInfinity;
-        place.Translate(move, ownAxes: true);
-        place.EulerAngles = eulars;
-        _ground.Clamp(place, floor);
+        _flight.Move(Physics, place, currentSpeed, maxSpeed, dt);
     }
 
-    protected override void OnVolumeStaying(CollisionShape other)
-    {
-        isGrounded = true;
-        _body.Gravity = true;
-    }
+    protected override void OnVolumeStaying(CollisionShape other) => _flight.Land();
 
-    protected override void OnVolumeExited(CollisionShape other)
-    {
-        isGrounded = false;
-        _body.Gravity = false;
-    }
+    protected override void OnVolumeExited(CollisionShape other) => _flight.TakeOff();
 
     private float GetValue(float value) => Input.ScreenSize.X * value / 480f;
 }

@@ -8,9 +8,9 @@ using SkyShift.Game.Shared;
 namespace SkyShift.Game.Vehicles;
 
 /// <summary>
-/// The player's vehicle in its flying form. It flies without forces: every frame the inputs become an absolute pitch,
-/// a turn rate and a bank, the vehicle moves along its own forward axis and sinks while slower than its top speed,
-/// stops in front of obstacles, and counts the rings and takes the speed boosts it flies through.
+/// The player's vehicle in its flying form. It flies the shared <see cref="FlightModel"/> from the on-screen buttons
+/// and keys (or the device's tilt), ramps its speed and stops in front of obstacles, and counts the rings and takes
+/// the speed boosts it flies through.
 /// </summary>
 public class EngineScript : SceneScript
 {
@@ -33,9 +33,9 @@ public class EngineScript : SceneScript
     private bool Caliberate = true;
 #pragma warning restore CS0414, CS0169
     // Diagnostic texts of the device's attitude and vertical acceleration, for a developer to inspect.
-    private string gyroReadings = "";
-    private string accelReadings = "";
-    private bool isGrounded;
+    private string gyroReadings { get => _flight.GyroText; set => _flight.GyroText = value; }
+    private string accelReadings { get => _flight.AccelerationText; set => _flight.AccelerationText = value; }
+    private bool isGrounded { get => _flight.Grounded; set => _flight.Grounded = value; }
     private bool isLeft;
     private bool isRight;
 
@@ -46,10 +46,10 @@ public class EngineScript : SceneScript
     /// <summary>The object whose local orientation seeds the attitude when the script starts or is enabled.</summary>
     public SceneObject? playerCar;
 
-    private Vector3 eulars;
-    private float inputX;
-    private float inputY;
-    private float v;
+    private Vector3 eulars { get => _flight.Attitude; set => _flight.Attitude = value; }
+    private float inputX { get => _flight.Steer; set => _flight.Steer = value; }
+    private float inputY { get => _flight.Pitch; set => _flight.Pitch = value; }
+    private float v { get => _flight.SteerVelocity; set => _flight.SteerVelocity = value; }
     [SharedByCopies] private RayHit hit;
     private bool ring1;
     private bool OneTime;
@@ -57,9 +57,7 @@ public class EngineScript : SceneScript
     /// <summary>Layers the obstacle ray sees: solid scenery and vehicles, never rings, pick-ups or the player's own sensors.</summary>
     public int obstacleLayers = Layers.DefaultRayMask;
 
-    private PhysicsBody _body = null!;
-    private DeviceReadingTexts _readings;
-    private readonly GroundClamp _ground = new();
+    private readonly FlightModel _flight = new();
 
     public void race_pressed() => racePressed = true;
     public void race_released() => racePressed = false;
@@ -92,8 +90,7 @@ public class EngineScript : SceneScript
 
     protected override void OnEnabled()
     {
-        _body = Owner.Get<PhysicsBody>()!;
-        _ground.Prepare(Owner);
+        _flight.Prepare(Owner);
         eulars = playerCar!.Placement.LocalEulerAngles;
         isGrounded = false;
     }
@@ -110,39 +107,19 @@ public class EngineScript : SceneScript
             if (currentSpeed < 0f) currentSpeed = 0f;
         }
 
-        if (Settings.GetString(SavedKeys.mode, "buttons") == "tilt")
-        {
-            var a = Input.Acceleration;
-            inputX = Interpolation.Lerp(inputX, a.X, dt);
-            inputY = Interpolation.Lerp(inputY, a.Y, dt);
-        }
-        else
-        {
-            float steer = isLeft ? -1f : isRight ? 1f : 0f;
-            inputX = Interpolation.Smooth(inputX, steer, ref v, dt * 50f, dt);
-            float pitch = racePressed ? 1f : reversePressed ? -1f : 0f;
-            inputY = Interpolation.Lerp(inputY, pitch, dt);
-        }
+        if (Settings.GetString(SavedKeys.mode, "buttons") == "tilt") _flight.FollowTilt(Input.Acceleration, dt);
+        else _flight.FollowControls(isLeft, isRight, racePressed, reversePressed, 50f, dt);
 
-        _readings.Refresh(Input, ref gyroReadings, ref accelReadings);
-
-        eulars.X = inputY * 80f;
-        eulars.Y += dt * inputX * 50f;
-        if (!isGrounded) eulars.Z = inputX * -80f;
+        _flight.RefreshReadings(Input);
+        _flight.Turn(dt);
 
         var place = Placement;
-        if (!Physics.RayCast(place.Position, place.Forward, 15f, out hit, obstacleLayers, _body))
+        if (!Physics.RayCast(place.Position, place.Forward, 15f, out hit, obstacleLayers, _flight.Body))
             currentSpeed = Interpolation.Lerp(currentSpeed, maxSpeed, dt * 3f);
         else if (!hit.Object.CompareTag(Tags.SpeedUp))
             currentSpeed = 0f;
 
-        float sink = _body.Gravity ? 0f : 2f * (1f - currentSpeed / maxSpeed) * dt;
-        var move = new Vector3(0f, -sink, currentSpeed * dt);
-        // The sink and a dive stop on the ground instead of passing through it.
-        float floor = dt > 0f ? _ground.FloorUnder(Physics, place, place.TransformDirection(move), _body) : float.NegativeInfinity;
-        place.Translate(move, ownAxes: true);
-        place.EulerAngles = eulars;
-        _ground.Clamp(place, floor);
+        _flight.Move(Physics, place, currentSpeed, maxSpeed, dt);
         if (OneTime) Feedback.SpeedUpRunning(this);
     }
 
@@ -150,15 +127,10 @@ public class EngineScript : SceneScript
     {
         var o = other.Owner;
         if (o.CompareTag(Tags.Ring) || o.CompareTag(Tags.SpeedUp) || o.CompareTag(Tags.Bullet)) return;
-        isGrounded = true;
-        _body.Gravity = true;
+        _flight.Land();
     }
 
-    protected override void OnVolumeExited(CollisionShape other)
-    {
-        isGrounded = false;
-        _body.Gravity = false;
-    }
+    protected override void OnVolumeExited(CollisionShape other) => _flight.TakeOff();
 
     protected override void OnVolumeEntered(CollisionShape other)
     {

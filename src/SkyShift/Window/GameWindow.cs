@@ -4,6 +4,7 @@ using Raylib_cs;
 using SkyShift.Diagnostics;
 using SkyShift.Engine;
 using SkyShift.Engine.Scenarios;
+using SkyShift.Game.Ghosts;
 using SkyShift.Game.Options;
 using SkyShift.Game.Scenes;
 using SkyShift.Game.Scenes.LevelFiles;
@@ -125,6 +126,12 @@ public sealed class GameWindow
             game = starting.GetAwaiter().GetResult();
             StartMarks.Mark("game joined");
             var core = game.Core;
+            // The window's own runs keep their best as the level's ghost; a scenario or a replay never has this.
+            core.AddService(new GhostRecorder(new GhostBook(usableFolder, warning =>
+            {
+                Keep($"skyshift: {warning}");
+                _notice.Add(warning);
+            })));
             view.Renderer.Adopt(game.Meshes);
             core.Platform.Launcher = UrlLauncher.Open;
             _overlay = view.Overlay;

@@ -20,7 +20,21 @@ public sealed class GhostRecorder : IEngineService
     private float _next;
     private bool _kept;
 
-    public GhostRecorder(GhostBook book) => _book = book;
+    private readonly string? _parFolder;
+    private readonly Action<string> _warn;
+
+    /// <param name="book">Where the player's best runs are kept.</param>
+    /// <param name="parFolder">The shipped par runs (levelK.json each); null: none.</param>
+    /// <param name="warn">Told of a shipped par run that cannot be read.</param>
+    public GhostRecorder(GhostBook book, string? parFolder = null, Action<string>? warn = null)
+    {
+        _book = book;
+        _parFolder = parFolder;
+        _warn = warn ?? (static _ => { });
+    }
+
+    /// <summary>Where the game's own par runs are: content/ghosts next to the game.</summary>
+    public static string ShippedParFolder => Path.Combine(AppContext.BaseDirectory, "content", "ghosts");
 
     /// <summary>The career level being played (1 to 20); 0 in the menu and free flight.</summary>
     public int Level { get; private set; }
@@ -33,6 +47,9 @@ public sealed class GhostRecorder : IEngineService
 
     /// <summary>The best run kept when this run started; null when none is kept.</summary>
     public GhostTrack? Best { get; private set; }
+
+    /// <summary>The level's par run as shipped (the test pilot's); null when the game has none for it.</summary>
+    public GhostTrack? Par { get; private set; }
 
     /// <summary>The track of the run so far.</summary>
     public GhostTrack Current => _track;
@@ -75,5 +92,23 @@ public sealed class GhostRecorder : IEngineService
         Level = Controller is null ? 0 : index - 1;
         _resultsVersion = core.Service<ResultBook>()?.Store.Version ?? 0;
         Best = Level > 0 ? _book.Read(Level) : null;
+        Par = Level > 0 ? ReadPar(Level) : null;
+    }
+
+    private GhostTrack? ReadPar(int level)
+    {
+        if (_parFolder is null) return null;
+        var path = Path.Combine(_parFolder, GhostFile.NameOf(level));
+        try
+        {
+            if (SafeFile.ReadNamed(path, GhostFile.MaxBytes) is not { } bytes) return null;
+            if (GhostFile.Parse(bytes, out var reason) is { } track) return track;
+            _warn($"warning: the par run {path} could not be read ({reason}); it is not shown");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _warn($"warning: the par run {path} could not be read ({SafeFile.Reason(e)}); it is not shown");
+        }
+        return null;
     }
 }

@@ -11,7 +11,7 @@ namespace SkyShift.Rendering;
 /// The world is y up, +z forward, +x right (left-handed) while GL is right-handed, so the view mirrors x; that turns
 /// every triangle's winding around, hence front faces are culled instead of back faces.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.45f));
     private static readonly Comparison<TransparentDraw> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -126,6 +126,7 @@ public sealed class SceneRenderer : IDisposable
         _sky.Draw(scene.Look, eye, near, lightDir, lightColor, gameDelta);
         Rlgl.SetCullFace(0);
         _blobs.Draw(scene, scene.Core.Physics, mapped ? _shadowMap : null, frustum, eye, Stats);
+        QueueGhosts(eye, frustum);
         DrawTransparent();
         _particles.Draw(pose.Right, pose.Up);
         Feedback.Draw3D(pose.Right, pose.Up);

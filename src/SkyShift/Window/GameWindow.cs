@@ -127,11 +127,12 @@ public sealed class GameWindow
             StartMarks.Mark("game joined");
             var core = game.Core;
             // The window's own runs keep their best as the level's ghost; a scenario or a replay never has this.
-            core.AddService(new GhostRecorder(new GhostBook(usableFolder, warning =>
+            void GhostWarning(string warning)
             {
                 Keep($"skyshift: {warning}");
                 _notice.Add(warning);
-            })));
+            }
+            core.AddService(new GhostRecorder(new GhostBook(usableFolder, GhostWarning), GhostRecorder.ShippedParFolder, GhostWarning));
             view.Renderer.Adopt(game.Meshes);
             core.Platform.Launcher = UrlLauncher.Open;
             _overlay = view.Overlay;

@@ -109,6 +109,8 @@ public sealed class WindowView : IDisposable
         Text.Catalogue = Game.Translations.TextCatalogue.For(Game.Translations.Languages.Resolve(look.Language));
         Renderer.Feedback.Take(core.Effects.Current, scene.MainCamera?.Placement.Position ?? Vector3.Zero, realDelta, core.Clock.FrameTime);
         var view = _viewTarget.Begin(screen, _options.RenderScale ?? look.RenderScale, look.AntiAliasing && full);
+        Renderer.GhostSource = core.Service<Game.Ghosts.GhostRecorder>();
+        Renderer.GhostsShown = look.Ghosts;
         Renderer.Draw(scene, view, core.Clock.FrameTime, frame);
         _viewTarget.End(screen);
         if (Renderer.Stats.HasCamera) Renderer.Feedback.DrawOverlay(Text, Renderer.ViewProjection, screen, UiSystem.ScaleFor(screen));

@@ -106,6 +106,9 @@ public class SettingsPages : SceneScript
                 var modes = OptionKeys.ControlsModes;
                 Settings.SetString(key, modes[Next((int)o.OnScreenControls, modes.Length, direction)]);
                 break;
+            case OptionKeys.ghosts:
+                Settings.SetString(key, OptionKeys.GhostChoices[Next((int)o.Ghosts, OptionKeys.GhostChoices.Length, direction)]);
+                break;
             case OptionKeys.frameCap:
                 Settings.SetInt(key, GameOptions.FrameCaps[Next(Array.IndexOf(GameOptions.FrameCaps, o.FrameCap), GameOptions.FrameCaps.Length, direction)]);
                 break;
@@ -232,6 +235,7 @@ public class SettingsPages : SceneScript
         OptionKeys.invertPitch => o.InvertPitch ? "Inverted" : "Normal",
         OptionKeys.adsOff => o.AdsOff ? "Off" : "Shown",
         OptionKeys.flightKeys => o.FlightKeysSwapped ? FlightKeysClimb : FlightKeysDive,
+        OptionKeys.ghosts => o.Ghosts switch { GhostChoice.Off => "Off", GhostChoice.Best => "My best", GhostChoice.Par => "Par", _ => "Both" },
         OptionKeys.language => Translations.Languages.NameOf(ShownLanguage(o)),
         OptionKeys.onScreenControls => o.OnScreenControls switch
         {

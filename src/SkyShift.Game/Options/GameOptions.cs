@@ -56,6 +56,9 @@ public sealed class GameOptions
     /// <summary>Automatic by default: the on-screen controls show while the mouse or a touch was used last.</summary>
     public OnScreenControlsMode OnScreenControls { get; private set; }
 
+    /// <summary>Which ghosts fly beside the player in a career level; the best run unless the player chose otherwise.</summary>
+    public GhostChoice Ghosts { get; private set; } = GhostChoice.Best;
+
     /// <summary>The saved language's code; empty when none is saved (the system's language is used).</summary>
     public string Language { get; private set; } = "";
 
@@ -86,6 +89,7 @@ public sealed class GameOptions
         o.Shadows = r.Flag(OptionKeys.shadows, true);
         o.AntiAliasing = r.Flag(OptionKeys.antiAliasing, true);
         o.FlightKeysSwapped = r.Choice(OptionKeys.flightKeys, OptionKeys.WDives, OptionKeys.WClimbs);
+        o.Ghosts = OptionKeys.GhostChoiceOf(r.Text(OptionKeys.ghosts, static v => OptionKeys.GhostChoiceOf(v) is not null, "off, best, par or both")) ?? GhostChoice.Best;
         o.Language = r.Text(OptionKeys.language, Translations.Languages.IsShipped, "a language the game ships");
         o.OnScreenControls = (OnScreenControlsMode)r.OneOf(OptionKeys.onScreenControls, OptionKeys.ControlsModes);
         foreach (var e in ActionBindings.All)

@@ -29,6 +29,9 @@ public static class OptionKeys
     /// <summary>When the on-screen driving, flight and weapon buttons show: "automatic", "always" or "never".</summary>
     public const string onScreenControls = "onScreenControls";
 
+    /// <summary>The ghosts shown in a career level: "off", "best" (the player's best run), "par" (the level's par run) or "both".</summary>
+    public const string ghosts = "ghosts";
+
     /// <summary>The language of what is drawn: "en", "de", "es"; absent, the system's language where the game has it.</summary>
     public const string language = "language";
 
@@ -43,4 +46,9 @@ public static class OptionKeys
     public const string Borderless = "borderless";
     public const string WDives = "wDives";
     public const string WClimbs = "wClimbs";
+
+    /// <summary>The saved texts of <see cref="ghosts"/>, in the order the settings page steps through them.</summary>
+    public static readonly string[] GhostChoices = ["off", "best", "par", "both"];
+
+    public static GhostChoice? GhostChoiceOf(string saved) => Array.IndexOf(GhostChoices, saved) is int i and >= 0 ? (GhostChoice)i : null;
 }

@@ -71,10 +71,10 @@ internal static class MenuSettingsPage
             (OptionKeys.windowMode, "Window mode (F11)"), (OptionKeys.windowWidth, "Window size"), (OptionKeys.vsync, "Vsync"),
             (OptionKeys.frameCap, "Frame cap"), (OptionKeys.uiScale, "Interface scale"), (OptionKeys.renderScale, "3D view resolution"),
             (OptionKeys.shadows, "Shadows"), (OptionKeys.antiAliasing, "Anti-aliasing"), (OptionKeys.adsOff, "Ads"),
-            (OptionKeys.language, "Language"), (OptionKeys.onScreenControls, "On-screen controls"),
+            (OptionKeys.language, "Language"), (OptionKeys.onScreenControls, "On-screen controls"), (OptionKeys.ghosts, "Ghost"),
         ];
-        for (int i = 0; i < rows.Length; i++) Row(page, pages, rows[i].Key, rows[i].Caption, new Vector2(0, 86 - i * 31.5f), rowHeight: 28f);
-        UiKit.Label("displayNote", page, Anchor.Center, new Vector2(900, 24), new Vector2(0, -256),
+        for (int i = 0; i < rows.Length; i++) Row(page, pages, rows[i].Key, rows[i].Caption, new Vector2(0, 86 - i * 29.5f), rowHeight: 27f);
+        UiKit.Label("displayNote", page, Anchor.Center, new Vector2(900, 24), new Vector2(0, -262),
             "Display flags given on the command line win for the run they start.", 16f, Soft);
         page.SetActive(false);
         return page;

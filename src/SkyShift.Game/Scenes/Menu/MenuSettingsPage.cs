@@ -71,7 +71,7 @@ internal static class MenuSettingsPage
             (OptionKeys.windowMode, "Window mode (F11)"), (OptionKeys.windowWidth, "Window size"), (OptionKeys.vsync, "Vsync"),
             (OptionKeys.frameCap, "Frame cap"), (OptionKeys.uiScale, "Interface scale"), (OptionKeys.renderScale, "3D view resolution"),
             (OptionKeys.shadows, "Shadows"), (OptionKeys.antiAliasing, "Anti-aliasing"), (OptionKeys.adsOff, "Ads"),
-            (OptionKeys.language, "Language"), (OptionKeys.onScreenControls, "On-screen controls"), (OptionKeys.ghosts, "Ghost"),
+            (OptionKeys.language, "Language"), (OptionKeys.onScreenControls, "On-screen controls"), (OptionKeys.ghosts, "Ghosts"),
         ];
         for (int i = 0; i < rows.Length; i++) Row(page, pages, rows[i].Key, rows[i].Caption, new Vector2(0, 86 - i * 29.5f), rowHeight: 27f);
         UiKit.Label("displayNote", page, Anchor.Center, new Vector2(900, 24), new Vector2(0, -262),

@@ -89,7 +89,7 @@ public sealed class GameOptions
         o.Shadows = r.Flag(OptionKeys.shadows, true);
         o.AntiAliasing = r.Flag(OptionKeys.antiAliasing, true);
         o.FlightKeysSwapped = r.Choice(OptionKeys.flightKeys, OptionKeys.WDives, OptionKeys.WClimbs);
-        o.Ghosts = OptionKeys.GhostChoiceOf(r.Text(OptionKeys.ghosts, static v => OptionKeys.GhostChoiceOf(v) is not null, "off, best, par or both")) ?? GhostChoice.Best;
+        o.Ghosts = (GhostChoice)r.OneOf(OptionKeys.ghosts, OptionKeys.GhostChoices, (int)GhostChoice.Best);
         o.Language = r.Text(OptionKeys.language, Translations.Languages.IsShipped, "a language the game ships");
         o.OnScreenControls = (OnScreenControlsMode)r.OneOf(OptionKeys.onScreenControls, OptionKeys.ControlsModes);
         foreach (var e in ActionBindings.All)
@@ -148,15 +148,15 @@ public sealed class GameOptions
         }
 
         /// <summary>The index of the text among <paramref name="choices"/>; the first where it is none of them.</summary>
-        public int OneOf(string key, string[] choices)
+        public int OneOf(string key, string[] choices, int fallback = 0)
         {
-            if (!store.HasKey(key)) return 0;
+            if (!store.HasKey(key)) return fallback;
             var v = store.GetString(key, "\0");
             int i = Array.IndexOf(choices, v);
             if (i >= 0) return i;
             var quoted = string.Join(", ", choices.Select(c => $"\"{c}\""));
-            Bad(key, v == "\0" ? $"{store.GetInt(key)} is not one of {quoted}" : $"'{v}' is not one of {quoted}", choices[0]);
-            return 0;
+            Bad(key, v == "\0" ? $"{store.GetInt(key)} is not one of {quoted}" : $"'{v}' is not one of {quoted}", choices[fallback]);
+            return fallback;
         }
 
         /// <summary>False for the first choice, true for the second.</summary>

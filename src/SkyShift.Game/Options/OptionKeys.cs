@@ -49,6 +49,4 @@ public static class OptionKeys
 
     /// <summary>The saved texts of <see cref="ghosts"/>, in the order the settings page steps through them.</summary>
     public static readonly string[] GhostChoices = ["off", "best", "par", "both"];
-
-    public static GhostChoice? GhostChoiceOf(string saved) => Array.IndexOf(GhostChoices, saved) is int i and >= 0 ? (GhostChoice)i : null;
 }

@@ -19,7 +19,7 @@ public sealed class SavedOptionsTests : IDisposable
         foreach (var name in new[]
         {
             "masterVolumeDown", "effectsVolumeDown", "effectsVolumeDown", "musicVolumeUp",
-            "displayTab", "windowModeUp", "windowWidthUp", "vsyncUp", "frameCapUp", "frameCapUp", "uiScaleDown", "renderScaleUp", "shadowsUp", "antiAliasingUp", "adsOffUp",
+            "displayTab", "windowModeUp", "windowWidthUp", "vsyncUp", "frameCapUp", "frameCapUp", "uiScaleDown", "renderScaleUp", "shadowsUp", "antiAliasingUp", "adsOffUp", "ghostsUp", "ghostsUp",
             "controlsTab", "mouseSensitivityUp", "invertPitchUp", "flightKeysUp", "bindSwitchKey",
         })
             Tap(host, name);
@@ -44,6 +44,7 @@ public sealed class SavedOptionsTests : IDisposable
         Assert.NotEqual(GameOptions.Defaults().Shadows, o.Shadows);
         Assert.NotEqual(GameOptions.Defaults().AntiAliasing, o.AntiAliasing);
         Assert.True(o.AdsOff);
+        Assert.Equal(GhostChoice.Both, o.Ghosts);
         Assert.Equal(125, o.MouseSensitivity);
         Assert.True(o.InvertPitch);
         Assert.True(o.FlightKeysSwapped);
@@ -61,6 +62,7 @@ public sealed class SavedOptionsTests : IDisposable
         { OptionKeys.vsync, "yes", "settings: vsync: 'yes' is not 0 or 1; using the default 1" },
         { OptionKeys.windowMode, "fullscreen", "settings: windowMode: 'fullscreen' is not \"windowed\" or \"borderless\"; using the default windowed" },
         { OptionKeys.KeyPrefix + "Gun", "Escape", "settings: key.Gun: 'Escape' is not a key that can be bound; using the default LeftControl" },
+        { OptionKeys.ghosts, "all", "settings: ghosts: 'all' is not one of \"off\", \"best\", \"par\", \"both\"; using the default best" },
         { OptionKeys.PadPrefix + "Switch", 3, "settings: pad.Switch: 3 is not a PadButton name; using the default North" },
     };
 

@@ -73,7 +73,7 @@ internal static class MenuSettingsPage
             (OptionKeys.shadows, "Shadows"), (OptionKeys.antiAliasing, "Anti-aliasing"), (OptionKeys.adsOff, "Ads"),
             (OptionKeys.language, "Language"), (OptionKeys.onScreenControls, "On-screen controls"), (OptionKeys.ghosts, "Ghosts"),
         ];
-        for (int i = 0; i < rows.Length; i++) Row(page, pages, rows[i].Key, rows[i].Caption, new Vector2(0, 86 - i * 29.5f), rowHeight: 27f);
+        for (int i = 0; i < rows.Length; i++) Row(page, pages, rows[i].Key, rows[i].Caption, new Vector2(0, 84 - i * 29f), rowHeight: 27f);
         UiKit.Label("displayNote", page, Anchor.Center, new Vector2(900, 24), new Vector2(0, -262),
             "Display flags given on the command line win for the run they start.", 16f, Soft);
         page.SetActive(false);

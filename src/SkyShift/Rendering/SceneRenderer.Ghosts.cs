@@ -71,6 +71,8 @@ public sealed partial class SceneRenderer
         {
             if (shape.Color.A == 0 || shape.Primitive is Primitive.HeightField or Primitive.Plane || !ShownWithin(shape.Owner, form)) continue;
             into.Add(new GhostPiece(shape, shape.WorldMatrix() * toForm));
+            // Made now, with the scene: the form the player has not taken yet would upload its meshes mid-play.
+            _meshes.For(shape);
         }
     }
 

@@ -10,6 +10,8 @@ public sealed class CanyonBuilder : LandscapeBuilder
     private static readonly Rgba RockRed = Rgba.Hex(0xa86a48);
     private static readonly Rgba RockDark = Rgba.Hex(0x7d4f35);
 
+    // Boulders and cacti stand 26 units or more off the road.
+    public override float SceneryClear => 23f;
     public override float SceneryTop => 10f;
     public override float PerchSpan => 10f;
 
@@ -21,8 +23,8 @@ public sealed class CanyonBuilder : LandscapeBuilder
     public override void Fill(WorldSite site)
     {
         var scene = site.Scene;
-        Scatter(site, 34, 22f, 42f, 2.5f, (x, z) => Scenery.Rock(scene, "boulder", site.OnGround(x, z), site.Range(2f, 5f), RockRed));
-        Scatter(site, 30, 22f, 40f, 1.5f, (x, z) => Cactus(scene, site.OnGround(x, z), site.Range(0.8f, 1.4f)));
+        Scatter(site, 34, 26f, 42f, 2.5f, (x, z) => Scenery.Rock(scene, "boulder", site.OnGround(x, z), site.Range(2f, 5f), RockRed));
+        Scatter(site, 30, 26f, 40f, 1.5f, (x, z) => Cactus(scene, site.OnGround(x, z), site.Range(0.8f, 1.4f)));
         Scatter(site, 28, 90f, 400f, 4f, (x, z) => Scenery.Rock(scene, "rimRock", site.OnGround(x, z) - Vector3.UnitY, site.Range(4f, 10f), RockDark));
         Scatter(site, 22, 90f, 400f, 2f, (x, z) => Cactus(scene, site.OnGround(x, z), site.Range(1f, 1.6f)));
     }

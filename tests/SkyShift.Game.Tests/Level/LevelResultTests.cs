@@ -31,9 +31,9 @@ public class LevelResultTests
         var run = Win(level: 2, timeLeft: 50);
         var settingsBefore = run.Core.Settings.Entries().ToList();
 
-        // A slower replay keeps the best and says what it is.
+        // A slower replay (a sliver of level 2's own timer left) keeps the best and says what it is.
         run.Load(2 + 1);
-        Finish(run, timeLeft: 10);
+        Finish(run, timeLeft: 5);
         Assert.Equal(1, run.Controller.medals);
         Assert.Equal("Best   3 medals,  50 s left", Text(run, "resultBest"));
         var book = run.Core.Service<ResultBook>()!;

@@ -11,17 +11,8 @@ public class CheapFlightTests
         Assert.False(won && medals > 0, $"level {k}: take-off and climb won it with {medals} medals and {left} targets left");
     }
 
-    /// <summary>
-    /// Level 15's own layout lets the turn win: the drones and the raider round the start die to missiles fired in a
-    /// circle, and each kill counts down the targets left as a box does, so the count runs out with boxes standing.
-    /// </summary>
-    public static IEnumerable<TheoryDataRow<int>> SpinLevels() =>
-        CareerLevels.Numbers.Select(k => k == 15
-            ? new TheoryDataRow<int>(k).WithSkip("level 15 is won by missiles fired in a circle with 4 of its boxes standing (its enemies' kills count down the targets left) until its new layout lands")
-            : new TheoryDataRow<int>(k));
-
     [Theory]
-    [MemberData(nameof(SpinLevels))]
+    [MemberData(nameof(CareerLevels.All), MemberType = typeof(CareerLevels))]
     public void Turning_with_missiles_fired_at_every_chance_wins_no_level(int k)
     {
         var (won, medals, left) = CheapRun.Play(k, frames => [""" {"frames": 10}, {"key": "G"} """, .. Spin(frames)]);

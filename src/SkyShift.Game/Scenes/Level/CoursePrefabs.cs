@@ -25,7 +25,7 @@ public static class CoursePrefabs
         if (glow)
         {
             target.Get<MeshShape>()!.Emissive = 0.9f;
-            VehicleModel.Part(target, "beam", Primitive.Cylinder, new Vector3(0.8f, 60f, 0.8f), Rgba.Hex(0xff8787, 110), new Vector3(0, 31.25f, 0), emissive: 1f);
+            VehicleModel.Part(target, "beam", Primitive.Cylinder, new Vector3(1.6f, 60f, 1.6f), Rgba.Hex(0xff8787, 110), new Vector3(0, 31.25f, 0), emissive: 1f);
         }
         return target;
     }

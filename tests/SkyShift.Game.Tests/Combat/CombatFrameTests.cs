@@ -48,7 +48,8 @@ public class CombatFrameTests
         // A first run pays the process's one-time costs; the second is measured.
         for (int pass = 0; pass < 2; pass++)
         {
-            var run = LevelRun.At(buildIndex);
+            // The fight outlasts the shorter timers: the level's own end (and its dialog) is not what is measured.
+            var run = LevelRun.At(buildIndex, beforeStart: r => r.Controller.levelTime = 600);
             run.Core.Log.KeepAll = false;
             run.Core.Audio.RecordHistory = false;
             if (flying) run.Tap(Key.G);

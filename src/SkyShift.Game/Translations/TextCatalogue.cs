@@ -55,7 +55,7 @@ public sealed class TextCatalogue
     {
         if (text.Length == 0) return text;
         if (_found.TryGetValue(text, out var found)) return found;
-        var translated = (_exact.TryGetValue(text, out var exact) ? exact : FromTemplate(text)) ?? text;
+        var translated = (_exact.TryGetValue(text, out var exact) ? exact : FromTemplate(text) ?? Unbroken(text)) ?? text;
         if (IsCapitals(text)) translated = translated.ToUpperInvariant();
         if (_found.Count >= KeptTexts) _found.Clear();
         _found[text] = translated;
@@ -63,7 +63,14 @@ public sealed class TextCatalogue
     }
 
     /// <summary>Whether the catalogue has this text, whole or through a template.</summary>
-    public bool Covers(string text) => _exact.ContainsKey(text) || FromTemplate(text) is not null;
+    public bool Covers(string text) => _exact.ContainsKey(text) || FromTemplate(text) is not null || Unbroken(text) is not null;
+
+    /// <summary>
+    /// A text a screen broke over lines itself (a level's idea on its button) is found as one line; its translation
+    /// is wrapped by the box it is drawn in.
+    /// </summary>
+    private string? Unbroken(string text) =>
+        text.Contains('\n') && _exact.TryGetValue(text.Replace('\n', ' '), out var whole) ? whole : null;
 
     private static int Literal(string template) => Regex.Replace(template, @"\{\d\}", "").Length;
 
@@ -79,8 +86,9 @@ public sealed class TextCatalogue
             for (int i = 1; i < match.Groups.Count; i++)
             {
                 var group = match.Groups[i];
-                // What fills a placeholder is a number or a name; a name the catalogue has (a key's) is translated too.
-                var value = _exact.TryGetValue(group.Value, out var named) ? named : group.Value;
+                // What fills a placeholder is a number, a name or a text of its own (a level's world in the level
+                // list's line): each is translated in turn. A part is shorter than the whole, so this ends.
+                var value = Translate(group.Value);
                 result = result.Replace("{" + group.Name[1..] + "}", value, StringComparison.Ordinal);
             }
             return result;

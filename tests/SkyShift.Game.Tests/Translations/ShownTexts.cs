@@ -77,28 +77,13 @@ internal static class ShownTexts
         Collect(host, texts);
     }
 
-    /// <summary>
-    /// A level's title, world and idea as its file writes them: content in the file's own words, drawn as written
-    /// (the level files are the game's content, not the catalogue's).
-    /// </summary>
-    private static bool IsLevelContent(string text) => LevelContent.Value.Contains(text.Replace("\n", " ", StringComparison.Ordinal));
-
-    private static readonly Lazy<HashSet<string>> LevelContent = new(() =>
-    {
-        var content = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var level in SkyShift.Game.Scenes.LevelFiles.LevelLibrary.Shipped.Career.Levels)
-            content.UnionWith([level.Title, level.World, SkyShift.Game.Scenes.LevelFiles.LevelIdea.Description(level.Idea)]);
-        var free = SkyShift.Game.Scenes.LevelFiles.LevelReader.Load(SkyShift.Game.Scenes.LevelFiles.LevelLibrary.Shipped.PathFor(SceneList.FreeFlightIndex));
-        content.Add(SkyShift.Game.Scenes.LevelFiles.LevelIdea.Description(free.Idea));
-        return content;
-    });
 
     private static void Collect(HeadlessHost host, SortedSet<string> texts)
     {
         foreach (var o in host.Scene.Objects)
             foreach (var c in o.Components)
             {
-                if (c is LabelWidget l && l.Text.Length > 0 && !IsLevelContent(l.Text)) texts.Add(l.Text);
+                if (c is LabelWidget l && l.Text.Length > 0) texts.Add(l.Text);
                 else if (c is ButtonWidget b && b.Text.Length > 0) texts.Add(b.Text);
             }
     }

@@ -21,28 +21,15 @@ public class FlightWarningTests
 
         var flight = run.Controller.airPlane.Get<EngineScript>()!;
         var warnings = run.Scene.FindComponent<FlightWarnings>()!;
-        int frame = 0, warned = -1;
-        while (flight.currentSpeed > 0f)
-        {
-            Assert.True(++frame < 600, "the car never reached the building");
-            if (frame == 45) run.Host.Input[Key.D] = false;
-            run.Host.RunFrame();
-            if (warned < 0 && warnings.Advice is FlightAdvice.TurnLeft or FlightAdvice.TurnRight or FlightAdvice.PullUp) warned = frame;
-        }
+        var (frame, warned) = FlyUntilStopped(run, flight, warnings, 600, "the car never reached the building",
+            f => { if (f == 45) run.Host.Input[Key.D] = false; });
         Assert.True(warned > 0, "no warning before the car stopped");
         Assert.True(frame - warned >= run.Host.FramesFor(0.75f), $"warned {frame - warned} frames before stopping");
 
         run.Host.RunFrame();
         Assert.Equal(FlightAdvice.Stopped, warnings.Advice);
         Assert.StartsWith("STOPPED", run.Object("flightWarningTitle").Get<LabelWidget>()!.Text);
-        var key = warnings.WayOut switch { FlightAdvice.TurnLeft => Key.A, FlightAdvice.TurnRight => Key.D, _ => Key.S };
-        Assert.Contains($"hold {key}", run.Object("flightWarningDetail").Get<LabelWidget>()!.Text);
-        run.Host.Input[key] = true;
-        for (frame = 0; flight.currentSpeed <= 0f; frame++)
-        {
-            Assert.True(frame < run.Host.FramesFor(3f), $"holding {key} for 3 s did not free the car");
-            run.Host.RunFrame();
-        }
+        HoldTheNamedWayOut(run, flight, warnings);
     }
 
     [Fact]
@@ -56,25 +43,12 @@ public class FlightWarningTests
         var flight = run.Controller.airPlane.Get<EngineScript>()!;
         var warnings = run.Scene.FindComponent<FlightWarnings>()!;
         run.Host.RunFrames(5);
-        int frame = 0, warned = -1;
-        while (flight.currentSpeed > 0f)
-        {
-            Assert.True(++frame < run.Host.FramesFor(30f), "the car never met the hill");
-            run.Host.RunFrame();
-            if (warned < 0 && warnings.Advice is FlightAdvice.TurnLeft or FlightAdvice.TurnRight or FlightAdvice.PullUp) warned = frame;
-        }
+        var (frame, warned) = FlyUntilStopped(run, flight, warnings, run.Host.FramesFor(30f), "the car never met the hill");
         Assert.True(warned > 0, $"no warning before the car stopped, at {run.Controller.airPlane.Placement.Position}");
         Assert.True(frame - warned >= run.Host.FramesFor(0.75f), $"warned {frame - warned} frames before stopping");
         run.Host.RunFrame();
         Assert.Equal(FlightAdvice.Stopped, warnings.Advice);
-        var key = warnings.WayOut switch { FlightAdvice.TurnLeft => Key.A, FlightAdvice.TurnRight => Key.D, _ => Key.S };
-        Assert.Contains($"hold {key}", run.Object("flightWarningDetail").Get<LabelWidget>()!.Text);
-        run.Host.Input[key] = true;
-        for (frame = 0; flight.currentSpeed <= 0f; frame++)
-        {
-            Assert.True(frame < run.Host.FramesFor(3f), $"holding {key} for 3 s did not free the car");
-            run.Host.RunFrame();
-        }
+        HoldTheNamedWayOut(run, flight, warnings);
     }
 
     [Fact]
@@ -100,6 +74,34 @@ public class FlightWarningTests
         for (int frame = 0; flight.currentSpeed <= 0f; frame++)
         {
             Assert.True(frame < run.Host.FramesFor(3f), "holding S for 3 s did not free the car");
+            run.Host.RunFrame();
+        }
+    }
+
+    /// <summary>Flies on until the car stops; the frame it stopped at and the first frame a warning showed (-1 for none).</summary>
+    private static (int Frame, int Warned) FlyUntilStopped(LevelRun run, EngineScript flight, FlightWarnings warnings, int most, string never,
+        Action<int>? onFrame = null)
+    {
+        int frame = 0, warned = -1;
+        while (flight.currentSpeed > 0f)
+        {
+            Assert.True(++frame < most, never);
+            onFrame?.Invoke(frame);
+            run.Host.RunFrame();
+            if (warned < 0 && warnings.Advice is FlightAdvice.TurnLeft or FlightAdvice.TurnRight or FlightAdvice.PullUp) warned = frame;
+        }
+        return (frame, warned);
+    }
+
+    /// <summary>The stopped notice names a key; holding it frees the car within 3 s.</summary>
+    private static void HoldTheNamedWayOut(LevelRun run, EngineScript flight, FlightWarnings warnings)
+    {
+        var key = warnings.WayOut switch { FlightAdvice.TurnLeft => Key.A, FlightAdvice.TurnRight => Key.D, _ => Key.S };
+        Assert.Contains($"hold {key}", run.Object("flightWarningDetail").Get<LabelWidget>()!.Text);
+        run.Host.Input[key] = true;
+        for (int frame = 0; flight.currentSpeed <= 0f; frame++)
+        {
+            Assert.True(frame < run.Host.FramesFor(3f), $"holding {key} for 3 s did not free the car");
             run.Host.RunFrame();
         }
     }

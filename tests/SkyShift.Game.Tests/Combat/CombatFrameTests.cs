@@ -48,6 +48,7 @@ public class CombatFrameTests
         // A first run pays the process's one-time costs; the second is measured.
         for (int pass = 0; pass < 2; pass++)
         {
+            using var quiet = pass == 1 ? new Common.NoCollections() : null;
             // The fight outlasts the shorter timers: the level's own end (and its dialog) is not what is measured.
             var run = LevelRun.At(buildIndex, beforeStart: r => r.Controller.levelTime = 600);
             run.Core.Log.KeepAll = false;

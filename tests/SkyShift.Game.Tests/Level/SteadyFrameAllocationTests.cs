@@ -77,6 +77,7 @@ public class SteadyFrameAllocationTests
     {
         // A first run pays the process's one-time costs (compiling, resolving operations by name); the second is measured.
         LevelRun.At(buildIndex).Seconds(warmSeconds);
+        using var quiet = new Common.NoCollections();
         var run = LevelRun.At(buildIndex);
         run.Core.Log.KeepAll = false;              // as in the window: kept lines and played sounds are the test's
         run.Core.Audio.RecordHistory = false;
